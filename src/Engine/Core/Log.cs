@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's log. Every line goes to the registered sinks and to <see cref="MessageReceived"/>;
+/// a throwing listener or sink never breaks the caller.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = [];
+    [ThreadStatic] private static bool _dispatching;
+
+    /// <summary>Raised for every message with its text, stack trace and type.</summary>
+    public static event Action<string, string, LogType>? MessageReceived;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Sinks.Remove(sink);
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        lock (Gate)
+        {
+            foreach (var s in Sinks)
+            {
+                (s as IDisposable)?.Dispose();
+            }
+            Sinks.Clear();
+        }
+    }
+
+    public static void Info(string message) => Write(message, LogType.Log, null);
+
+    public static void Warning(string message) => Write(message, LogType.Warning, null);
+
+    public static void Error(string message) => Write(message, LogType.Error, null);
+
+    public static void Exception(Exception exception) =>
+        Write($"{exception.GetType().FullName}: {exception.Message}", LogType.Exception, exception.StackTrace ?? "");
+
+    public static void Exception(Exception exception, string context) =>
+        Write($"{context}: {exception.GetType().FullName}: {exception.Message}", LogType.Exception, exception.StackTrace ?? "");
+
+    private static void Write(string message, LogType type, string? stackTrace)
+    {
+        // A listener that logs would recurse forever; drop the nested line instead.
+        if (_dispatching)
+        {
+            return;
+        }
+        _dispatching = true;
+        try
+        {
+            stackTrace ??= type >= LogType.Warning ? new StackTrace(2, false).ToString() : "";
+            ILogSink[] sinks;
+            lock (Gate)
+            {
+                sinks = Sinks.ToArray();
+            }
+            foreach (var sink in sinks)
+            {
+                try
+                {
+                    sink.Write(type, message, stackTrace);
+                }
+                catch
+                {
+                    // A broken sink (disk full, closed console) must not take the game down.
+                }
+            }
+            var handler = MessageReceived;
+            if (handler != null)
+            {
+                foreach (Action<string, string, LogType> h in handler.GetInvocationList())
+                {
+                    try
+                    {
+                        h(message, stackTrace, type);
+                    }
+                    catch
+                    {
+                        // Same for listeners.
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _dispatching = false;
+        }
+    }
+}

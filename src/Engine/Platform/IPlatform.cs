@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// What a host provides to the engine: the window and its size, the clock, input, drawing and the device
+/// services. <c>RaylibPlatform</c> is the desktop host; <c>HeadlessPlatform</c> draws nothing, takes injected
+/// input and runs on a manual clock. Members added later get default implementations so every host still builds.
+/// </summary>
+public interface IPlatform
+{
+    /// <summary>Window size in pixels (what the canvas letterboxes into).</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>Dots per inch of the screen (96 on a plain desktop).</summary>
+    float Dpi { get; }
+
+    /// <summary>Seconds since the host started, from the host's clock (real time, or the manual clock headless).</summary>
+    double RealTime { get; }
+
+    /// <summary>Seconds the frame that is starting should advance the clocks by (before the engine's cap).</summary>
+    float FrameDeltaTime { get; }
+
+    /// <summary>The drawing backend, or null when nothing is drawn.</summary>
+    IRenderer? Renderer { get; }
+
+    /// <summary>True once the window was asked to close.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Starts a frame: polls the window and collects the input of this frame.</summary>
+    void BeginFrame();
+
+    /// <summary>Raw pointer events collected by <see cref="BeginFrame"/>, in order.</summary>
+    IReadOnlyList<PointerInput> PointerEvents { get; }
+
+    /// <summary>Keys that went down this frame.</summary>
+    IReadOnlyList<KeyCode> KeysPressed { get; }
+
+    /// <summary>Whether a key is held now.</summary>
+    bool IsKeyDown(KeyCode key);
+
+    /// <summary>Current pointer position in window pixels.</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>Starts drawing the frame (after the engine's update).</summary>
+    void BeginDraw();
+
+    /// <summary>Presents the frame.</summary>
+    void EndDraw();
+
+    bool IsInternetReachable => true;
+
+    /// <summary>Two-letter language code of the system ("ja", "zh", "en"...).</summary>
+    string SystemLanguage => "en";
+
+    void OpenUrl(string url)
+    {
+    }
+
+    /// <summary>Changes the mouse cursor (true: a hand over something clickable).</summary>
+    void SetHandCursor(bool hand)
+    {
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine.Platform;
+
+/// <summary>The keys the game and its tools react to.</summary>
+public enum KeyCode
+{
+    None = 0,
+    Escape,
+    Back,
+    F11,
+    Space,
+    Enter,
+    Backspace,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Left, Right, Up, Down,
+}

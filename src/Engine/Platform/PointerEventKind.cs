@@ -1,0 +1,9 @@
+namespace Engine.Platform;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+    Scroll,
+}
