@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Data;
+
+public class KeyValueStoreKillTests(ITestOutputHelper output)
+{
+    private const int RUNS = 150;
+
+    [Fact]
+    public void KillingASaveLeavesTheOldOrTheNewContentNeverAMix()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("store.json");
+        var first = KeyValueStoreFile.Open(path);
+        StoreKillChild.Write(first, 0);
+        Assert.True(first.Save());
+
+        var random = new UniformRandom(7331);
+        int last = 0, interrupted = 0;
+        for (int run = 0; run < RUNS; run++)
+        {
+            using (var child = StartChild(path))
+            {
+                // Kill at a random moment; every other run right when a temporary file shows up, which is the
+                // moment a save is under way.
+                if (run % 2 == 0)
+                {
+                    Thread.Sleep(random.Range(0, 25));
+                }
+                else
+                {
+                    var wait = Stopwatch.StartNew();
+                    while (!File.Exists(path + ".tmp") && wait.ElapsedMilliseconds < 2000)
+                    {
+                        Thread.SpinWait(50);
+                    }
+                }
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
+            if (File.Exists(path + ".tmp"))
+            {
+                interrupted++;
+            }
+
+            var store = KeyValueStoreFile.Open(path);
+            Assert.Null(store.MovedAsidePath);
+            int generation = StoreKillChild.CheckOneGeneration(store);
+            Assert.True(generation >= last, $"run {run}: generation went back from {last} to {generation}");
+            last = generation;
+        }
+        output.WriteLine($"{RUNS} kills, {interrupted} left a temporary file behind, {last} saves landed");
+        Assert.True(last > 0, "the child never completed a save");
+    }
+
+    private static Process StartChild(string path)
+    {
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var info = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(typeof(StoreKillChild).Assembly.Location);
+        info.Environment[StoreKillChild.ENV] = path;
+        var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the child");
+        string? line = child.StandardOutput.ReadLine();
+        Assert.Equal("ready", line);
+        return child;
+    }
+}
