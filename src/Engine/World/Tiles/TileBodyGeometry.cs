@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.World;
+
+/// <summary>
+/// The board's tile body drawn cheaply in 2.5D: an elliptical top face (the end of a capsule seen from a tilted
+/// camera) over a side band. The band's thickness follows the body's height and the whole body sinks a little
+/// as its depth grows, so a blocked tile (height 11, depth 26) reads as pressed into the board next to an open
+/// one (height 36, depth 18). A real 3D capsule would cost far more per tile in software GL.
+/// </summary>
+public static class TileBodyGeometry
+{
+    /// <summary>Pixels of side band per unit of height.</summary>
+    public const float BAND_PER_HEIGHT = 0.5f;
+
+    /// <summary>The height and depth at which the body is centred in its rectangle (an open tile).</summary>
+    public const float HEIGHT_REFERENCE = 36f;
+
+    public const float DEPTH_REFERENCE = 18f;
+
+    /// <summary>Pixels the body sinks per unit of depth beyond the reference.</summary>
+    public const float SINK_PER_DEPTH = 0.5f;
+
+    /// <summary>Height of the top face over its width (the camera's tilt).</summary>
+    public const float FACE_TILT = 0.8f;
+
+    private const int FACE_SEGMENTS = 32;
+
+    /// <summary>Side colour used when none is given: the face colour in shade.</summary>
+    public static Color Shade(Color face) => new(face.r * 0.68f, face.g * 0.68f, face.b * 0.68f, face.a);
+
+    /// <summary>Band thickness in rectangle units for a body height.</summary>
+    public static float Band(float height) => Math.Max(0, height) * BAND_PER_HEIGHT;
+
+    /// <summary>
+    /// Centre of the top face relative to the rectangle's centre (y up). The base stays on the board (sinking
+    /// with depth) and the face rises with the height, so a lower body also looks pressed in.
+    /// </summary>
+    public static Vector2 FaceCentre(float height, float depth) =>
+        new(0, Band(height) - Band(HEIGHT_REFERENCE) * 0.5f - (depth - DEPTH_REFERENCE) * SINK_PER_DEPTH);
+
+    /// <summary>Adds the band first and the face over it, both in the rectangle's space (y up).</summary>
+    public static void Build(UIMeshBuilder mesh, Rect rect, Color face, Color side, float height, float depth)
+    {
+        if (rect.width <= 0)
+        {
+            return;
+        }
+        float rx = rect.width * 0.5f;
+        float ry = rx * FACE_TILT;
+        var centre = rect.center + FaceCentre(height, depth);
+        float band = Band(height);
+        var uv = new Vector2(0.5f, 0.5f);
+        if (band > 0)
+        {
+            // The visible side: the face's lower half swept down by the band, closed by a rectangle behind it.
+            var bandTopLeft = new Vector2(centre.X - rx, centre.Y);
+            var bandBottomRight = new Vector2(centre.X + rx, centre.Y - band);
+            mesh.AddQuad(Rect.MinMaxRect(bandTopLeft.X, bandBottomRight.Y, bandBottomRight.X, bandTopLeft.Y), new Rect(0.5f, 0.5f, 0, 0), side);
+            var bottom = centre - new Vector2(0, band);
+            for (int i = 0; i < FACE_SEGMENTS / 2; i++)
+            {
+                var a = Ellipse(bottom, rx, ry, MathF.PI + i * MathF.PI * 2 / FACE_SEGMENTS);
+                var b = Ellipse(bottom, rx, ry, MathF.PI + (i + 1) * MathF.PI * 2 / FACE_SEGMENTS);
+                mesh.AddTriangle(new Vertex(bottom, uv, side), new Vertex(a, uv, side), new Vertex(b, uv, side));
+            }
+        }
+        for (int i = 0; i < FACE_SEGMENTS; i++)
+        {
+            var a = Ellipse(centre, rx, ry, i * MathF.PI * 2 / FACE_SEGMENTS);
+            var b = Ellipse(centre, rx, ry, (i + 1) * MathF.PI * 2 / FACE_SEGMENTS);
+            mesh.AddTriangle(new Vertex(centre, uv, face), new Vertex(a, uv, face), new Vertex(b, uv, face));
+        }
+    }
+
+    private static Vector2 Ellipse(Vector2 c, float rx, float ry, float angle) =>
+        new(c.X + MathF.Cos(angle) * rx, c.Y + MathF.Sin(angle) * ry);
+}
