@@ -20,7 +20,31 @@ public class EngineJsonTests
     public void FieldsInDeclarationOrderWithoutProperties()
     {
         var json = EngineJson.ToJson(new Record { count = 1, name = "関", items = [1, 2] });
-        Assert.Equal("{\"_hidden\":3,\"count\":1,\"lowest\":0,\"name\":\"関\",\"items\":[1,2]}", json);
+        Assert.Equal("{\"count\":1,\"lowest\":0,\"name\":\"関\",\"items\":[1,2],\"_hidden\":3}", json);
+    }
+
+    private class Base
+    {
+        public int first = 1;
+        [SerializeField] protected int _second = 2;
+        public int third = 3;
+    }
+
+    private sealed class Derived : Base
+    {
+        [SerializeField] private int _fourth = 4;
+        public int fifth = 5;
+
+        public int Fourth => _fourth;
+    }
+
+    [Fact]
+    public void MarkedPrivateFieldsKeepTheirPlaceBaseClassFirst()
+    {
+        Assert.Equal("{\"first\":1,\"_second\":2,\"third\":3,\"_fourth\":4,\"fifth\":5}", EngineJson.ToJson(new Derived()));
+        var back = EngineJson.FromJson<Derived>("{\"_fourth\":40,\"_second\":20}");
+        Assert.Equal(40, back.Fourth);
+        Assert.Contains("\"_second\":20", EngineJson.ToJson(back));
     }
 
     [Fact]

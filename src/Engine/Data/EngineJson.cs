@@ -30,6 +30,7 @@ public static class EngineJson
             MaxDepth = 64,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         };
+        options.Converters.Add(new AssetReferenceConverterFactory());
         options.MakeReadOnly();
         return options;
     }
@@ -40,26 +41,58 @@ public static class EngineJson
         {
             return;
         }
+        var byField = new Dictionary<FieldInfo, JsonPropertyInfo>();
         for (int i = info.Properties.Count - 1; i >= 0; i--)
         {
             var member = info.Properties[i].AttributeProvider as MemberInfo;
             if (member is not FieldInfo field || field.IsDefined(typeof(NonSerializedFieldAttribute)))
             {
                 info.Properties.RemoveAt(i);
-            }
-        }
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
-        int insertAt = 0;
-        foreach (var field in info.Type.GetFields(flags))
-        {
-            if (!field.IsDefined(typeof(SerializeFieldAttribute)))
-            {
                 continue;
             }
-            var prop = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
-            prop.Get = field.GetValue;
-            prop.Set = field.SetValue;
-            info.Properties.Insert(Math.Min(insertAt++, info.Properties.Count), prop);
+            byField[field] = info.Properties[i];
+        }
+        // Base class fields come first, then each class's fields in the order they are written in the source,
+        // whether public or marked [SerializeField].
+        var chain = new List<Type>();
+        for (var t = info.Type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            chain.Insert(0, t);
+        }
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var ordered = new List<JsonPropertyInfo>();
+        foreach (var type in chain)
+        {
+            foreach (var field in type.GetFields(flags).OrderBy(f => f.MetadataToken))
+            {
+                if (byField.TryGetValue(field, out var existing))
+                {
+                    ordered.Add(existing);
+                    continue;
+                }
+                if (field.IsPublic || !field.IsDefined(typeof(SerializeFieldAttribute)) || field.IsDefined(typeof(NonSerializedFieldAttribute)))
+                {
+                    continue;
+                }
+                var prop = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+                var f = field;
+                prop.Get = f.GetValue;
+                prop.Set = f.SetValue;
+                ordered.Add(prop);
+            }
+        }
+        // Anything the resolver knows that the walk did not meet keeps its place at the end.
+        foreach (var p in byField.Values)
+        {
+            if (!ordered.Contains(p))
+            {
+                ordered.Add(p);
+            }
+        }
+        info.Properties.Clear();
+        foreach (var p in ordered)
+        {
+            info.Properties.Add(p);
         }
     }
 
@@ -72,6 +105,36 @@ public static class EngineJson
         ArgumentNullException.ThrowIfNull(json);
         var value = JsonSerializer.Deserialize<T>(json, Options);
         return value ?? throw new JsonException("JSON text holds null");
+    }
+
+    /// <summary>Reads a record of a type known at run time; throws like <see cref="FromJson{T}"/>.</summary>
+    public static object FromJson(Type type, string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var value = JsonSerializer.Deserialize(json, type, Options);
+        return value ?? throw new JsonException("JSON text holds null");
+    }
+
+    /// <summary>Reads a record of a type known at run time, or returns false with the reason.</summary>
+    public static bool TryFromJson(Type type, string? json, out object? value, out string? error)
+    {
+        value = null;
+        error = null;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            error = "empty text";
+            return false;
+        }
+        try
+        {
+            value = FromJson(type, json);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException or FormatException or OverflowException)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 
     /// <summary>Reads a record, or returns false with the reason when the text is not a valid record.</summary>

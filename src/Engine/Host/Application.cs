@@ -1,0 +1,42 @@
+namespace Engine;
+
+/// <summary>Process-wide facts and requests: the data directory, the platform's answers, quitting.</summary>
+public static class Application
+{
+    /// <summary>
+    /// The data directory where the store, logs and saved state live. The executable sets it from the command
+    /// line and environment before anything is saved; tests point it at a temporary folder.
+    /// </summary>
+    public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "pellorin-unset-data");
+
+    /// <summary>True while a host runs frames.</summary>
+    public static bool isPlaying => GameHost.Current is not null;
+
+    public static bool isInternetReachable => GameHost.Current?.Platform.IsInternetReachable ?? false;
+
+    /// <summary>Two-letter code of the system language ("ja", "zh", "en").</summary>
+    public static string systemLanguage => GameHost.Current?.Platform.SystemLanguage ?? "en";
+
+    /// <summary>Frames per second the desktop host aims for (0 or less: as fast as the display allows).</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    /// <summary>Asks the host to stop after the current frame; behaviours get OnApplicationQuit first.</summary>
+    public static void Quit() => GameHost.Current?.RequestQuit();
+
+    public static void OpenURL(string url) => GameHost.Current?.Platform.OpenUrl(url);
+
+    /// <summary>Raised once when the host handles quitting, after the behaviours' OnApplicationQuit.</summary>
+    public static event Action? quitting;
+
+    internal static void NotifyQuitting()
+    {
+        try
+        {
+            quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Application.quitting");
+        }
+    }
+}

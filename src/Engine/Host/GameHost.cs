@@ -1,0 +1,513 @@
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.SceneManagement;
+using Engine.Tasks;
+using Engine.Tweening;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the frame loop on one thread. There is one host per process, reachable as <see cref="Current"/>.
+/// Each frame, in this order: poll input and route pointer events; finish async loads; Start of new
+/// behaviours; Update of every enabled behaviour (scene order, then hierarchy order); resume coroutines; run
+/// task continuations that became due; advance tweens; LateUpdate; apply pending destroys; draw.
+/// Systems can join a phase with <see cref="AddSystem"/>; the UI joins with <see cref="AddPointerRouter"/> and
+/// <see cref="AddDrawer"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? _current;
+
+    private readonly SynchronizationContext? _previousContext;
+    private readonly List<Behaviour> _startQueue = [];
+    private readonly List<Behaviour> _startRunning = [];
+    private readonly List<Behaviour> _updateList = [];
+    private readonly List<Behaviour> _lateUpdateList = [];
+    private readonly List<Behaviour> _deferred = [];
+    private readonly List<(EngineObject obj, double due)> _destroyQueue = [];
+    private readonly List<(EngineObject obj, double due)> _destroyDue = [];
+    private readonly List<PhaseEntry>[] _systems;
+    private readonly List<HookEntry<Action<IReadOnlyList<PointerInput>>>> _routers = [];
+    private readonly List<HookEntry<Action<IRenderer>>> _drawers = [];
+    private int _hierarchyVersion;
+    private int _updateListVersion = -1;
+    private int _lateListVersion = -1;
+    private int _deferDepth;
+    private int _nextOrderTie;
+    private bool _quitRequested;
+    private bool _quitHandled;
+    private bool _disposed;
+
+    /// <summary>Creates the host and makes it <see cref="Current"/>; the creating thread becomes the main thread.</summary>
+    public GameHost(IPlatform platform)
+    {
+        if (_current is not null && !_current._disposed)
+        {
+            throw new InvalidOperationException("A GameHost is already running in this process; dispose it first.");
+        }
+        Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        _systems = new List<PhaseEntry>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < _systems.Length; i++)
+        {
+            _systems[i] = [];
+        }
+        Time.Reset();
+        Input.Reset();
+        MainThread = Environment.CurrentManagedThreadId;
+        _current = this;
+        Scenes = new SceneList();
+        Coroutines = new CoroutineRunner(this);
+        Tasks = new GameTaskRunner(this);
+        Tweens = new TweenManager();
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks.Context);
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current => _current;
+
+    /// <summary>The running host; throws with a clear message when there is none.</summary>
+    public static GameHost RequireCurrent() =>
+        _current ?? throw new InvalidOperationException("No GameHost is running: create one (or a TestWorld) before making game objects.");
+
+    public IPlatform Platform { get; }
+
+    /// <summary>Managed id of the thread that created the host (the only one that may touch objects).</summary>
+    public int MainThread { get; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The phase running now (meaningful while <see cref="InFrame"/>).</summary>
+    public FramePhase Phase { get; private set; }
+
+    internal SceneList Scenes { get; }
+
+    internal CoroutineRunner Coroutines { get; }
+
+    internal GameTaskRunner Tasks { get; }
+
+    internal TweenManager Tweens { get; }
+
+    /// <summary>True once quitting was asked for (by the platform or <see cref="RequestQuit"/>).</summary>
+    public bool IsQuitting => _quitRequested || Platform.QuitRequested;
+
+    /// <summary>Runs <paramref name="tick"/> every frame in a phase; lower order first. Dispose the result to leave.</summary>
+    public IDisposable AddSystem(FramePhase phase, Action tick, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(tick);
+        var entry = new PhaseEntry(tick, order, _nextOrderTie++);
+        var list = _systems[(int)phase];
+        Insert(list, entry, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.tie.CompareTo(b.tie));
+        return new Removal(() => list.Remove(entry));
+    }
+
+    /// <summary>
+    /// Registers a router of the frame's pointer events (window pixels, y down), called first in the input
+    /// phase. The UI's event system registers here.
+    /// </summary>
+    public IDisposable AddPointerRouter(Action<IReadOnlyList<PointerInput>> route, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        var entry = new HookEntry<Action<IReadOnlyList<PointerInput>>>(route, order, _nextOrderTie++);
+        Insert(_routers, entry, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.tie.CompareTo(b.tie));
+        return new Removal(() => _routers.Remove(entry));
+    }
+
+    /// <summary>Registers a drawer called in the draw phase with the platform's renderer; lower order draws first.</summary>
+    public IDisposable AddDrawer(Action<IRenderer> draw, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var entry = new HookEntry<Action<IRenderer>>(draw, order, _nextOrderTie++);
+        Insert(_drawers, entry, static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.tie.CompareTo(b.tie));
+        return new Removal(() => _drawers.Remove(entry));
+    }
+
+    private static void Insert<T>(List<T> list, T entry, Comparison<T> cmp)
+    {
+        int i = list.Count;
+        while (i > 0 && cmp(list[i - 1], entry) > 0)
+        {
+            i--;
+        }
+        list.Insert(i, entry);
+    }
+
+    /// <summary>Runs frames until the platform or the game asks to quit, then sends OnApplicationQuit.</summary>
+    public void Run()
+    {
+        while (!IsQuitting)
+        {
+            RunFrame();
+        }
+        HandleQuit();
+    }
+
+    /// <summary>Runs exactly one frame.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (InFrame)
+        {
+            throw new InvalidOperationException("RunFrame called from inside a frame.");
+        }
+        InFrame = true;
+        try
+        {
+            Platform.BeginFrame();
+            AdvanceClocks(Platform.FrameDeltaTime);
+
+            Phase = FramePhase.Input;
+            Input.FrameStarted();
+            var events = Platform.PointerEvents;
+            for (int i = 0; i < _routers.Count; i++)
+            {
+                Guard(_routers[i].hook, events);
+            }
+            RunSystems(FramePhase.Input);
+
+            Phase = FramePhase.EarlyUpdate;
+            SceneManager.ProcessPending(this);
+            Resources.ProcessPending();
+            RunSystems(FramePhase.EarlyUpdate);
+
+            Phase = FramePhase.Update;
+            RunStarts();
+            RunUpdates();
+            RunSystems(FramePhase.Update);
+
+            Coroutines.Resume();
+            Tasks.RunDue();
+            RunSystems(FramePhase.PreTween);
+
+            Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, Time.frameCount);
+            RunSystems(FramePhase.PostTween);
+
+            Phase = FramePhase.LateUpdate;
+            RunLateUpdates();
+            RunSystems(FramePhase.LateUpdate);
+
+            Phase = FramePhase.EndOfFrame;
+            ApplyDestroys();
+            RunSystems(FramePhase.EndOfFrame);
+
+            Draw();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void AdvanceClocks(float platformDelta)
+    {
+        float unscaled = float.IsFinite(platformDelta) && platformDelta > 0 ? platformDelta : 0f;
+        float capped = Math.Min(unscaled, Time.maximumDeltaTime);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaled;
+        Time.deltaTime = capped * Time.timeScale;
+        Time.unscaledTimeAsDouble += unscaled;
+        Time.timeAsDouble += Time.deltaTime;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            try
+            {
+                entry.tick();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Frame system in {phase}");
+            }
+            // A system that removed itself shifts the list; do not skip the next one.
+            if (i < list.Count && !ReferenceEquals(list[i], entry))
+            {
+                i--;
+            }
+        }
+    }
+
+    private static void Guard<T>(Action<T> action, T arg)
+    {
+        try
+        {
+            action(arg);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Frame hook");
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Objects made in Awake or Start of a new behaviour are started in the same pass.
+        int guard = 0;
+        while (_startQueue.Count > 0 && guard++ < 1000)
+        {
+            _startRunning.Clear();
+            _startRunning.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var b in _startRunning)
+            {
+                b.startQueued = false;
+                if (b.destroyed || b.started || !b.enableCalled)
+                {
+                    continue;
+                }
+                b.started = true;
+                b.Invoke(Behaviour.HookKind.Start);
+            }
+        }
+        _startRunning.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        if (_updateListVersion != _hierarchyVersion)
+        {
+            CollectBehaviours(_updateList, lateUpdate: false);
+            _updateListVersion = _hierarchyVersion;
+        }
+        for (int i = 0; i < _updateList.Count; i++)
+        {
+            var b = _updateList[i];
+            if (b.started && b.enableCalled && !b.destroyed)
+            {
+                b.Invoke(Behaviour.HookKind.Update);
+            }
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        if (_lateListVersion != _hierarchyVersion)
+        {
+            CollectBehaviours(_lateUpdateList, lateUpdate: true);
+            _lateListVersion = _hierarchyVersion;
+        }
+        for (int i = 0; i < _lateUpdateList.Count; i++)
+        {
+            var b = _lateUpdateList[i];
+            if (b.started && b.enableCalled && !b.destroyed)
+            {
+                b.Invoke(Behaviour.HookKind.LateUpdate);
+            }
+        }
+    }
+
+    private void CollectBehaviours(List<Behaviour> into, bool lateUpdate)
+    {
+        into.Clear();
+        foreach (var scene in Scenes.InOrder())
+        {
+            foreach (var root in scene.roots)
+            {
+                Collect(root.transform, into, lateUpdate);
+            }
+        }
+    }
+
+    private static void Collect(Transform t, List<Behaviour> into, bool lateUpdate)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && b.enabled)
+            {
+                var h = b.hooks;
+                if (lateUpdate ? h.hasLateUpdate : h.hasUpdate)
+                {
+                    into.Add(b);
+                }
+            }
+        }
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Collect(t.GetChild(i), into, lateUpdate);
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        int guard = 0;
+        while (_destroyQueue.Count > 0 && guard++ < 100)
+        {
+            _destroyDue.Clear();
+            double now = Time.timeAsDouble;
+            for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+            {
+                if (_destroyQueue[i].due <= now)
+                {
+                    _destroyDue.Add(_destroyQueue[i]);
+                    _destroyQueue.RemoveAt(i);
+                }
+            }
+            if (_destroyDue.Count == 0)
+            {
+                break;
+            }
+            for (int i = _destroyDue.Count - 1; i >= 0; i--)
+            {
+                var obj = _destroyDue[i].obj;
+                obj.destroyPending = false;
+                try
+                {
+                    EngineObject.DestroyImmediate(obj);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "Destroy");
+                }
+            }
+        }
+        _destroyDue.Clear();
+    }
+
+    private void Draw()
+    {
+        Platform.BeginDraw();
+        var renderer = Platform.Renderer;
+        if (renderer is not null)
+        {
+            for (int i = 0; i < _drawers.Count; i++)
+            {
+                Guard(_drawers[i].hook, renderer);
+            }
+        }
+        Platform.EndDraw();
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delaySeconds)
+    {
+        obj.destroyPending = true;
+        double due = Time.timeAsDouble + (float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f);
+        _destroyQueue.Add((obj, due));
+    }
+
+    internal void HierarchyChanged() => _hierarchyVersion++;
+
+    internal void QueueStart(Behaviour b) => _startQueue.Add(b);
+
+    internal bool DeferringLifecycle => _deferDepth > 0;
+
+    internal void DeferActivation(Behaviour b) => _deferred.Add(b);
+
+    /// <summary>
+    /// Holds back Awake and OnEnable of everything created until the result is disposed, then runs them in
+    /// creation order. Scene builders and prefabs run inside one, so each Awake sees its whole tree.
+    /// </summary>
+    public IDisposable DeferLifecycle()
+    {
+        _deferDepth++;
+        return new Removal(EndDefer);
+    }
+
+    private void EndDefer()
+    {
+        if (--_deferDepth > 0)
+        {
+            return;
+        }
+        var batch = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var b in batch)
+        {
+            if (!b.destroyed && b.gameObject.activeInHierarchy)
+            {
+                b.OnHierarchyActivated();
+            }
+        }
+    }
+
+    internal void StopCoroutinesOf(Behaviour b) => Coroutines.StopAll(b);
+
+    /// <summary>Sends OnApplicationPause(paused) to every awake behaviour.</summary>
+    public void SetPaused(bool paused)
+    {
+        foreach (var b in AllAwakeBehaviours())
+        {
+            b.InvokePause(paused);
+        }
+    }
+
+    /// <summary>Asks the loop to stop after this frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Sends OnApplicationQuit once to every awake behaviour.</summary>
+    public void HandleQuit()
+    {
+        if (_quitHandled)
+        {
+            return;
+        }
+        _quitHandled = true;
+        foreach (var b in AllAwakeBehaviours())
+        {
+            b.InvokeQuit();
+        }
+        Application.NotifyQuitting();
+    }
+
+    private List<Behaviour> AllAwakeBehaviours()
+    {
+        var list = new List<Behaviour>();
+        foreach (var scene in Scenes.InOrder())
+        {
+            foreach (var root in scene.roots.ToArray())
+            {
+                root.CollectInChildren(list, includeInactive: true);
+            }
+        }
+        list.RemoveAll(b => !b.awoken || b.destroyed);
+        return list;
+    }
+
+    /// <summary>Ends the host: the scenes are dropped without callbacks and <see cref="Current"/> becomes null.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Tweens.Clear();
+        Coroutines.Clear();
+        Tasks.Clear();
+        if (ReferenceEquals(SynchronizationContext.Current, Tasks.Context))
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+        Resources.ClearCache();
+        Input.Reset();
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
+    private sealed record PhaseEntry(Action tick, int order, int tie);
+
+    private sealed record HookEntry<T>(T hook, int order, int tie);
+
+    private sealed class Removal(Action remove) : IDisposable
+    {
+        private Action? _remove = remove;
+
+        public void Dispose()
+        {
+            _remove?.Invoke();
+            _remove = null;
+        }
+    }
+}

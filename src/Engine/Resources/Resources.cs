@@ -1,0 +1,248 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Engine.Rendering;
+
+namespace Engine;
+
+/// <summary>
+/// Assets by name: <c>Load&lt;T&gt;("Sprites/Skins/01/goal")</c> reads <c>assets/Sprites/Skins/01/goal.png</c>.
+/// Text (<see cref="TextAsset"/>, <c>.json</c>/<c>.txt</c>), pictures (<see cref="Texture2D"/>, <see cref="Sprite"/>,
+/// <c>.png</c>) and any record type (a JSON file read with <see cref="EngineJson"/>; fields holding assets are
+/// written as resource names and loaded here). Hosts register loaders for further kinds. A missing or unusable
+/// asset gives null and one logged error; loading never throws. Loaded assets are cached by type and name.
+/// </summary>
+public static class Resources
+{
+    public const string MARKER_FILE = "pellorin.assets";
+    public const string ASSETS_ENV = "PELLORIN_ASSETS";
+
+    private static readonly ConcurrentDictionary<Type, LoaderEntry> Loaders = new();
+    private static readonly ConcurrentDictionary<(Type, string), object> Cache = new();
+    private static readonly ConditionalWeakTable<object, string> Names = new();
+    private static readonly List<Action> Pending = [];
+    private static string? _assetsRoot;
+
+    private sealed record LoaderEntry(string[] extensions, Func<string, string, object?> load);
+
+    static Resources()
+    {
+        RegisterLoader<TextAsset>([".json", ".txt", ".bytes"], static (path, name) =>
+            new TextAsset(LastSegment(name), File.ReadAllText(path)));
+        RegisterLoader<Texture2D>([".png"], HeadlessTexture);
+        RegisterLoader<Sprite>([".png"], static (path, name) =>
+        {
+            var tex = HeadlessTexture(path, name);
+            return tex is null ? null : Sprite.Create(tex, LastSegment(name));
+        });
+    }
+
+    /// <summary>
+    /// The assets folder (the one holding <c>pellorin.assets</c>): from <c>PELLORIN_ASSETS</c>, else found by
+    /// walking up from the executable's folder and the current folder. Settable (tests, tools).
+    /// </summary>
+    public static string? assetsRoot
+    {
+        get => _assetsRoot ??= FindAssetsRoot();
+        set
+        {
+            _assetsRoot = value;
+            ClearCache();
+        }
+    }
+
+    /// <summary>Registers (or replaces) the loader of an asset type and the file extensions it reads, in preference order.</summary>
+    public static void RegisterLoader<T>(string[] extensions, ResourceLoader<T> load) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(extensions);
+        ArgumentNullException.ThrowIfNull(load);
+        Loaders[typeof(T)] = new LoaderEntry(extensions, (p, n) => load(p, n));
+        foreach (var key in Cache.Keys)
+        {
+            if (key.Item1 == typeof(T))
+            {
+                Cache.TryRemove(key, out _);
+            }
+        }
+    }
+
+    /// <summary>True for the types loaded by a registered loader (asset fields of records are names of these).</summary>
+    public static bool HasLoader(Type type) => Loaders.ContainsKey(type);
+
+    /// <summary>Loads an asset by name (no extension, '/' separated), or null with a logged error.</summary>
+    public static T? Load<T>(string name) where T : class => (T?)Load(typeof(T), name);
+
+    /// <summary>Loads an asset of a type known at run time.</summary>
+    public static object? Load(Type type, string name)
+    {
+        if (!IsSafeName(name))
+        {
+            Log.Error($"Resources.Load: refused the name '{name}' (names are relative, '/' separated, without '..').");
+            return null;
+        }
+        if (Cache.TryGetValue((type, name), out var cached))
+        {
+            return cached;
+        }
+        var root = assetsRoot;
+        if (root is null)
+        {
+            Log.Error($"Resources.Load: no assets folder found (looked for {MARKER_FILE}); cannot load '{name}'.");
+            return null;
+        }
+        object? asset;
+        try
+        {
+            asset = Loaders.TryGetValue(type, out var loader)
+                ? LoadWith(loader, root, name, type)
+                : LoadRecord(type, root, name);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Resources.Load: '{name}' as {type.Name} failed: {e.Message}");
+            return null;
+        }
+        if (asset is not null)
+        {
+            Cache[(type, name)] = asset;
+            Names.AddOrUpdate(asset, name);
+        }
+        return asset;
+    }
+
+    private static object? LoadWith(LoaderEntry loader, string root, string name, Type type)
+    {
+        foreach (var ext in loader.extensions)
+        {
+            var path = Path.Combine(root, name + ext);
+            if (File.Exists(path))
+            {
+                var asset = loader.load(path, name);
+                if (asset is null)
+                {
+                    Log.Error($"Resources.Load: '{name}{ext}' could not be read as {type.Name}.");
+                }
+                return asset;
+            }
+        }
+        Log.Error($"Resources.Load: no {type.Name} named '{name}' ({string.Join(", ", loader.extensions)}).");
+        return null;
+    }
+
+    private static object? LoadRecord(Type type, string root, string name)
+    {
+        var path = Path.Combine(root, name + ".json");
+        if (!File.Exists(path))
+        {
+            Log.Error($"Resources.Load: no {type.Name} named '{name}' (.json).");
+            return null;
+        }
+        if (!EngineJson.TryFromJson(type, File.ReadAllText(path), out var value, out var error))
+        {
+            Log.Error($"Resources.Load: '{name}.json' is not a valid {type.Name}: {error}");
+            return null;
+        }
+        return value;
+    }
+
+    /// <summary>The resource name an asset was loaded by (so records can write it back), or null.</summary>
+    public static string? NameOf(object asset) => Names.TryGetValue(asset, out var n) ? n : null;
+
+    /// <summary>Starts a load that completes on the next frame.</summary>
+    public static ResourceRequest<T> LoadAsync<T>(string name) where T : class
+    {
+        var request = new ResourceRequest<T>(name);
+        lock (Pending)
+        {
+            Pending.Add(() =>
+            {
+                request.asset = Load<T>(name);
+                request.Finish();
+            });
+        }
+        return request;
+    }
+
+    internal static void ProcessPending()
+    {
+        Action[] work;
+        lock (Pending)
+        {
+            if (Pending.Count == 0)
+            {
+                return;
+            }
+            work = Pending.ToArray();
+            Pending.Clear();
+        }
+        foreach (var w in work)
+        {
+            w();
+        }
+    }
+
+    /// <summary>Forgets every cached asset (the next load reads the file again).</summary>
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        lock (Pending)
+        {
+            Pending.Clear();
+        }
+    }
+
+    public static void UnloadUnusedAssets() => Cache.Clear();
+
+    private static bool IsSafeName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\') || name.Contains('\0') || Path.IsPathRooted(name) || name.Contains(':'))
+        {
+            return false;
+        }
+        foreach (var part in name.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string LastSegment(string name)
+    {
+        int i = name.LastIndexOf('/');
+        return i < 0 ? name : name[(i + 1)..];
+    }
+
+    private static Texture2D? HeadlessTexture(string path, string name) =>
+        PngHeader.TryReadSize(path, out int w, out int h) ? new Texture2D(LastSegment(name), w, h) : null;
+
+    private static string? FindAssetsRoot()
+    {
+        var env = Environment.GetEnvironmentVariable(ASSETS_ENV);
+        if (!string.IsNullOrEmpty(env))
+        {
+            if (File.Exists(Path.Combine(env, MARKER_FILE)))
+            {
+                return Path.GetFullPath(env);
+            }
+            if (File.Exists(Path.Combine(env, "assets", MARKER_FILE)))
+            {
+                return Path.GetFullPath(Path.Combine(env, "assets"));
+            }
+            Log.Warning($"{ASSETS_ENV}={env} holds no {MARKER_FILE}; looking elsewhere.");
+        }
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "assets");
+                if (File.Exists(Path.Combine(candidate, MARKER_FILE)))
+                {
+                    return candidate;
+                }
+            }
+        }
+        return null;
+    }
+}

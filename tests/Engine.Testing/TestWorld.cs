@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine.Platform;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// A headless game for tests: a host on the manual clock (1/60 s per frame unless set), a fresh temporary data
+/// directory, every random source seeded, and the log captured. Step frames, advance time, inject pointer
+/// events (window pixels, origin top-left, y down) and keys. Only one world exists at a time in a process:
+/// creating a second one waits until the first is disposed, so parallel test classes stay correct.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    private static readonly SemaphoreSlim OneAtATime = new(1, 1);
+
+    private readonly string _previousDataPath;
+    private readonly List<LogEntry> _logs = [];
+    private bool _disposed;
+
+    public TestWorld(int seed = 12345, float frameStep = 1f / 60f, int width = 540, int height = 960)
+    {
+        OneAtATime.Wait();
+        try
+        {
+            Seed = seed;
+            DataDirectory = Path.Combine(Path.GetTempPath(), "pellorin-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(DataDirectory);
+            _previousDataPath = Application.persistentDataPath;
+            Application.persistentDataPath = DataDirectory;
+            EngineRandom.InitState(seed);
+            Log.MessageReceived += Capture;
+            Platform = new HeadlessPlatform(frameStep, width, height);
+            Host = new GameHost(Platform);
+        }
+        catch
+        {
+            OneAtATime.Release();
+            throw;
+        }
+    }
+
+    public int Seed { get; }
+
+    public HeadlessPlatform Platform { get; }
+
+    public GameHost Host { get; }
+
+    /// <summary>A temporary folder that plays the data directory; deleted on dispose.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Every log line since the world was created.</summary>
+    public IReadOnlyList<LogEntry> Logs
+    {
+        get
+        {
+            lock (_logs)
+            {
+                return _logs.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Errors and exceptions logged so far.</summary>
+    public IReadOnlyList<LogEntry> Errors => Logs.Where(l => l.type is LogType.Error or LogType.Exception).ToArray();
+
+    public void ClearLogs()
+    {
+        lock (_logs)
+        {
+            _logs.Clear();
+        }
+    }
+
+    private void Capture(string message, string stackTrace, LogType type)
+    {
+        lock (_logs)
+        {
+            _logs.Add(new LogEntry(message, stackTrace, type));
+        }
+    }
+
+    /// <summary>Runs frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time has passed.</summary>
+    public void Advance(double seconds)
+    {
+        double end = Platform.RealTime + seconds - 1e-9;
+        while (Platform.RealTime < end)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames until the task completes and returns it (throws when it does not finish in time).</summary>
+    public Task Run(Task task, int maxFrames = 10_000)
+    {
+        if (!StepUntil(() => task.IsCompleted, maxFrames))
+        {
+            throw new TimeoutException($"The task did not finish within {maxFrames} frames.");
+        }
+        return task;
+    }
+
+    public T Run<T>(Task<T> task, int maxFrames = 10_000)
+    {
+        Run((Task)task, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void PointerDown(Vector2 position, int pointerId = 0) =>
+        Platform.InjectPointer(new PointerInput(PointerEventKind.Down, position, pointerId));
+
+    public void PointerMove(Vector2 position, int pointerId = 0) =>
+        Platform.InjectPointer(new PointerInput(PointerEventKind.Move, position, pointerId));
+
+    public void PointerUp(Vector2 position, int pointerId = 0) =>
+        Platform.InjectPointer(new PointerInput(PointerEventKind.Up, position, pointerId));
+
+    /// <summary>Queues a wheel event of <paramref name="notches"/> (positive away from the user).</summary>
+    public void Scroll(Vector2 position, float notches) =>
+        Platform.InjectPointer(new PointerInput(PointerEventKind.Scroll, position, 0, new Vector2(0, notches)));
+
+    /// <summary>Presses, runs a frame, releases, runs a frame (a tap seen by the next two frames).</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp(position);
+        Step();
+    }
+
+    /// <summary>Drags from one point to another in <paramref name="steps"/> moves, one frame each.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp(to);
+        Step();
+    }
+
+    public void PressKey(KeyCode key) => Platform.PressKey(key);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        try
+        {
+            Host.Dispose();
+            Log.MessageReceived -= Capture;
+            Application.persistentDataPath = _previousDataPath;
+            try
+            {
+                Directory.Delete(DataDirectory, true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+        finally
+        {
+            OneAtATime.Release();
+        }
+    }
+}

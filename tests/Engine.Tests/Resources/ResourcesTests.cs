@@ -1,0 +1,131 @@
+using Engine.Rendering;
+using Engine.Testing;
+
+namespace Engine.Tests.Resources;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+    private readonly string _root;
+    private readonly string? _previousRoot;
+
+    public sealed class Table
+    {
+        public int version;
+        public TextAsset? level;
+        public Sprite? icon;
+        public TextAsset?[] levels = [];
+    }
+
+    public ResourcesTests()
+    {
+        _previousRoot = Engine.Resources.assetsRoot;
+        _root = Path.Combine(_world.DataDirectory, "assets");
+        Directory.CreateDirectory(Path.Combine(_root, "Levels"));
+        Directory.CreateDirectory(Path.Combine(_root, "Sprites"));
+        File.WriteAllText(Path.Combine(_root, Engine.Resources.MARKER_FILE), "");
+        File.WriteAllText(Path.Combine(_root, "Levels/level_001.json"), "{\"w\":3}");
+        File.WriteAllBytes(Path.Combine(_root, "Sprites/goal.png"), PngHead(48, 20));
+        File.WriteAllBytes(Path.Combine(_root, "Sprites/broken.png"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(_root, "table.json"),
+            "{\"version\":2,\"level\":\"Levels/level_001\",\"icon\":\"Sprites/goal\",\"levels\":[\"Levels/level_001\",\"\",null]}");
+        File.WriteAllText(Path.Combine(_root, "bad_table.json"), "{\"version\":\"two\"}");
+        Engine.Resources.assetsRoot = _root;
+    }
+
+    public void Dispose()
+    {
+        Engine.Resources.assetsRoot = _previousRoot;
+        _world.Dispose();
+    }
+
+    private static byte[] PngHead(int w, int h)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        b[16] = (byte)(w >> 24); b[17] = (byte)(w >> 16); b[18] = (byte)(w >> 8); b[19] = (byte)w;
+        b[20] = (byte)(h >> 24); b[21] = (byte)(h >> 16); b[22] = (byte)(h >> 8); b[23] = (byte)h;
+        return b;
+    }
+
+    [Fact]
+    public void TextAndSpritesLoadByNameAndAreCached()
+    {
+        var text = Engine.Resources.Load<TextAsset>("Levels/level_001");
+        Assert.Equal("{\"w\":3}", text!.text);
+        Assert.Equal("level_001", text.name);
+        Assert.Same(text, Engine.Resources.Load<TextAsset>("Levels/level_001"));
+        var sprite = Engine.Resources.Load<Sprite>("Sprites/goal");
+        Assert.Equal(48, sprite!.texture.width);
+        Assert.Equal(20, sprite.texture.height);
+    }
+
+    [Fact]
+    public void TypedDataAssetResolvesNamedAssetFields()
+    {
+        var table = Engine.Resources.Load<Table>("table");
+        Assert.NotNull(table);
+        Assert.Equal(2, table!.version);
+        Assert.Equal("{\"w\":3}", table.level!.text);
+        Assert.Equal(48, table.icon!.texture.width);
+        Assert.Equal(3, table.levels.Length);
+        Assert.Same(table.level, table.levels[0]);
+        Assert.Null(table.levels[1]);
+        Assert.Null(table.levels[2]);
+        // Written back, the fields are the names again.
+        Assert.Contains("\"level\":\"Levels/level_001\"", EngineJson.ToJson(table));
+    }
+
+    [Theory]
+    [InlineData("Levels/missing")]
+    [InlineData("../outside")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Levels\\level_001")]
+    [InlineData("")]
+    public void MissingOrUnsafeNamesGiveNullAndOneError(string name)
+    {
+        _world.ClearLogs();
+        Assert.Null(Engine.Resources.Load<TextAsset>(name));
+        Assert.Single(_world.Errors);
+    }
+
+    [Theory]
+    [InlineData("Sprites/broken")]
+    [InlineData("bad_table")]
+    public void UnreadableFilesGiveNullAndOneError(string name)
+    {
+        _world.ClearLogs();
+        object? asset = name.StartsWith("Sprites", StringComparison.Ordinal)
+            ? Engine.Resources.Load<Sprite>(name)
+            : Engine.Resources.Load<Table>(name);
+        Assert.Null(asset);
+        Assert.Single(_world.Errors);
+    }
+
+    [Fact]
+    public void AsyncLoadCompletesOnTheNextFrame()
+    {
+        var request = Engine.Resources.LoadAsync<TextAsset>("Levels/level_001");
+        Assert.False(request.isDone);
+        _world.Step();
+        Assert.True(request.isDone);
+        Assert.NotNull(request.asset);
+        var missing = Engine.Resources.LoadAsync<TextAsset>("nothing");
+        Assert.Null(_world.Run(missing.AsTask(), 3));
+    }
+
+    [Fact]
+    public void HostLoadersReplaceTheHeadlessOnes()
+    {
+        try
+        {
+            Engine.Resources.RegisterLoader<Texture2D>([".png"], (path, name) => new Texture2D("host:" + name, 1, 1));
+            Assert.Equal("host:Sprites/goal", Engine.Resources.Load<Texture2D>("Sprites/goal")!.name);
+        }
+        finally
+        {
+            Engine.Resources.RegisterLoader<Texture2D>([".png"], (path, name) =>
+                PngHeader.TryReadSize(path, out int w, out int h) ? new Texture2D(name[(name.LastIndexOf('/') + 1)..], w, h) : null);
+        }
+    }
+}
