@@ -1,0 +1,41 @@
+using AssetForge.Skins;
+using AssetForge.Sounds;
+using AssetForge.Tables;
+using AssetForge.Town;
+
+namespace AssetForge.Generation;
+
+/// <summary>What each command makes, in one place, so "all" and the contact sheet see the same set.</summary>
+public static class Forge
+{
+    /// <summary>Folders whose generated files the forge owns: a file there that it did not make is stale.</summary>
+    public static readonly string[] OWNED_FOLDERS = { "Sprites", "Sounds" };
+
+    public static void Everything(AssetSet set)
+    {
+        SkinSprites.Generate(set, SkinCatalog.All);
+        Tables(set);
+        Sounds(set);
+    }
+
+    public static void Sounds(AssetSet set)
+    {
+        foreach (var (name, render) in SoundCatalog.All)
+        {
+            set.Add($"Sounds/{name}.wav", WavFile.Encode(render()));
+        }
+    }
+
+    public static void Tables(AssetSet set)
+    {
+        set.AddText(SkinTableWriter.ASSET, SkinTableWriter.Write(SkinCatalog.All));
+        for (int i = 0; i < GameItemCatalog.All.Count; i++)
+        {
+            set.AddText(GameItemCatalog.AssetName(i + 1), GameItemCatalog.Write(GameItemCatalog.All[i]));
+        }
+        set.AddText(BuildingCatalog.ASSET, BuildingCatalog.Write(BuildingCatalog.All));
+    }
+
+    public static byte[] ContactSheet(AssetSet set) =>
+        Generation.ContactSheet.Render(set, SkinCatalog.All, new[] { "Sprites/Items/", "Sprites/Effects/", "Sprites/UI/", "Sprites/Town/" });
+}

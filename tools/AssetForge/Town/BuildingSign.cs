@@ -1,0 +1,36 @@
+namespace AssetForge.Town;
+
+/// <summary>The symbol on a building's sign, which tells what it is without text.</summary>
+public enum BuildingSign
+{
+    Bread,
+    Flower,
+    Letter,
+    Fountain,
+    Cup,
+    Book,
+    Apple,
+    Tree,
+    School,
+    Noodle,
+    Cross,
+    Toy,
+    Fire,
+    Coin,
+    Cart,
+    Clock,
+    Heart,
+    Film,
+    Scroll,
+    Windmill,
+    Train,
+    Museum,
+    Ball,
+    Lighthouse,
+    FerrisWheel,
+    Fish,
+    Flag,
+    Castle,
+    Telescope,
+    Balloon,
+}

@@ -1,0 +1,11 @@
+namespace AssetForge.Town;
+
+public enum RoofKind
+{
+    Gable,
+    Flat,
+    Dome,
+    Awning,
+    Spire,
+    Pagoda,
+}
