@@ -1,3 +1,4 @@
+using AssetForge.Art;
 using AssetForge.Skins;
 using AssetForge.Sounds;
 using AssetForge.Tables;
@@ -14,8 +15,17 @@ public static class Forge
     public static void Everything(AssetSet set)
     {
         SkinSprites.Generate(set, SkinCatalog.All);
+        Pictures(set);
         Tables(set);
         Sounds(set);
+    }
+
+    /// <summary>Everything drawn that is not a skin: items, effects, town.</summary>
+    public static void Pictures(AssetSet set)
+    {
+        ArtSprites.Items(set);
+        ArtSprites.Effects(set);
+        ArtSprites.Town(set);
     }
 
     public static void Sounds(AssetSet set)
