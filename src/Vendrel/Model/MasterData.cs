@@ -1,0 +1,303 @@
+using System.Globalization;
+using Engine;
+
+namespace Vendrel.Model;
+
+/// <summary>
+/// The read-only catalogue of the game: levels, skins, game items, buildings and the ranks derived from the
+/// buildings. Filled once at the first wake of the game scene, after the tunables and before the saved state.
+/// The records are shared: callers keep references to them and nothing outside <see cref="Initialize"/> writes
+/// their fields. A missing or broken asset never stops the game: the loader logs an error and carries on with
+/// what it has (an absent level falls back to a generated one).
+/// </summary>
+public static class MasterData
+{
+    public const float FIRST_TIME_INTERSTITIAL_INTERVAL = 30.0f;
+    public const int MAX_CLEAR_LEVEL_COUNT_AFTER_LAST_INTERSTITIAL = 5;
+    public const int NUMBER_OF_GETTABLE_GAME_ITEMS_AFTER_REWARDED = 1;
+    public const int MAX_NUMBER_OF_GAME_ITEMS = 99;
+
+    /// <summary>The number of the player's level slots.</summary>
+    public const int MAX_SAVABLE_MY_LEVEL_NUMBER = 10;
+
+    public const string SE_OF_TAPPABLE_TILE = "Click sounds 1";
+    public const string SE_OF_UNTAPPABLE_TILE = "Switch sounds 16";
+
+    /// <summary>Where designed levels are collected while authoring; the game never reads it.</summary>
+    public const string FOLDER_PATH_OF_DESIGNED_LEVEL = "Assets/1_Game/Levels/NewDesigns";
+
+    /// <summary>Levels 10 … N of the table are appended this many times after it.</summary>
+    private const int REPEATED_TAIL_TIMES = 6;
+
+    /// <summary>The first levels that the repeated tail leaves out.</summary>
+    private const int REPEATED_TAIL_SKIPPED_LEVELS = 9;
+
+    /// <summary>Game item assets are probed game_item_01, game_item_02, … up to this number at most.</summary>
+    private const int MAX_GAME_ITEM_ASSETS = 99;
+
+    /// <summary>Ranks by number (1, 2, … and the final rank).</summary>
+    public static OrderedDictionary<int, RankData>? ranks { get; private set; }
+
+    /// <summary>Skins by <c>resourceId</c> (1, 2, …), in table order.</summary>
+    public static OrderedDictionary<int, SkinScriptObject>? skins { get; private set; }
+
+    /// <summary>Levels by number (1, 2, …), the repeated tail included.</summary>
+    public static OrderedDictionary<int, LevelData>? levels { get; private set; }
+
+    public static OrderedDictionary<GameItemType, GameItemData>? boardItems { get; private set; }
+
+    /// <summary>Buildings by <c>buildingId</c> (table position + 1; empty entries leave gaps).</summary>
+    public static OrderedDictionary<int, BuildingScriptObject>? buildings { get; private set; }
+
+    /// <summary>Declared for a former town layout; nothing fills or reads it.</summary>
+    public static List<int[]> unlockBuildingSequence { get; } = [];
+
+    /// <summary>Loads every table. Needs the tunables (table numbers and the repeated-tail switch).</summary>
+    public static void Initialize()
+    {
+        if (ranks != null || skins != null || levels != null || boardItems != null || buildings != null)
+        {
+            Log.Warning("Already initialized");
+            return;
+        }
+        ranks = new OrderedDictionary<int, RankData>();
+        skins = new OrderedDictionary<int, SkinScriptObject>();
+        levels = new OrderedDictionary<int, LevelData>();
+        boardItems = new OrderedDictionary<GameItemType, GameItemData>();
+        buildings = new OrderedDictionary<int, BuildingScriptObject>();
+
+        LoadLevels(levels);
+        if (ABTestParameters.isDaskelLevel)
+        {
+            AppendRepeatedTail(levels);
+        }
+        LoadSkins(skins);
+        LoadGameItems(boardItems);
+        LoadBuildings(buildings);
+        DeriveRanks(buildings, ranks);
+
+        RulesServices.numberOfLevelsInTable = static () => levels?.Count ?? 0;
+        RulesServices.getBoardItemData = GetBoardItemData;
+    }
+
+    /// <summary>Empties and drops the tables so that <see cref="Initialize"/> can run again.</summary>
+    public static void ResetAll()
+    {
+        ranks?.Clear();
+        skins?.Clear();
+        levels?.Clear();
+        boardItems?.Clear();
+        buildings?.Clear();
+        ranks = null;
+        skins = null;
+        levels = null;
+        boardItems = null;
+        buildings = null;
+    }
+
+    private static string Name(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number);
+
+    private static void LoadLevels(OrderedDictionary<int, LevelData> into)
+    {
+        string name = Name("level_table_{0}", ABTestParameters.levelTableNo);
+        var table = Resources.Load<LevelTable>(name);
+        if (table == null)
+        {
+            Log.Error($"MasterData: the level table {name} is missing; every level is generated");
+            return;
+        }
+        foreach (var entry in table.levels ?? [])
+        {
+            // Empty entries are how a designer takes a level out: the numbering closes over them.
+            if (entry == null || string.IsNullOrEmpty(entry.text))
+            {
+                continue;
+            }
+            int number = into.Count + 1;
+            var level = LevelData.GetLevelFromJson(number, entry.text);
+            if (level == null)
+            {
+                // The text is broken (the reader logged why). Keep its number, so the levels after it and the
+                // player's records of them stay where they are, and play a generated level in its place.
+                Log.Error($"MasterData: level {number} ({entry.name}) of {name} cannot be read; a generated level takes its place");
+                level = LevelData.GenerateRandomLevelData(number);
+            }
+            level.level = number;
+            level.CorrectData();
+            into.Add(number, level);
+        }
+    }
+
+    private static void AppendRepeatedTail(OrderedDictionary<int, LevelData> into)
+    {
+        var tail = into.OrderBy(pair => pair.Key).Skip(REPEATED_TAIL_SKIPPED_LEVELS).Select(pair => pair.Value).ToArray();
+        for (int round = 0; round < REPEATED_TAIL_TIMES; round++)
+        {
+            foreach (var level in tail)
+            {
+                int number = into.Count + 1;
+                // A shallow copy: the tile lists are shared, and neither level ever changes them.
+                var copy = level.Clone();
+                copy.level = number;
+                into.Add(number, copy);
+            }
+        }
+    }
+
+    private static void LoadSkins(OrderedDictionary<int, SkinScriptObject> into)
+    {
+        string name = Name("skin_table_{0}", ABTestParameters.skinTableNo);
+        // The skins are optional: whatever goes wrong here, the game runs with the skins added so far.
+        try
+        {
+            var table = Resources.Load<SkinTable>(name);
+            if (table == null)
+            {
+                Log.Error($"MasterData: the skin table {name} is missing; no skins");
+                return;
+            }
+            foreach (var skin in table.skins ?? [])
+            {
+                if (skin == null)
+                {
+                    continue;
+                }
+                skin.resourceId = into.Count + 1;
+                into.Add(skin.resourceId, skin);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"MasterData: the skin table {name} failed to load ({e.GetType().Name}: {e.Message}); keeping {into.Count} skins");
+        }
+    }
+
+    private static void LoadGameItems(OrderedDictionary<GameItemType, GameItemData> into)
+    {
+        for (int number = 1; number <= MAX_GAME_ITEM_ASSETS; number++)
+        {
+            string name = Name("game_item_{0:00}", number);
+            // The run of items ends at the first name that is not there; that probe is expected and not an error.
+            if (!AssetFileExists(name))
+            {
+                return;
+            }
+            var item = Resources.Load<GameItemData>(name);
+            if (item == null)
+            {
+                Log.Error($"MasterData: the game item {name} cannot be read; the items stop before it");
+                return;
+            }
+            item.resourceId = number;
+            if (!into.TryAdd(item.itemType, item))
+            {
+                Log.Error($"MasterData: {name} is a second asset for {item.itemType}; keeping game item {into[item.itemType].resourceId}");
+            }
+        }
+    }
+
+    private static void LoadBuildings(OrderedDictionary<int, BuildingScriptObject> into)
+    {
+        string name = Name("building_table_{0}", ABTestParameters.buildingTableNo);
+        var table = Resources.Load<BuildingTable>(name);
+        if (table == null)
+        {
+            Log.Error($"MasterData: the building table {name} is missing; the town has no buildings");
+            return;
+        }
+        var entries = table.buildings ?? [];
+        for (int position = 0; position < entries.Length; position++)
+        {
+            var building = entries[position];
+            if (building == null)
+            {
+                continue;
+            }
+            building.buildingId = position + 1;
+            into.Add(building.buildingId, building);
+        }
+        if (into.Count == 0)
+        {
+            Log.Error($"MasterData: the building table {name} holds no building");
+        }
+    }
+
+    /// <summary>
+    /// One rank per distinct <c>unlockByRank</c>, asking for 90 % of its buildings' stars (floored per building),
+    /// with running totals; then a final rank whose threshold lies above the whole table's need, so it is never
+    /// left.
+    /// </summary>
+    private static void DeriveRanks(OrderedDictionary<int, BuildingScriptObject> from, OrderedDictionary<int, RankData> into)
+    {
+        long total = 0;
+        foreach (var group in from.Values.OrderBy(b => b.unlockByRank).GroupBy(b => b.unlockByRank))
+        {
+            long need = group.Sum(b => FloorDiv(9L * b.needStarNumber, 10));
+            total += need;
+            into.Add(group.Key, new RankData(group.Key, ClampToInt(need), ClampToInt(total)));
+        }
+        int lastRank = from.Count == 0 ? 0 : from.Values.Max(b => b.unlockByRank);
+        long all = from.Values.Sum(b => (long)b.needStarNumber);
+        int final = ClampToInt(all + 1);
+        if (!into.TryAdd(lastRank + 1, new RankData(lastRank + 1, final, final)))
+        {
+            Log.Error($"MasterData: rank {lastRank + 1} is both a building rank and the final rank");
+        }
+        for (int r = 1; r <= into.Count; r++)
+        {
+            if (!into.ContainsKey(r))
+            {
+                Log.Error($"MasterData: the building ranks skip rank {r}; the town's rank search expects 1, 2, 3 … without gaps");
+                break;
+            }
+        }
+    }
+
+    private static bool AssetFileExists(string name)
+    {
+        string? root = Resources.assetsRoot;
+        return root != null && File.Exists(Path.Combine(root, name + ".json"));
+    }
+
+    private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+
+    private static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>The table's level, or a generated one when the number is not in the table: the levels never end.</summary>
+    public static LevelData GetLevelData(int level)
+    {
+        if (levels != null && levels.TryGetValue(level, out var data))
+        {
+            return data;
+        }
+        return LevelData.GenerateRandomLevelData(level);
+    }
+
+    public static SkinScriptObject? GetSkinData(int skinId) =>
+        skins != null && skins.TryGetValue(skinId, out var skin) ? skin : null;
+
+    /// <summary>The first skin in table order that the lucky wheel offers at <paramref name="orderId"/>.</summary>
+    public static SkinScriptObject? GetSkinByOrderId(int orderId) =>
+        skins?.Values.FirstOrDefault(s => s.obtainByOrder == orderId);
+
+    /// <summary>The highest level whose clearing grants a skin; with the lucky wheel on, skins are not granted by level.</summary>
+    public static int GetMaxObtainSkinByLevel()
+    {
+        if (ABTestParameters.hasRouletteUi)
+        {
+            return int.MaxValue;
+        }
+        int max = 0;
+        foreach (var skin in skins?.Values ?? Enumerable.Empty<SkinScriptObject>())
+        {
+            max = Math.Max(max, skin.obtainByLevelClear);
+        }
+        return max;
+    }
+
+    public static BuildingScriptObject? GetBuildingData(int buildingId) =>
+        buildings != null && buildings.TryGetValue(buildingId, out var building) ? building : null;
+
+    public static GameItemData? GetBoardItemData(GameItemType gameItemType) =>
+        boardItems != null && boardItems.TryGetValue(gameItemType, out var item) ? item : null;
+}

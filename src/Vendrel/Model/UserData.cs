@@ -1,0 +1,125 @@
+using System.Globalization;
+using Engine;
+
+namespace Vendrel.Model;
+
+/// <summary>
+/// The player's progress, kept in the engine's key-value store. Apart from the owned stars and skins (working
+/// copies loaded by <see cref="Initialize"/>) and two in-process flags it holds nothing in memory: every query
+/// reads the store and every change writes it and saves the store at once, so a crash never loses a reward.
+/// Stored values are outside input (the file can be edited): a negative count reads as 0, arithmetic on counts
+/// saturates instead of wrapping, and a level record that is not valid JSON reads as absent, with a warning,
+/// and stays untouched until the game writes a new record.
+/// </summary>
+public static partial class UserData
+{
+    private static readonly List<int> _ownedSkinIds = [];
+    private static bool _loaded;
+    private static bool _isEnteredMyTown;
+    private static bool _isClickedFocus;
+
+    /// <summary>Working copy of the owned stars; star changes go through it.</summary>
+    public static int ownedStarQuantity { get; private set; }
+
+    /// <summary>Working copy of the owned skins in order of acquisition; the saved text is rewritten from it.</summary>
+    public static IReadOnlyList<int> ownedSkinIds => _ownedSkinIds;
+
+    /// <summary>
+    /// The local clock of the daily lucky-wheel counter. The game keeps the system clock; tests set their own.
+    /// </summary>
+    public static Func<DateTime> localNow = static () => DateTime.Now;
+
+    /// <summary>Loads the working copies and connects the level records to this store. Runs once per process.</summary>
+    public static void Initialize()
+    {
+        _isEnteredMyTown = false;
+        _isClickedFocus = false;
+        LoadWorkingCopies();
+        RulesServices.userLevelRecordStore = LevelRecordStore.Instance;
+    }
+
+    /// <summary>Erases the whole store; the working copies start over as on a fresh install.</summary>
+    public static void DeleteAll()
+    {
+        KeyValueStore.DeleteAll();
+        Flush();
+        LoadWorkingCopies();
+    }
+
+    private static void LoadWorkingCopies()
+    {
+        ownedStarQuantity = GetOwnedStarQuantity();
+        _ownedSkinIds.Clear();
+        _ownedSkinIds.AddRange(GetOwnedSkinIds());
+        _loaded = true;
+    }
+
+    // A change of the working copies before Initialize must not overwrite what the store already holds.
+    private static void EnsureLoaded()
+    {
+        if (!_loaded)
+        {
+            LoadWorkingCopies();
+        }
+    }
+
+    private static void Flush() => KeyValueStore.Save();
+
+    /// <summary>A stored count: never below 0, whatever the file says.</summary>
+    private static int ReadCount(string key)
+    {
+        int value = KeyValueStore.GetInt(key, 0);
+        if (value < 0)
+        {
+            Log.Warning($"UserData: {key} holds {value}; reading it as 0");
+            return 0;
+        }
+        return value;
+    }
+
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    private static string Format(string format, int value) => string.Format(CultureInfo.InvariantCulture, format, value);
+
+    // ---- stars ----
+
+    /// <summary>The stored star count (not the working copy).</summary>
+    public static int GetOwnedStarQuantity() => ReadCount(KEY_OWNED_STAR_QUANTITY);
+
+    public static void SaveOwnedStarQuantity(int quantity)
+    {
+        ownedStarQuantity = quantity;
+        KeyValueStore.SetInt(KEY_OWNED_STAR_QUANTITY, quantity);
+        Flush();
+    }
+
+    public static void EarnStar(int quantity)
+    {
+        EnsureLoaded();
+        SaveOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, quantity));
+    }
+
+    /// <summary>Spends stars when there are enough; otherwise false and nothing changes.</summary>
+    public static bool TryConsumeStar(int quantity)
+    {
+        EnsureLoaded();
+        if (ownedStarQuantity < quantity)
+        {
+            return false;
+        }
+        SaveOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, -quantity));
+        return true;
+    }
+
+    /// <summary>The rules write their level records and pay out stars through this.</summary>
+    private sealed class LevelRecordStore : IUserLevelRecordStore
+    {
+        public static readonly LevelRecordStore Instance = new();
+
+        public void EarnStar(int quantity) => UserData.EarnStar(quantity);
+
+        public void SaveUserLevelData(UserLevelData data) => UserData.SaveUserLevelData(data);
+
+        public void SaveUserMyLevelData(UserLevelData data) => UserData.SaveUserMyLevelData(data);
+    }
+}

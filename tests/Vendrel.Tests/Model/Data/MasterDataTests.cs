@@ -1,0 +1,219 @@
+using Engine;
+using Vendrel.Model;
+
+namespace Vendrel.Tests.Model.Data;
+
+[Collection(GameDataCollection.NAME)]
+public class MasterDataTests
+{
+    private static GameDataWorld World(Func<AssetFolder, AssetFolder> assets) =>
+        new(assets(new AssetFolder()
+            .SkinTable(230104, AssetFolder.Skin(free: true))
+            .GameItem(1, 0)
+            .BuildingTable(0, (1, 10))));
+
+    [Fact]
+    public void EmptyEntriesAreSkippedWithoutAGapInTheNumbering()
+    {
+        using var world = World(a => a.LevelTable(230213, AssetFolder.Level(3), null, "", AssetFolder.Level(5)));
+
+        Assert.Equal([1, 2], MasterData.levels!.Keys);
+        Assert.Equal(5, MasterData.GetLevelData(2).targetStartIndexes[0]);
+        Assert.Equal(2, MasterData.GetLevelData(2).level);
+    }
+
+    // With the repeated tail on, levels 10 … N follow the table six more times.
+    [Theory]
+    [InlineData(20, true, 86)]
+    [InlineData(10, true, 16)]
+    [InlineData(9, true, 9)]
+    [InlineData(1, true, 1)]
+    [InlineData(0, true, 0)]
+    [InlineData(20, false, 20)]
+    public void TableSizeWithTheRepeatedTail(int tableLevels, bool repeatedTail, int expected)
+    {
+        using var world = World(a => a.Levels(230213, tableLevels));
+        if (!repeatedTail)
+        {
+            ABTestParameters.isDaskelLevel = false;
+            MasterData.ResetAll();
+            MasterData.Initialize();
+        }
+
+        Assert.Equal(expected, MasterData.levels!.Count);
+        Assert.Equal(Enumerable.Range(1, expected), MasterData.levels.Keys);
+    }
+
+    [Fact]
+    public void TheRepeatedTailCopiesLevelsTenToNInOrder()
+    {
+        using var world = World(a => a.Levels(230213, 20));
+
+        // Level n of the table has its target on tile n.
+        var level21 = MasterData.GetLevelData(21);
+        Assert.Equal(10, level21.targetStartIndexes[0]);
+        Assert.Equal(21, level21.level);
+        Assert.Equal(20, MasterData.GetLevelData(86).targetStartIndexes[0]);
+        Assert.Equal(20, MasterData.GetLevelData(31).targetStartIndexes[0]);
+        Assert.Equal(10, MasterData.GetLevelData(32).targetStartIndexes[0]);
+        // The copy is its own record: the original keeps its number.
+        Assert.Equal(10, MasterData.GetLevelData(10).level);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(87)]
+    [InlineData(int.MaxValue)]
+    public void ALevelOutsideTheTableIsGenerated(int level)
+    {
+        using var world = World(a => a.Levels(230213, 20));
+
+        var data = MasterData.GetLevelData(level);
+
+        Assert.Equal(level, data.level);
+        Assert.NotEmpty(data.targetStartIndexes);
+        Assert.True(data.numberOfRows > 0);
+    }
+
+    [Fact]
+    public void GameItemsLoadUntilTheFirstMissingNumber()
+    {
+        using var world = World(a => a.Levels(230213, 1)
+            .GameItem(2, 1).GameItem(3, 2).GameItem(4, 3).GameItem(5, 4).GameItem(7, 4));
+
+        Assert.Equal(5, MasterData.boardItems!.Count);
+        Assert.Equal([1, 2, 3, 4, 5], MasterData.boardItems.Values.Select(i => i.resourceId));
+        Assert.Equal(4, MasterData.GetBoardItemData(GameItemType.MagnifyingGlass)!.resourceId);
+    }
+
+    [Fact]
+    public void ASecondItemOfTheSameTypeIsLoggedAndTheFirstKept()
+    {
+        using var log = new LogLines();
+        using var world = World(a => a.Levels(230213, 1).GameItem(2, 0, "second"));
+
+        Assert.Equal(1, MasterData.GetBoardItemData(GameItemType.Stop1Turn)!.resourceId);
+        Assert.True(log.Has(LogType.Error, "game_item_02"));
+    }
+
+    [Fact]
+    public void EmptyBuildingEntriesLeaveGapsInTheIds()
+    {
+        using var world = World(a => a.Levels(230213, 1).BuildingTable(0, (1, 4), null, (1, 6)));
+
+        Assert.Equal([1, 3], MasterData.buildings!.Keys);
+        Assert.Equal(6, MasterData.GetBuildingData(3)!.needStarNumber);
+        Assert.Null(MasterData.GetBuildingData(2));
+    }
+
+    public static TheoryData<(int rank, int stars)?[], (int rank, int need, int total)[]> RankCases() => new()
+    {
+        // Rank 3 asks for 13 + 4: 90 % is floored per building, not over the group.
+        {
+            [(1, 10), (1, 10), (2, 20), (3, 15), (3, 5)],
+            [(1, 18, 18), (2, 18, 36), (3, 17, 53), (4, 61, 61)]
+        },
+        { [(1, 10)], [(1, 9, 9), (2, 11, 11)] },
+        // Table order does not matter, and an empty entry adds nothing.
+        { [(2, 1), null, (1, 19)], [(1, 17, 17), (2, 0, 17), (3, 21, 21)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RankCases))]
+    public void RanksAreDerivedFromTheBuildings((int rank, int stars)?[] buildings, (int rank, int need, int total)[] expected)
+    {
+        using var world = World(a => a.Levels(230213, 1).BuildingTable(0, buildings));
+
+        Assert.Equal(expected, MasterData.ranks!.Values.Select(r => (r.rank, r.needStarNumber, r.needTotalStarNumber)));
+        Assert.Equal(expected.Select(e => e.rank), MasterData.ranks.Keys);
+    }
+
+    [Fact]
+    public void SkinsAreNumberedOverTheNonEmptyEntries()
+    {
+        using var world = World(a => a.Levels(230213, 1)
+            .SkinTable(230104, AssetFolder.Skin(free: true), null, AssetFolder.Skin(order: 3), AssetFolder.Skin(order: 3, price: 9)));
+
+        Assert.Equal([1, 2, 3], MasterData.skins!.Keys);
+        Assert.Equal(3, MasterData.GetSkinData(3)!.resourceId);
+        // Two skins at the same wheel place: the earlier one in the table.
+        Assert.Same(MasterData.GetSkinData(2), MasterData.GetSkinByOrderId(3));
+        Assert.Null(MasterData.GetSkinByOrderId(4));
+        Assert.Null(MasterData.GetSkinData(4));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 0, 0 }, 0)]
+    [InlineData(false, new[] { 12, 30, 7 }, 30)]
+    [InlineData(true, new[] { 12, 30, 7 }, int.MaxValue)]
+    public void TheHighestSkinLevel(bool rouletteUi, int[] levelClears, int expected)
+    {
+        using var world = World(a => a.Levels(230213, 1)
+            .SkinTable(230104, levelClears.Select(l => (string?)AssetFolder.Skin(levelClear: l)).ToArray()));
+        ABTestParameters.hasRouletteUi = rouletteUi;
+        try
+        {
+            Assert.Equal(expected, MasterData.GetMaxObtainSkinByLevel());
+        }
+        finally
+        {
+            ABTestParameters.hasRouletteUi = false;
+        }
+    }
+
+    [Fact]
+    public void ASecondInitializeWarnsAndChangesNothingUntilReset()
+    {
+        using var world = World(a => a.Levels(230213, 3));
+        var levels = MasterData.levels;
+        using var log = new LogLines();
+
+        MasterData.Initialize();
+
+        Assert.Same(levels, MasterData.levels);
+        Assert.True(log.Has(LogType.Warning, "Already initialized"));
+
+        MasterData.ResetAll();
+        Assert.Null(MasterData.levels);
+        Assert.Null(MasterData.ranks);
+        Assert.Empty(levels!);
+        Assert.Null(MasterData.GetSkinData(1));
+        Assert.Null(MasterData.GetBuildingData(1));
+        Assert.Null(MasterData.GetBoardItemData(GameItemType.Stop1Turn));
+        Assert.Equal(7, MasterData.GetLevelData(7).level);
+
+        MasterData.Initialize();
+        Assert.Equal(3, MasterData.levels!.Count);
+    }
+
+    [Fact]
+    public void MissingOrBrokenTablesAreLoggedAndTheGameGoesOn()
+    {
+        using var log = new LogLines();
+        using var world = new GameDataWorld(new AssetFolder()
+            .Write("skin_table_230104", "{\"skins\":[{\"obtainByPrice\":\"cheap\"}]}")
+            .GameItem(1, 0));
+
+        Assert.Empty(MasterData.levels!);
+        Assert.Empty(MasterData.skins!);
+        Assert.Empty(MasterData.buildings!);
+        // The final rank alone: the town has nothing to build, and the rank search still ends on a rank.
+        Assert.Equal(1, UserData.GetCurrentRank().rank);
+        Assert.Equal(5, MasterData.GetLevelData(5).level);
+        Assert.True(log.Has(LogType.Error, "level_table_230213"));
+        Assert.True(log.Has(LogType.Error, "skin_table_230104"));
+        Assert.True(log.Has(LogType.Error, "building_table_0"));
+    }
+
+    [Fact]
+    public void ABrokenLevelTextKeepsItsNumberSoLaterLevelsDoNotMove()
+    {
+        using var log = new LogLines();
+        using var world = World(a => a.LevelTable(230213, AssetFolder.Level(1), "{\"numberOfRows\":", AssetFolder.Level(3)));
+
+        Assert.Equal(3, MasterData.levels!.Count);
+        Assert.Equal(3, MasterData.GetLevelData(3).targetStartIndexes[0]);
+        Assert.True(log.Has(LogType.Error, "level 2"));
+    }
+}
