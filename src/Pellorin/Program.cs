@@ -1,11 +1,55 @@
+using Engine;
+using Engine.Raylib;
+
 namespace Pellorin;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        // The composition root grows with the engine; for now it only proves the solution builds and runs.
-        Console.WriteLine("Pellorin");
-        return 0;
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Pellorin: " + error);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(CommandLine.USAGE);
+            return 0;
+        }
+        // raylib takes the process down when there is no display; say so before touching it.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("Pellorin: " + problem);
+            return 1;
+        }
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.dataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Pellorin: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+        LogFiles.Open(dataDir, options.verbose);
+        try
+        {
+            return new App(options, dataDir).Run();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Pellorin stopped");
+            Console.Error.WriteLine($"Pellorin: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            AutomationLog.Close();
+            Log.ClearSinks();
+        }
     }
 }

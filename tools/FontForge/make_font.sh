@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Rebuilds assets/Fonts/PellorinSans-Regular.otf: a subset of Debian's Noto Sans CJK (the Simplified Chinese
+# Rebuilds assets/Fonts/PellorinSans-Regular.ttf: a subset of Debian's Noto Sans CJK (the Simplified Chinese
 # face of the collection, which also draws kana and Latin) holding only the characters the game can show.
 # Run it again after adding player-facing text with new characters; the font coverage test names them.
 # Needs: fonts-noto-cjk, python3-fonttools (both Debian packages; .ci/run installs the second).
@@ -17,6 +17,6 @@ PY=/usr/bin/python3
   --source "$SOURCE" --face-index 2 \
   --texts tools/FontForge/game_texts.txt \
   --scan src --scan assets \
-  --out assets/Fonts/PellorinSans-Regular.otf \
+  --out assets/Fonts/PellorinSans-Regular.ttf \
   --licence assets/Fonts/OFL.txt \
   --copyright-source /usr/share/doc/fonts-noto-cjk/copyright

@@ -13,7 +13,9 @@ import re
 import sys
 
 from fontTools import subset
-from fontTools.ttLib import TTCollection
+from fontTools.pens.cu2quPen import Cu2QuPen
+from fontTools.pens.ttGlyphPen import TTGlyphPen
+from fontTools.ttLib import TTCollection, newTable
 
 RANGES = [
     (0x20, 0x7E), (0xA0, 0xFF),          # ASCII, Latin-1
@@ -47,6 +49,46 @@ def scan_characters(root):
     return found
 
 
+def to_truetype_outlines(font):
+    """Replaces the cubic (CFF) outlines with quadratic TrueType ones.
+
+    raylib's distance-field baker only follows lines and quadratic curves: on cubic outlines it drops strokes.
+    """
+    order = font.getGlyphOrder()
+    source = font.getGlyphSet()
+    glyphs = {}
+    for name in order:
+        pen = TTGlyphPen(source)
+        # Cubic-to-quadratic within a tenth of a font unit of the original; CFF winds the other way round.
+        source[name].draw(Cu2QuPen(pen, 0.1 * font["head"].unitsPerEm / 1000, reverse_direction=True))
+        glyphs[name] = pen.glyph()
+    font["loca"] = newTable("loca")
+    glyf = font["glyf"] = newTable("glyf")
+    glyf.glyphOrder = order
+    glyf.glyphs = glyphs
+    for tag in ("CFF ", "VORG"):
+        if tag in font:
+            del font[tag]
+    glyf.compile(font)
+    hmtx = font["hmtx"]
+    for name, g in glyphs.items():
+        width, _ = hmtx.metrics[name]
+        hmtx.metrics[name] = (width, getattr(g, "xMin", 0))
+    maxp = font["maxp"] = newTable("maxp")
+    maxp.tableVersion = 0x00010000
+    for field in ("maxZones",):
+        setattr(maxp, field, 1)
+    for field in ("maxTwilightPoints", "maxStorage", "maxFunctionDefs", "maxInstructionDefs",
+                  "maxStackElements", "maxSizeOfInstructions", "maxComponentElements"):
+        setattr(maxp, field, 0)
+    post = font["post"]
+    post.formatType = 2.0
+    post.extraNames = []
+    post.mapping = {}
+    post.glyphOrder = order
+    font.sfntVersion = "\000\001\000\000"
+
+
 def licence_text(copyright_file, font):
     notice = font["name"].getDebugName(0) or ""
     body = []
@@ -64,7 +106,8 @@ def licence_text(copyright_file, font):
     if not body:
         sys.exit("subset_font.py: could not read the SIL Open Font License text from " + str(copyright_file))
     head = [
-        "PellorinSans-Regular.otf is a subset of Noto Sans CJK SC (Regular), renamed as a Modified Version.",
+        "PellorinSans-Regular.ttf is a subset of Noto Sans CJK SC (Regular), renamed as a Modified Version",
+        "(outlines converted to TrueType curves).",
         notice,
         "It is licensed under the SIL Open Font License, Version 1.1, reproduced below.",
         "",
@@ -119,12 +162,7 @@ def main():
             value = {1: "Pellorin Sans", 3: "PellorinSans-Regular", 4: "Pellorin Sans Regular",
                      6: "PellorinSans-Regular", 16: "Pellorin Sans", 17: "Regular"}[rec.nameID]
             rec.string = value
-    if "CFF " in font:
-        cff = font["CFF "].cff
-        cff.fontNames = ["PellorinSans-Regular"]
-        top = cff.topDictIndex[0]
-        top.FullName = "Pellorin Sans Regular"
-        top.FamilyName = "Pellorin Sans"
+    to_truetype_outlines(font)
 
     os.makedirs(os.path.dirname(args.out), exist_ok=True)
     font.save(args.out)

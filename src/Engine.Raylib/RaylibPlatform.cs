@@ -1,0 +1,299 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Numerics;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop host: a portrait, resizable, high-dpi-aware raylib window, the mouse as pointer 0, the keyboard,
+/// the audio device, and the frame clock. F11 toggles fullscreen here; Esc reaches the game as
+/// <see cref="KeyCode.Back"/> (the phone's back button) and never closes the window by itself.
+/// Construct it only after <see cref="DisplayCheck.Problem"/> returned null.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private const float FIXED_STEP = 1f / 60f;
+
+    private readonly RaylibWindowOptions _options;
+    private readonly RaylibRenderer _renderer = new();
+    private readonly List<PointerInput> _pointerEvents = [];
+    private readonly List<KeyCode> _keysPressed = [];
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly float _pointerScale;
+    private RaylibAudioBackend? _audio;
+    private double _lastFrameStart = -1;
+    private double _fixedTime;
+    private float _delta = FIXED_STEP;
+    private Vector2 _pointer;
+    private bool _pointerDown;
+    private bool _handCursor;
+    private string? _screenshotPath;
+    private double _reachabilityCheckedAt = double.NegativeInfinity;
+    private bool _reachable = true;
+    private bool _disposed;
+
+    public RaylibPlatform(RaylibWindowOptions? options = null)
+    {
+        _options = options ?? new RaylibWindowOptions();
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        var width = _options.width;
+        var height = _options.height;
+        if (_options.windowScale is { } scale && scale > 0)
+        {
+            width = (int)MathF.Round(width * scale);
+            height = (int)MathF.Round(height * scale);
+        }
+        else
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(width, height, _options.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
+        }
+        // Esc is the game's back button; closing is the window's own business.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(1, 1);
+        if (_options.vsync)
+        {
+            var hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+            Raylib_cs.Raylib.SetTargetFPS(hz is > 0 and <= 360 ? hz : 60);
+        }
+        // We read the mouse in window coordinates and scale to framebuffer pixels ourselves (see PointerPosition).
+        Raylib_cs.Raylib.SetMouseScale(1f, 1f);
+        Raylib_cs.Raylib.SetMouseOffset(0, 0);
+        _pointerScale = OperatingSystem.IsMacOS() ? Raylib_cs.Raylib.GetWindowScaleDPI().X : 1f;
+        _renderer.Initialize();
+        RaylibFonts.UseSdf = _renderer.SupportsSdf;
+        if (_options.audio)
+        {
+            _audio = RaylibAudioBackend.TryOpen();
+            AudioDevice.Backend = _audio != null ? _audio : new SilentAudioBackend();
+        }
+        Log.Info($"window: {Raylib_cs.Raylib.GetRenderWidth()}x{Raylib_cs.Raylib.GetRenderHeight()} px, dpi scale {DpiScale:0.##}, vsync {(_options.vsync ? "on" : "off")}");
+    }
+
+    private float DpiScale => _options.windowScale is { } s && s > 0 ? s : Math.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().X);
+
+    public Vector2 ScreenSize => new(_renderer.Width, _renderer.Height);
+
+    public float Dpi => 96f * DpiScale;
+
+    public double RealTime => _options.fixedStep ? _fixedTime : _clock.Elapsed.TotalSeconds;
+
+    public float FrameDeltaTime => _delta;
+
+    public IRenderer? Renderer => _renderer;
+
+    /// <summary>The renderer with its raylib-only extras (frame counters).</summary>
+    public RaylibRenderer RaylibRenderer => _renderer;
+
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<PointerInput> PointerEvents => _pointerEvents;
+
+    public IReadOnlyList<KeyCode> KeysPressed => _keysPressed;
+
+    public Vector2 PointerPosition => _pointer;
+
+    public bool IsInternetReachable
+    {
+        get
+        {
+            if (_options.forceOffline)
+            {
+                return false;
+            }
+            // Asking the OS walks every interface; once a second is plenty for a banner that says "offline".
+            var now = _clock.Elapsed.TotalSeconds;
+            if (now - _reachabilityCheckedAt >= 1.0)
+            {
+                _reachabilityCheckedAt = now;
+                try
+                {
+                    _reachable = NetworkInterface.GetIsNetworkAvailable();
+                }
+                catch (NetworkInformationException)
+                {
+                    _reachable = true;
+                }
+            }
+            return _reachable;
+        }
+    }
+
+    public string SystemLanguage => SystemLanguageReader.Read(Environment.GetEnvironmentVariable);
+
+    /// <summary>Whether the window is minimized (the game keeps running; drawing is skipped).</summary>
+    public bool IsMinimized => Raylib_cs.Raylib.IsWindowMinimized();
+
+    public void BeginFrame()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_options.fixedStep)
+        {
+            _delta = FIXED_STEP;
+            _fixedTime += FIXED_STEP;
+        }
+        else
+        {
+            _delta = _lastFrameStart < 0 ? FIXED_STEP : (float)(now - _lastFrameStart);
+        }
+        _lastFrameStart = now;
+
+        _pointerEvents.Clear();
+        _keysPressed.Clear();
+        if (Raylib_cs.Raylib.WindowShouldClose())
+        {
+            QuitRequested = true;
+        }
+
+        var position = Raylib_cs.Raylib.GetMousePosition() * _pointerScale;
+        if (position != _pointer)
+        {
+            _pointer = position;
+            _pointerEvents.Add(new PointerInput(PointerEventKind.Move, position));
+        }
+        var down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_pointerDown)
+        {
+            _pointerEvents.Add(new PointerInput(PointerEventKind.Down, position));
+        }
+        else if (!down && _pointerDown)
+        {
+            _pointerEvents.Add(new PointerInput(PointerEventKind.Up, position));
+        }
+        _pointerDown = down;
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            _pointerEvents.Add(new PointerInput(PointerEventKind.Scroll, position, 0, wheel));
+        }
+
+        foreach (var (key, raylibKey) in RaylibKeys.Map)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+            {
+                // Esc is the phone's back button for the game.
+                _keysPressed.Add(key == KeyCode.Escape ? KeyCode.Back : key);
+            }
+        }
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe on X11.
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    public bool IsKeyDown(KeyCode key)
+    {
+        var k = RaylibKeys.ToRaylib(key);
+        return k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
+    }
+
+    public void BeginDraw()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        _renderer.BeginFrame(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+    }
+
+    public void EndDraw()
+    {
+        _renderer.Flush();
+        if (_screenshotPath != null)
+        {
+            SaveScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the frame being drawn as a PNG when it is presented.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    private unsafe void SaveScreenshot(string path)
+    {
+        var w = _renderer.Width;
+        var h = _renderer.Height;
+        var pixels = Rlgl.ReadScreenPixels(w, h);
+        var image = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (Raylib_cs.Raylib.ExportImage(image, full))
+        {
+            Log.Info($"screenshot saved: {full} ({w}x{h})");
+        }
+        else
+        {
+            Log.Error($"screenshot could not be written: {full}");
+        }
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    public void OpenUrl(string url)
+    {
+        // Only web pages, and never through a shell: the address is one argument of the opener.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"refusing to open a non-web address: {url}");
+            return;
+        }
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    public void SetHandCursor(bool hand)
+    {
+        if (hand == _handCursor)
+        {
+            return;
+        }
+        _handCursor = hand;
+        Raylib_cs.Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_audio != null)
+        {
+            AudioDevice.Backend = new SilentAudioBackend();
+            _audio.Dispose();
+        }
+        _renderer.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib's immediate batch (rlgl) in framebuffer pixels, y down. Triangles go out as they come;
+/// glyph runs are quads from the font's distance-field atlas, drawn with the distance-field shader, which is
+/// switched on only while consecutive text is drawn so shapes and text share as few batches as possible.
+/// The clip stack maps to the GL scissor box.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly Stack<Rect> _clips = new();
+    private Shader? _sdf;
+    private bool _sdfActive;
+    private RaylibFont? _builtIn;
+
+    /// <summary>Number of glyph quads queued since the frame began (the benchmarks read it).</summary>
+    public int GlyphsThisFrame { get; private set; }
+
+    /// <summary>Number of triangles queued since the frame began.</summary>
+    public int TrianglesThisFrame { get; private set; }
+
+    public int Width { get; private set; } = 1;
+
+    public int Height { get; private set; } = 1;
+
+    /// <summary>Compiles the distance-field shader; call once the window exists.</summary>
+    internal void Initialize()
+    {
+        _sdf = SdfShader.Load();
+        if (_sdf == null)
+        {
+            Log.Warning("renderer: the distance-field text shader did not compile; text is baked as bitmaps");
+        }
+    }
+
+    /// <summary>True when fonts should be baked as distance fields (the shader is available).</summary>
+    public bool SupportsSdf => _sdf != null;
+
+    /// <summary>Called by the platform at the start of each drawn frame.</summary>
+    internal void BeginFrame(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        GlyphsThisFrame = 0;
+        TrianglesThisFrame = 0;
+        _clips.Clear();
+        // raylib scales its modelview to logical window units on high-dpi screens; we draw in real pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableScissorTest();
+        // Engine meshes come in either winding; nothing here is a closed solid that culling would help.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Flushes what is queued (before reading pixels back or presenting).</summary>
+    internal void Flush()
+    {
+        UseText(false);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Clear(Engine.Color color) => Raylib_cs.Raylib.ClearBackground(ToRl(color));
+
+    public void DrawTriangles(ReadOnlySpan<Vertex> vertices, Engine.Rendering.Texture2D? texture)
+    {
+        var count = vertices.Length - vertices.Length % 3;
+        if (count == 0)
+        {
+            return;
+        }
+        UseText(false);
+        var id = texture?.Native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < count; i++)
+        {
+            if (i % 3 == 0)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+            }
+            ref readonly var v = ref vertices[i];
+            var c = ToRl(v.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+            Rlgl.Vertex2f(v.position.X, v.position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        TrianglesThisFrame += count / 3;
+    }
+
+    public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Engine.Color color)
+    {
+        if (text.IsEmpty || !(pixelSize > 0f) || color.a <= 0f)
+        {
+            return;
+        }
+        var face = Resolve(font);
+        UseText(face.IsSdf);
+        face.Emit(text, topLeft, pixelSize, ToRl(color));
+        GlyphsThisFrame += text.Length;
+    }
+
+    public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float pixelSize) =>
+        text.IsEmpty || !(pixelSize > 0f) ? new Vector2(0, Math.Max(0, pixelSize)) : Resolve(font).Measure(text, pixelSize);
+
+    public void PushClip(Rect pixels)
+    {
+        var r = Normalize(pixels);
+        if (_clips.Count > 0)
+        {
+            r = Intersect(_clips.Peek(), r);
+        }
+        _clips.Push(r);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var r = _clips.Peek();
+        var x = (int)MathF.Floor(r.xMin);
+        var y = (int)MathF.Floor(r.yMin);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
+        Rlgl.EnableScissorTest();
+        // GL counts the scissor box from the bottom of the framebuffer.
+        Rlgl.Scissor(x, Height - (y + h), w, h);
+    }
+
+    private static Rect Normalize(Rect r)
+    {
+        var x0 = Math.Min(r.xMin, r.xMax);
+        var y0 = Math.Min(r.yMin, r.yMax);
+        return Rect.MinMaxRect(x0, y0, Math.Max(r.xMin, r.xMax), Math.Max(r.yMin, r.yMax));
+    }
+
+    internal static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = Math.Max(a.xMin, b.xMin);
+        var y0 = Math.Max(a.yMin, b.yMin);
+        var x1 = Math.Min(a.xMax, b.xMax);
+        var y1 = Math.Min(a.yMax, b.yMax);
+        return Rect.MinMaxRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
+    }
+
+    private void UseText(bool sdf)
+    {
+        if (sdf == _sdfActive)
+        {
+            return;
+        }
+        if (sdf && _sdf is { } shader)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(shader);
+            _sdfActive = true;
+        }
+        else if (!sdf && _sdfActive)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+            _sdfActive = false;
+        }
+    }
+
+    private RaylibFont Resolve(FontHandle font)
+    {
+        if (font.Native is RaylibFont f)
+        {
+            return f;
+        }
+        return _builtIn ??= RaylibFont.BuiltIn();
+    }
+
+    internal static RlColor ToRl(Engine.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        if (_sdf is { } shader)
+        {
+            Raylib_cs.Raylib.UnloadShader(shader);
+            _sdf = null;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record RaylibWindowOptions
+{
+    /// <summary>Logical width (before the screen's scale): portrait by default.</summary>
+    public int width { get; init; } = 540;
+
+    public int height { get; init; } = 960;
+
+    public string title { get; init; } = "Pellorin";
+
+    public bool vsync { get; init; } = true;
+
+    /// <summary>
+    /// A forced window scale (2 = twice the logical size in pixels), used to check how the game looks on a
+    /// high-dpi screen where none exists; null follows the screen's own scale.
+    /// </summary>
+    public float? windowScale { get; init; }
+
+    /// <summary>Runs the frame clock in fixed 1/60 s steps (repeatable screenshots) instead of real time.</summary>
+    public bool fixedStep { get; init; }
+
+    /// <summary>Answer "no internet" whatever the network says (to exercise the offline paths).</summary>
+    public bool forceOffline { get; init; }
+
+    /// <summary>Opens the audio device (off for tools that only draw).</summary>
+    public bool audio { get; init; } = true;
+}

@@ -1,0 +1,26 @@
+namespace Pellorin;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? dataDir { get; init; }
+    public int? seed { get; init; }
+    public string? scene { get; init; }
+    public string? screenshot { get; init; }
+
+    /// <summary>Frames to run before saving the screenshot (or before exiting, without one).</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Frames to time in the benchmark mode (vsync off, the report goes to stdout and the log).</summary>
+    public int? benchFrames { get; init; }
+
+    public bool vsync { get; init; } = true;
+    public bool verbose { get; init; }
+    public string? automationLog { get; init; }
+    public int windowWidth { get; init; } = 540;
+    public int windowHeight { get; init; } = 960;
+    public float? windowScale { get; init; }
+    public bool fixedStep { get; init; }
+    public bool offline { get; init; }
+    public bool help { get; init; }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Pellorin;
+
+/// <summary>Parses the executable's flags. Every mistake is reported in one line and the game does not start.</summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        usage: Pellorin [options]
+          --scene NAME            start in this scene ("gallery" for the toolkit's test bench)
+          --data-dir DIR          keep saved state and logs in DIR (also PELLORIN_DATA_DIR)
+          --seed N                seed every random source, so the same input repeats exactly
+          --screenshot PATH       save the frame as PNG after --frames N frames (default 10) and exit
+          --frames N              run N frames, then exit
+          --bench-frames N        time N frames with vsync off and print median and p95 frame times
+          --no-vsync              do not wait for the screen's refresh
+          --window-size WxH       logical window size (default 540x960)
+          --window-scale S        force a window scale (2 = high-dpi look on any screen)
+          --fixed-step            advance the clock by 1/60 s per frame instead of real time
+          --offline               behave as if there were no internet connection
+          --automation-log FILE   write machine-readable lines (first frame, clicks) to FILE
+          --verbose               print info lines to the console too
+          --help                  show this text
+        """;
+
+    /// <summary>The options, or an error message naming the bad argument.</summary>
+    public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{flag} needs a value");
+                }
+                return args[++i];
+            }
+            int Count(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                {
+                    throw new FormatException($"{flag} wants a whole number of at least {min}, not \"{text}\"");
+                }
+                return n;
+            }
+            try
+            {
+                switch (flag)
+                {
+                    case "--scene": o = o with { scene = Value() }; break;
+                    case "--data-dir": o = o with { dataDir = Value() }; break;
+                    case "--seed":
+                        var seedText = Value();
+                        if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            throw new FormatException($"--seed wants a 32-bit integer, not \"{seedText}\"");
+                        }
+                        o = o with { seed = seed };
+                        break;
+                    case "--screenshot": o = o with { screenshot = Value() }; break;
+                    case "--frames": o = o with { frames = Count(1) }; break;
+                    case "--bench-frames": o = o with { benchFrames = Count(1) }; break;
+                    case "--no-vsync": o = o with { vsync = false }; break;
+                    case "--verbose": o = o with { verbose = true }; break;
+                    case "--automation-log": o = o with { automationLog = Value() }; break;
+                    case "--fixed-step": o = o with { fixedStep = true }; break;
+                    case "--offline": o = o with { offline = true }; break;
+                    case "--window-size":
+                        var size = Value();
+                        var parts = size.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 1 || h < 1 || w > 16384 || h > 16384)
+                        {
+                            throw new FormatException($"--window-size wants WIDTHxHEIGHT such as 540x960, not \"{size}\"");
+                        }
+                        o = o with { windowWidth = w, windowHeight = h };
+                        break;
+                    case "--window-scale":
+                        var scaleText = Value();
+                        if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale >= 0.25f && scale <= 8f))
+                        {
+                            throw new FormatException($"--window-scale wants a number from 0.25 to 8, not \"{scaleText}\"");
+                        }
+                        o = o with { windowScale = scale };
+                        break;
+                    case "--help" or "-h": o = o with { help = true }; break;
+                    default:
+                        return (null, $"unknown option \"{flag}\" (see --help)");
+                }
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message);
+            }
+        }
+        if (o.screenshot != null)
+        {
+            // A screenshot must show the same frame on every run: fixed steps, and a default frame count.
+            o = o with { fixedStep = true, frames = o.frames ?? 10 };
+        }
+        if (o.benchFrames != null)
+        {
+            o = o with { vsync = false };
+        }
+        return (o, null);
+    }
+}
