@@ -77,6 +77,10 @@ public sealed class App(AppOptions options, string dataDir)
                 frameTimes.Add(now - last);
             }
             last = now;
+            if (frame % 60 == 0)
+            {
+                AutomationLog.Write($"alive {frame}");
+            }
             if (frame == 1)
             {
                 AutomationLog.Write($"first-frame {platform.ScreenSize.X.ToString(CultureInfo.InvariantCulture)}x{platform.ScreenSize.Y.ToString(CultureInfo.InvariantCulture)}");

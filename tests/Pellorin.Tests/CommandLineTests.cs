@@ -1,0 +1,61 @@
+namespace Pellorin.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryFlagTheLaterScreensRely()
+    {
+        var (o, error) = CommandLine.Parse(["--scene", "gallery", "--data-dir", "/tmp/x", "--seed", "-42", "--no-vsync",
+            "--verbose", "--automation-log", "a.log", "--window-size", "750x1334", "--window-scale", "2", "--offline", "--frames", "3"]);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("gallery", o.scene);
+        Assert.Equal("/tmp/x", o.dataDir);
+        Assert.Equal(-42, o.seed);
+        Assert.False(o.vsync);
+        Assert.True(o.verbose);
+        Assert.Equal("a.log", o.automationLog);
+        Assert.Equal((750, 1334), (o.windowWidth, o.windowHeight));
+        Assert.Equal(2f, o.windowScale);
+        Assert.True(o.offline);
+        Assert.Equal(3, o.frames);
+        Assert.False(o.fixedStep);
+    }
+
+    [Fact]
+    public void AScreenshotRunsOnTheFixedClockAndDefaultsItsFrameCount()
+    {
+        var (o, _) = CommandLine.Parse(["--screenshot", "shot.png"]);
+        Assert.True(o!.fixedStep);
+        Assert.Equal(10, o.frames);
+        var (withFrames, _) = CommandLine.Parse(["--screenshot", "shot.png", "--frames", "42"]);
+        Assert.Equal(42, withFrames!.frames);
+    }
+
+    [Fact]
+    public void BenchmarkModeTurnsVsyncOff()
+    {
+        var (o, _) = CommandLine.Parse(["--bench-frames", "600"]);
+        Assert.Equal(600, o!.benchFrames);
+        Assert.False(o.vsync);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seed" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "--verbose" }, "--seed needs a value")]
+    [InlineData(new[] { "--seed", "12x" }, "--seed wants a 32-bit integer")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed wants a 32-bit integer")]
+    [InlineData(new[] { "--frames", "0" }, "--frames wants a whole number of at least 1")]
+    [InlineData(new[] { "--bench-frames", "-5" }, "--bench-frames wants a whole number")]
+    [InlineData(new[] { "--window-size", "540" }, "--window-size wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window-size", "0x960" }, "--window-size wants WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window-scale", "NaN" }, "--window-scale wants a number")]
+    [InlineData(new[] { "--window-scale", "100" }, "--window-scale wants a number")]
+    [InlineData(new[] { "--fullscreen" }, "unknown option \"--fullscreen\"")]
+    public void RejectsBadInputNamingTheArgument(string[] args, string expected)
+    {
+        var (o, error) = CommandLine.Parse(args);
+        Assert.Null(o);
+        Assert.StartsWith(expected, error);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Numerics;
+using Pellorin.Gallery;
+
+namespace Pellorin.Tests.Gui;
+
+/// <summary>The real window under Xvfb, driven from outside with xdotool as a person would.</summary>
+[Collection("gui")]
+public class GallerySmokeTests
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    private static Vector2 WindowSize(string firstFrameLine)
+    {
+        var size = firstFrameLine.Split(' ')[1].Split('x');
+        return new Vector2(float.Parse(size[0], CultureInfo.InvariantCulture), float.Parse(size[1], CultureInfo.InvariantCulture));
+    }
+
+    [SkippableFact]
+    public void AClickOnTheGalleryButtonLandsAndTheGameSurvivesATinyWindow()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
+        var size = WindowSize(game.WaitForLine("first-frame", StartTimeout));
+        Assert.Equal(new Vector2(540, 960), size);
+
+        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var target = DirectGallery.ButtonCenterInWindow(size);
+        x.XdoTool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        // Press, hold for a few frames, release: a press and release inside one frame would be lost.
+        x.XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XdoTool("mouseup", "1");
+        game.WaitForLine("clicked gallery-button", TimeSpan.FromSeconds(10));
+
+        // A click beside the button must not count as one.
+        x.XdoTool("mousemove", "--window", window, "10", "950");
+        x.XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XdoTool("mouseup", "1");
+        Thread.Sleep(300);
+        Assert.Single(game.AutomationLines(), l => l.StartsWith("clicked", StringComparison.Ordinal));
+
+        // Shrinking the window to one pixel must not stop the game; it keeps drawing frames.
+        x.XdoTool("windowsize", window, "1", "1");
+        var before = game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal));
+        Thread.Sleep(2500);
+        Assert.False(game.HasExited, game.Stderr);
+        Assert.True(game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) > before, "no frames after the resize");
+    }
+
+    [SkippableTheory]
+    [InlineData(null, 540, 960)]
+    [InlineData("2", 1080, 1920)]
+    public void AScreenshotIsSavedAfterTheGivenFramesAndTheGameExits(string? scale, int width, int height)
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        var shot = Path.Combine(temp.Path, "shot.png");
+        string[] args = scale == null ? ["--screenshot", shot, "--frames", "5"] : ["--screenshot", shot, "--frames", "5", "--window-scale", scale];
+        using var game = GameProcess.Start(x.Display, temp.Path, null, args);
+        Assert.True(game.WaitForExit(StartTimeout), "the game did not exit after its frames");
+        Assert.Equal(0, game.ExitCode);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        Assert.Contains("screenshot saved", File.ReadAllText(Path.Combine(game.DataDir, LogFiles.FILE_NAME)));
+    }
+
+    [SkippableFact]
+    public void ABrokenFontIsLoggedOnceAndTheGameStillRuns()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        var assets = Path.Combine(temp.Path, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, "Fonts"));
+        File.WriteAllText(Path.Combine(assets, "pellorin.assets"), "");
+        File.WriteAllBytes(Path.Combine(assets, "Fonts", "PellorinSans-Regular.ttf"), new byte[] { 0, 1, 0, 0, 9, 9, 9 });
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--frames", "5");
+        Assert.True(game.WaitForExit(StartTimeout));
+        Assert.Equal(0, game.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(game.DataDir, LogFiles.FILE_NAME));
+        Assert.Single(log, l => l.Contains("font Fonts/PellorinSans-Regular.ttf: not a readable font", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux());
+        using var temp = new TempDir();
+        using var game = GameProcess.Start(null, temp.Path);
+        Assert.True(game.WaitForExit(StartTimeout));
+        Assert.Equal(1, game.ExitCode);
+        var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("no display", lines[0]);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+
+namespace Pellorin.Tests.Gui;
+
+/// <summary>
+/// A private X server for one test: picks a free display number, starts Xvfb on it and stops exactly that
+/// process afterwards. Tests skip (outside CI only) when Xvfb is not installed.
+/// </summary>
+internal sealed class XvfbServer : IDisposable
+{
+    private readonly Process _process;
+
+    private XvfbServer(Process process, string display)
+    {
+        _process = process;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    public static string? Find(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
+
+    /// <summary>Skips the test, with the reason, when the tools are missing and we are not in CI (where that fails).</summary>
+    public static void SkipUnlessAvailable()
+    {
+        var missing = new[] { "Xvfb", "xdotool" }.Where(t => Find(t) == null).ToArray();
+        if (missing.Length == 0)
+        {
+            return;
+        }
+        var why = $"{string.Join(" and ", missing)} not installed (bash .ci/run installs them)";
+        if (Environment.GetEnvironmentVariable("CI") == "true")
+        {
+            throw new InvalidOperationException("GUI tests must run in CI: " + why);
+        }
+        Skip.If(true, why);
+    }
+
+    public static XvfbServer Start(string screen = "1080x1920x24")
+    {
+        var random = new Random(Environment.ProcessId);
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var n = 100 + random.Next(0, 800);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+            var start = new ProcessStartInfo(Find("Xvfb")!)
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
+            {
+                start.ArgumentList.Add(a);
+            }
+            var process = Process.Start(start)!;
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
+            {
+                if (File.Exists(socket))
+                {
+                    return new XvfbServer(process, $":{n}");
+                }
+                Thread.Sleep(50);
+            }
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+            process.Dispose();
+        }
+        throw new InvalidOperationException("could not start Xvfb on a free display");
+    }
+
+    /// <summary>Runs xdotool on this display and returns its output.</summary>
+    public string XdoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo(Find("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output.Trim();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}
