@@ -13,11 +13,24 @@ public sealed class GameDataWorld : IDisposable
     private readonly string _dataDirectory;
 
     public GameDataWorld(AssetFolder? assets = null, params string[] testGroups)
+        : this(assets ?? DefaultAssets(), shipped: false, testGroups)
+    {
+    }
+
+    private GameDataWorld(AssetFolder? assets, bool shipped, string[] testGroups)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "pellorin-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
-        Assets = assets ?? DefaultAssets();
-        Assets.Use();
+        Assets = assets;
+        if (shipped)
+        {
+            // Found the way the game finds it: the assets folder of the repository above the test's binaries.
+            Resources.assetsRoot = null;
+        }
+        else
+        {
+            assets!.Use();
+        }
         KeyValueStore.OpenInDirectory(_dataDirectory);
         ABTestParameters.InitializeParameters(new TestGroupList(testGroups));
         MasterData.ResetAll();
@@ -29,7 +42,10 @@ public sealed class GameDataWorld : IDisposable
     /// <summary>The local day the tests' clock reads.</summary>
     public static readonly DateTime Today = new(2026, 12, 18, 0, 0, 0, DateTimeKind.Local);
 
-    public AssetFolder Assets { get; }
+    /// <summary>The game's own content, as it ships in the repository's assets folder.</summary>
+    public static GameDataWorld WithShippedAssets() => new(null, shipped: true, []);
+
+    public AssetFolder? Assets { get; }
 
     public string StorePath => Path.Combine(_dataDirectory, KeyValueStore.FILE_NAME);
 
@@ -72,7 +88,7 @@ public sealed class GameDataWorld : IDisposable
         RulesServices.numberOfLevelsInTable = static () => 0;
         RulesServices.getBoardItemData = static _ => null;
         ABTestParameters.InitializeParameters(new TestGroupList());
-        Assets.Dispose();
+        Assets?.Dispose();
         try
         {
             Directory.Delete(_dataDirectory, recursive: true);
