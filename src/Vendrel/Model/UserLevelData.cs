@@ -107,7 +107,10 @@ public sealed class UserLevelData
         {
             stars++;
         }
-        if (StepOffered && level.withoutTapGoal && wasClearedWithoutTappedAnyGoalsAndClearedStep)
+        // The run counts the combined star when both halves are earned, even in different clears; the record
+        // must count it the same way, or every later clear would pay it out again.
+        if (StepOffered && level.withoutTapGoal &&
+            (wasClearedWithoutTappedAnyGoalsAndClearedStep || (bestClearedStep <= level.limitClearStep && wasClearedWithoutTappedAnyGoals)))
         {
             stars++;
         }
