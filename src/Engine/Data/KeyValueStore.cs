@@ -1,38 +1,73 @@
 namespace Engine;
 
 /// <summary>
-/// The game's persistent settings store, called statically from anywhere on the main thread. The host opens the
-/// store file in the data directory at start (<see cref="OpenInDirectory"/>); tests open one in a temp directory.
-/// Until a file is opened the calls work on an in-memory store, and the first <see cref="Save"/> logs a warning.
-/// Changes reach the disk only through <see cref="Save"/>.
+/// The game's persistent settings store, called statically from anywhere on the main thread. By default it is the
+/// file <see cref="FILE_NAME"/> in <see cref="Application.persistentDataPath"/>, opened on first use and followed
+/// when that path changes (a test pointing the data directory elsewhere gets its own store). <see cref="Open"/>
+/// pins a given file instead. Changes reach the disk only through <see cref="Save"/>.
 /// </summary>
 public static class KeyValueStore
 {
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FILE_NAME = "store.json";
 
-    private static KeyValueStoreFile _current = KeyValueStoreFile.CreateInMemory();
+    private static readonly object Gate = new();
+    private static KeyValueStoreFile? _pinned;
+    private static KeyValueStoreFile? _followed;
+    private static string? _followedDirectory;
 
     /// <summary>The store behind the static calls.</summary>
-    public static KeyValueStoreFile Current => Volatile.Read(ref _current);
+    public static KeyValueStoreFile Current
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_pinned != null)
+                {
+                    return _pinned;
+                }
+                string directory = Application.persistentDataPath;
+                if (_followed == null || !string.Equals(directory, _followedDirectory, StringComparison.Ordinal))
+                {
+                    // Unsaved changes of the store left behind are dropped, as a process exit would drop them.
+                    _followed = string.IsNullOrEmpty(directory)
+                        ? KeyValueStoreFile.CreateInMemory()
+                        : KeyValueStoreFile.Open(System.IO.Path.Combine(directory, FILE_NAME));
+                    _followedDirectory = directory;
+                }
+                return _followed;
+            }
+        }
+    }
 
-    /// <summary>Opens the store file at <paramref name="path"/> and makes it the current store.</summary>
+    /// <summary>Opens the store file at <paramref name="path"/> and pins it as the current store.</summary>
     public static KeyValueStoreFile Open(string path)
     {
         var store = KeyValueStoreFile.Open(path);
-        Volatile.Write(ref _current, store);
+        lock (Gate)
+        {
+            _pinned = store;
+        }
         return store;
     }
 
-    /// <summary>Opens <see cref="FILE_NAME"/> in the data directory and makes it the current store.</summary>
+    /// <summary>Opens <see cref="FILE_NAME"/> in <paramref name="dataDirectory"/> and pins it as the current store.</summary>
     public static KeyValueStoreFile OpenInDirectory(string dataDirectory) =>
         Open(System.IO.Path.Combine(dataDirectory, FILE_NAME));
 
-    /// <summary>Saves pending changes of the current store and falls back to a fresh in-memory store.</summary>
+    /// <summary>Saves pending changes of the current store and goes back to following the data directory.</summary>
     public static void Close()
     {
-        var old = Interlocked.Exchange(ref _current, KeyValueStoreFile.CreateInMemory());
-        if (old.HasUnsavedChanges)
+        KeyValueStoreFile? old;
+        lock (Gate)
+        {
+            old = _pinned ?? _followed;
+            _pinned = null;
+            _followed = null;
+            _followedDirectory = null;
+        }
+        if (old is { HasUnsavedChanges: true })
         {
             old.Save();
         }

@@ -27,7 +27,7 @@ public class KeyValueStoreTests
         }
         finally
         {
-            // Closing saves what is pending, so the delete above reaches the file too.
+            // Closing saves what is pending, so the delete above reaches the file too, and unpins the file.
             KeyValueStore.Close();
         }
         Assert.NotSame(opened, KeyValueStore.Current);
@@ -36,5 +36,28 @@ public class KeyValueStoreTests
         Assert.False(back.HasKey("i"));
         Assert.Equal(1.25f, back.GetFloat("f"));
         Assert.Equal("星", back.GetString("s"));
+    }
+}
+
+[Collection(KeyValueStoreCollection.NAME)]
+public class KeyValueStoreDataDirectoryTests
+{
+    [Fact]
+    public void WithoutAnOpenedFileTheStoreFollowsTheDataDirectory()
+    {
+        KeyValueStore.Close();
+        using (var world = new Engine.Testing.TestWorld())
+        {
+            Assert.Equal(Path.Combine(world.DataDirectory, KeyValueStore.FILE_NAME), KeyValueStore.Current.Path);
+            KeyValueStore.SetInt("first", 1);
+            Assert.True(KeyValueStore.Save());
+            Assert.Equal(1, KeyValueStoreFile.Open(KeyValueStore.Current.Path!).GetInt("first"));
+        }
+        using (var world = new Engine.Testing.TestWorld())
+        {
+            // Another data directory is another store: nothing leaks from the last one.
+            Assert.StartsWith(world.DataDirectory, KeyValueStore.Current.Path);
+            Assert.False(KeyValueStore.HasKey("first"));
+        }
     }
 }
