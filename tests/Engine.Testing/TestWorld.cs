@@ -28,6 +28,7 @@ public sealed class TestWorld : IDisposable
             _previousDataPath = Application.persistentDataPath;
             Application.persistentDataPath = DataDirectory;
             EngineRandom.InitState(seed);
+            Engine.Tweening.Tween.random.InitState(seed);
             Log.MessageReceived += Capture;
             Platform = new HeadlessPlatform(frameStep, width, height);
             Host = new GameHost(Platform);

@@ -319,7 +319,9 @@ public sealed class GameObject : EngineObject
         }
         c.destroyed = true;
         _components.Remove(c);
-        GameHost.RequireCurrent().HierarchyChanged();
+        var host = GameHost.RequireCurrent();
+        host.HierarchyChanged();
+        host.Tweens.KillDestroyed();
     }
 
     internal void DestroyNow()
@@ -361,6 +363,7 @@ public sealed class GameObject : EngineObject
             go.activeInHierarchy = false;
         }
         host.HierarchyChanged();
+        host.Tweens.KillDestroyed();
     }
 
     private void CollectSubtree(List<GameObject> into)

@@ -67,15 +67,79 @@ public static class GameTask
         return WaitUntil(() => !predicate(), cancellationToken);
     }
 
-    /// <summary>Completes when every task has completed (faulted if any faulted).</summary>
-    public static Task WhenAll(params Task[] tasks) => Task.WhenAll(tasks);
+    // The combinators await each task on the main thread's context instead of using Task.WhenAll/WhenAny,
+    // whose internal continuations would complete on a pool thread at a moment no frame can predict.
 
-    public static Task WhenAll(IEnumerable<Task> tasks) => Task.WhenAll(tasks);
+    /// <summary>Completes when every task has completed; faulted with the first failure, cancelled if one was.</summary>
+    public static Task WhenAll(params Task[] tasks) => WhenAllCore(tasks);
 
-    public static Task<T[]> WhenAll<T>(params Task<T>[] tasks) => Task.WhenAll(tasks);
+    public static Task WhenAll(IEnumerable<Task> tasks) => WhenAllCore(tasks.ToArray());
+
+    public static async Task<T[]> WhenAll<T>(params Task<T>[] tasks)
+    {
+        await WhenAllCore(tasks);
+        var results = new T[tasks.Length];
+        for (int i = 0; i < tasks.Length; i++)
+        {
+            results[i] = await tasks[i];
+        }
+        return results;
+    }
+
+    private static async Task WhenAllCore(Task[] tasks)
+    {
+        ArgumentNullException.ThrowIfNull(tasks);
+        Exception? failure = null;
+        OperationCanceledException? cancelled = null;
+        foreach (var t in tasks)
+        {
+            try
+            {
+                await t;
+            }
+            catch (OperationCanceledException e)
+            {
+                cancelled ??= e;
+            }
+            catch (Exception e)
+            {
+                failure ??= e;
+            }
+        }
+        if (failure is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+        if (cancelled is not null)
+        {
+            throw cancelled;
+        }
+    }
 
     /// <summary>Completes with the first task that completes.</summary>
-    public static Task<Task> WhenAny(params Task[] tasks) => Task.WhenAny(tasks);
+    public static Task<Task> WhenAny(params Task[] tasks)
+    {
+        ArgumentNullException.ThrowIfNull(tasks);
+        var first = new TaskCompletionSource<Task>();
+        foreach (var t in tasks)
+        {
+            Watch(t, first);
+        }
+        return first.Task;
+    }
+
+    private static async void Watch(Task t, TaskCompletionSource<Task> first)
+    {
+        try
+        {
+            await t;
+        }
+        catch
+        {
+            // The caller looks at the winning task itself.
+        }
+        first.TrySetResult(t);
+    }
 
     /// <summary>Waits for a coroutine, an async operation or a tween from a task.</summary>
     public static Task WaitFor(CustomYieldInstruction instruction, CancellationToken cancellationToken = default) =>

@@ -85,24 +85,34 @@ internal sealed class GameTaskRunner
         {
             w.registration = token.Register(static s =>
             {
-                var (pw, t) = ((PolledWait, CancellationToken))s!;
-                pw.source.TrySetCanceled(t);
-            }, (w, token));
+                var (pw, t, context) = ((PolledWait, CancellationToken, MainThreadSynchronizationContext))s!;
+                context.Post(static o =>
+                {
+                    var (p2, t2) = ((PolledWait, CancellationToken))o!;
+                    p2.source.TrySetCanceled(t2);
+                }, (pw, t));
+            }, (w, token, Context));
         }
         _polled.Add(w);
         return w.source.Task;
     }
 
-    private static void Register(Wait w, CancellationToken token)
+    private void Register(Wait w, CancellationToken token)
     {
         if (token.CanBeCanceled)
         {
             // A cancelled delay stays queued until its time and is then skipped: cheaper than a removal.
+            // The cancellation itself is handed to the task phase, so the awaiting code never resumes inside
+            // whatever called Cancel().
             w.registration = token.Register(static s =>
             {
-                var (wait, t) = ((Wait, CancellationToken))s!;
-                wait.source.TrySetCanceled(t);
-            }, (w, token));
+                var (wait, t, context) = ((Wait, CancellationToken, MainThreadSynchronizationContext))s!;
+                context.Post(static o =>
+                {
+                    var (w2, t2) = ((Wait, CancellationToken))o!;
+                    w2.source.TrySetCanceled(t2);
+                }, (wait, t));
+            }, (w, token, Context));
         }
     }
 
