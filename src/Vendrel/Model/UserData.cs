@@ -14,6 +14,7 @@ namespace Vendrel.Model;
 public static partial class UserData
 {
     private static readonly List<int> _ownedSkinIds = [];
+    private static readonly HashSet<string> _warnedKeys = [];
     private static bool _loaded;
     private static bool _isEnteredMyTown;
     private static bool _isClickedFocus;
@@ -71,7 +72,11 @@ public static partial class UserData
         int value = KeyValueStore.GetInt(key, 0);
         if (value < 0)
         {
-            Log.Warning($"UserData: {key} holds {value}; reading it as 0");
+            // Once per key and run: the town reads these counts several times a frame while it refreshes.
+            if (_warnedKeys.Add(key))
+            {
+                Log.Warning($"UserData: {key} holds {value}; reading it as 0");
+            }
             return 0;
         }
         return value;
