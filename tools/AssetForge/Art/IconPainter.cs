@@ -128,7 +128,7 @@ public static class IconPainter
         Fill(c, speaker);
         using var waves = new SKPath();
         waves.AddArc(new SKRect(40, 32, 76, 68), -50, 100);
-        waves.AddArc(new SKRect(40, 18, 94, 82), -50, 100);
+        waves.AddArc(new SKRect(40, 22, 86, 78), -50, 100);
         Stroke(c, waves, 6);
     }
 
@@ -221,14 +221,14 @@ public static class IconPainter
         ring.AddCircle(50, 50, 28);
         Stroke(c, ring, 7);
         using var ticks = new SKPath();
-        ticks.MoveTo(50, 6);
+        ticks.MoveTo(50, 10);
         ticks.LineTo(50, 24);
         ticks.MoveTo(50, 76);
-        ticks.LineTo(50, 94);
-        ticks.MoveTo(6, 50);
+        ticks.LineTo(50, 90);
+        ticks.MoveTo(10, 50);
         ticks.LineTo(24, 50);
         ticks.MoveTo(76, 50);
-        ticks.LineTo(94, 50);
+        ticks.LineTo(90, 50);
         Stroke(c, ticks, 7);
         Ink.CircleOutlined(c, 50, 50, 8, new SKColor(240, 80, 80), LINE, 3.5f);
     }

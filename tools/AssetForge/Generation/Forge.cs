@@ -26,6 +26,7 @@ public static class Forge
         ArtSprites.Items(set);
         ArtSprites.Effects(set);
         ArtSprites.Town(set);
+        UiSprites.Generate(set);
     }
 
     public static void Sounds(AssetSet set)

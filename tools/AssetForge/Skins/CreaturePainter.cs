@@ -16,10 +16,11 @@ public static class CreaturePainter
         {
             // A hop to the side: the creature is on its way out.
             canvas.RotateDegrees(-9f, 50f, 70f);
+            canvas.Scale(0.94f, 0.94f, 50f, 56f);
         }
         else if (mood == Expression.Trapped)
         {
-            canvas.Scale(1.03f, 0.95f, 50f, 92f);
+            canvas.Scale(1f, 0.95f, 50f, 92f);
         }
 
         canvas.SaveLayer();
@@ -230,8 +231,8 @@ public static class CreaturePainter
         {
             using var curl = new SKPath();
             curl.MoveTo(50, 11);
-            curl.QuadTo(44, 0, 54, 2);
-            curl.QuadTo(60, 4, 56, 9);
+            curl.QuadTo(44, 4, 53, 4);
+            curl.QuadTo(59, 5, 55, 9);
             Ink.StrokePath(c, curl, line, 3f);
         }
         return new FaceAnchor(50, 44, 1f);
@@ -298,8 +299,8 @@ public static class CreaturePainter
         var tip = look.accent;
         if (look.variant == 1)
         {
-            Ink.Line(c, 50, 28, 50, 8, line, 3f);
-            Ink.CircleOutlined(c, 50, 7, 6, tip, Tone.Outline(tip), 2.4f);
+            Ink.Line(c, 50, 28, 50, 12, line, 3f);
+            Ink.CircleOutlined(c, 50, 11, 6, tip, Tone.Outline(tip), 2.4f);
         }
         else
         {
@@ -310,8 +311,8 @@ public static class CreaturePainter
         }
         if (look.variant == 2)
         {
-            using var l = Ink.Polygon((16, 50), (2, 40), (14, 66));
-            using var r = Ink.Polygon((84, 50), (98, 40), (86, 66));
+            using var l = Ink.Polygon((16, 50), (6, 40), (14, 66));
+            using var r = Ink.Polygon((84, 50), (94, 40), (86, 66));
             Ink.FillOutlined(c, l, body, line);
             Ink.FillOutlined(c, r, body, line);
         }
@@ -330,18 +331,26 @@ public static class CreaturePainter
 
     private static FaceAnchor Bunny(SKCanvas c, EnemyLook look, SKColor body, SKColor line)
     {
-        void Ear(float pivotX, float angle)
+        void Ear(float pivotX, float angle, float tip = 2)
         {
             c.Save();
             c.RotateDegrees(angle, pivotX, 40);
-            using var ear = Ink.RoundRect(pivotX - 8, 2, pivotX + 8, 46, 8);
+            using var ear = Ink.RoundRect(pivotX - 8, tip, pivotX + 8, 46, 8);
             Ink.FillOutlined(c, ear, body, line);
-            using var inner = Ink.RoundRect(pivotX - 3.5f, 9, pivotX + 3.5f, 38, 3.5f);
+            using var inner = Ink.RoundRect(pivotX - 3.5f, tip + 7, pivotX + 3.5f, 38, 3.5f);
             Ink.Path(c, inner, look.accent);
             c.Restore();
         }
         Ear(36, -10);
-        Ear(64, look.variant == 1 ? 62 : 10);
+        if (look.variant == 1)
+        {
+            // One ear flopped over.
+            Ear(64, 50, 12);
+        }
+        else
+        {
+            Ear(64, 10);
+        }
         using var head = new SKPath();
         head.AddOval(new SKRect(14, 34, 86, 94));
         Ink.FillOutlined(c, head, body, line);
@@ -592,9 +601,9 @@ public static class CreaturePainter
     {
         var ice = new SKColor(200, 236, 255, 235);
         var edge = new SKColor(70, 140, 200);
-        using (var a = Ink.Polygon((26, 86), (34, 86), (30, 99)))
-        using (var b = Ink.Polygon((44, 88), (54, 88), (49, 99)))
-        using (var d = Ink.Polygon((64, 86), (71, 86), (67.5f, 97)))
+        using (var a = Ink.Polygon((26, 84), (34, 84), (30, 95)))
+        using (var b = Ink.Polygon((44, 86), (54, 86), (49, 96)))
+        using (var d = Ink.Polygon((64, 84), (71, 84), (67.5f, 94)))
         {
             Ink.FillOutlined(c, a, ice, edge, 1.6f);
             Ink.FillOutlined(c, b, ice, edge, 1.6f);

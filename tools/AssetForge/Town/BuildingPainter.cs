@@ -37,7 +37,7 @@ public static class BuildingPainter
             _ => (20f, 80f),
         };
         // Low buildings are drawn larger so every picture fills its box about as much as the tall ones.
-        float grow = Math.Min(style.floors == 1 ? 1.35f : style.floors == 2 ? 1.15f : 1f, 96f / (right - left + 12));
+        float grow = Math.Min(style.floors == 1 ? 1.35f : style.floors == 2 ? 1.15f : 1f, 96f / (right - left + 22));
         c.Save();
         c.Scale(grow, grow, 50, 91);
         DrawAssembled(c, style, left, right);
@@ -130,7 +130,7 @@ public static class BuildingPainter
             }
             case RoofKind.Dome:
             {
-                float r = (right - left) / 2 - 4;
+                float r = Math.Min((right - left) / 2 - 4, 24);
                 using var dome = new SKPath();
                 dome.AddArc(new SKRect((left + right) / 2 - r, top - r, (left + right) / 2 + r, top + r), 180, 180);
                 dome.Close();
@@ -322,7 +322,7 @@ public static class BuildingPainter
             using var merlon = Ink.RoundRect(27 + i * 9.6f, 33, 33 + i * 9.6f, 41, 1);
             Ink.FillOutlined(c, merlon, Tone.Light(s.wall, 0.2f), LINE, 2);
         }
-        Tower(40, 60, 26);
+        Tower(40, 60, 34);
         using var gate = new SKPath();
         gate.MoveTo(40, 90);
         gate.LineTo(40, 74);
