@@ -1,0 +1,167 @@
+using Engine.Rendering;
+using Engine.World;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws a frame: each camera by depth (clear, its world renderers by sorting order, then the canvases bound to
+/// it), then the overlay canvases by sorting order, each canvas in hierarchy order.
+/// </summary>
+public static class FrameDrawer
+{
+    private static readonly List<Canvas> Order = new();
+    private static readonly List<IWorldRenderer> World = new();
+    private static DrawBatcher? _batcher;
+    private static UIDrawContext? _ui;
+
+    /// <summary>Draw calls of the last frame (for the frame-timing report).</summary>
+    public static int lastDrawCalls { get; private set; }
+
+    public static void Draw(IRenderer renderer)
+    {
+        _batcher ??= new DrawBatcher(renderer);
+        _batcher.Reset(renderer);
+        _ui ??= new UIDrawContext(_batcher);
+        UIRuntime.CanvasesInDrawOrder(Order);
+        foreach (var cam in UIRuntime.CamerasInDrawOrder())
+        {
+            if (cam.clearFlags == CameraClearFlags.SolidColor)
+            {
+                renderer.Clear(cam.backgroundColor);
+            }
+            DrawWorld(cam, _batcher);
+            foreach (var canvas in Order)
+            {
+                if (canvas.renderMode == RenderMode.ScreenSpaceCamera && ReferenceEquals(canvas.worldCamera, cam))
+                {
+                    DrawCanvas(canvas, _ui);
+                }
+            }
+        }
+        foreach (var canvas in Order)
+        {
+            if (canvas.renderMode == RenderMode.ScreenSpaceOverlay || canvas.worldCamera == null)
+            {
+                DrawCanvas(canvas, _ui);
+            }
+        }
+        _batcher.Flush();
+        lastDrawCalls = _batcher.drawCalls;
+    }
+
+    private static void DrawWorld(Camera cam, DrawBatcher batcher)
+    {
+        World.Clear();
+        foreach (var r in UIRuntime.worldRenderers)
+        {
+            if (r.isActiveAndEnabled && cam.Sees(r.gameObject.layer) && r.gameObject.GetComponentInParent<Canvas>() == null)
+            {
+                World.Add(r);
+            }
+        }
+        // Stable by sorting order: equal orders keep the order they were switched on in.
+        var sorted = World.Select((r, i) => (r, i)).OrderBy(t => t.r.sortingOrder).ThenBy(t => t.i).Select(t => t.r);
+        var context = new WorldDrawContext(batcher, cam);
+        foreach (var r in sorted)
+        {
+            try
+            {
+                r.DrawWorld(context);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Drawing {r.gameObject.name}");
+            }
+        }
+    }
+
+    /// <summary>Draws one canvas now (the tests draw a single canvas into a recording renderer).</summary>
+    public static void DrawCanvas(Canvas canvas, UIDrawContext context)
+    {
+        context.worldToPixels = canvas.worldToPixels;
+        context.alpha = GroupAlpha(canvas.transform.parent);
+        context.clip = null;
+        Visit(canvas.transform, true, context);
+    }
+
+    private static float GroupAlpha(Transform? from)
+    {
+        float alpha = 1f;
+        for (var t = from; t != null; t = t.parent)
+        {
+            var g = t.GetComponent<CanvasGroup>();
+            if (g != null && g.isActiveAndEnabled)
+            {
+                alpha *= g.alpha;
+                if (g.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
+    }
+
+    private static void Visit(Transform t, bool isRoot, UIDrawContext context)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+        {
+            return;
+        }
+        if (!isRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested != null && nested.isActiveAndEnabled && nested.overrideSorting)
+            {
+                return;
+            }
+        }
+        float savedAlpha = context.alpha;
+        var savedClip = context.clip;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.isActiveAndEnabled)
+        {
+            context.alpha = group.ignoreParentGroups ? group.alpha : context.alpha * group.alpha;
+        }
+        if (context.alpha <= 0)
+        {
+            context.alpha = savedAlpha;
+            return;
+        }
+        var mask = go.GetComponent<RectMask>();
+        bool clipped = false;
+        if (mask != null && mask.isActiveAndEnabled)
+        {
+            var r = mask.PixelRect(context.worldToPixels);
+            context.clip = context.clip is { } outer ? RectMask.Intersect(outer, r) : r;
+            context.batcher.PushClip(r);
+            clipped = true;
+        }
+        var drawable = go.GetComponent<IUIDrawable>();
+        if (drawable is Behaviour b && b.isActiveAndEnabled)
+        {
+            try
+            {
+                drawable.Draw(context);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Drawing {go.name}");
+            }
+        }
+        if (!clipped || context.clip is not { width: <= 0 } && context.clip is not { height: <= 0 })
+        {
+            for (int i = 0; i < t.childCount; i++)
+            {
+                Visit(t.GetChild(i), false, context);
+            }
+        }
+        if (clipped)
+        {
+            context.batcher.PopClip();
+        }
+        context.alpha = savedAlpha;
+        context.clip = savedClip;
+    }
+}

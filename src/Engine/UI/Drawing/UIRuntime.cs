@@ -1,0 +1,164 @@
+using Engine.Rendering;
+using Engine.World;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Joins the UI and the world renderers to the running host the first time a canvas, camera or the event system
+/// is used: the event system on the pointer hook, the layout pass at the end of the frame, and the drawer.
+/// A new host (each test makes one) gets a fresh set.
+/// </summary>
+internal static class UIRuntime
+{
+    private static readonly List<IDisposable> Hooks = new();
+    private static readonly Dictionary<FontHandle, TextMetrics> Metrics = new();
+    private static GameHost? _host;
+    private static IRenderer? _metricsRenderer;
+    private static EventSystem? _eventSystem;
+
+    public static readonly List<Canvas> canvases = new();
+    public static readonly List<Camera> cameras = new();
+    public static readonly List<IWorldRenderer> worldRenderers = new();
+
+    public static EventSystem? eventSystem
+    {
+        get
+        {
+            EnsureInstalled();
+            return _eventSystem;
+        }
+    }
+
+    public static void EnsureInstalled()
+    {
+        var host = GameHost.Current;
+        if (host == null || ReferenceEquals(host, _host))
+        {
+            return;
+        }
+        foreach (var h in Hooks)
+        {
+            h.Dispose();
+        }
+        Hooks.Clear();
+        canvases.Clear();
+        cameras.Clear();
+        worldRenderers.Clear();
+        Metrics.Clear();
+        _host = host;
+        _eventSystem = new EventSystem(host);
+        var es = _eventSystem;
+        Hooks.Add(host.AddPointerRouter(events => es.Process(events)));
+        Hooks.Add(host.AddSystem(FramePhase.EndOfFrame, LayoutPass.Run, order: 1000));
+        Hooks.Add(host.AddDrawer(FrameDrawer.Draw));
+        Input.pointerOverUIQuery = p => es.IsPointerOverUI(p);
+    }
+
+    public static void Register(Canvas c)
+    {
+        EnsureInstalled();
+        if (!canvases.Contains(c))
+        {
+            canvases.Add(c);
+        }
+    }
+
+    public static void Unregister(Canvas c) => canvases.Remove(c);
+
+    public static void Register(Camera c)
+    {
+        EnsureInstalled();
+        if (!cameras.Contains(c))
+        {
+            cameras.Add(c);
+        }
+    }
+
+    public static void Unregister(Camera c) => cameras.Remove(c);
+
+    public static void Register(IWorldRenderer r)
+    {
+        EnsureInstalled();
+        if (!worldRenderers.Contains(r))
+        {
+            worldRenderers.Add(r);
+        }
+    }
+
+    public static void Unregister(IWorldRenderer r) => worldRenderers.Remove(r);
+
+    /// <summary>Glyph metrics of a font: the real renderer's when there is one, the fixed fallback headless.</summary>
+    public static TextMetrics MetricsFor(FontHandle font)
+    {
+        var renderer = GameHost.Current?.Platform.Renderer;
+        if (renderer == null)
+        {
+            return TextMetrics.Fallback;
+        }
+        if (!ReferenceEquals(renderer, _metricsRenderer))
+        {
+            Metrics.Clear();
+            _metricsRenderer = renderer;
+        }
+        if (!Metrics.TryGetValue(font, out var m))
+        {
+            m = new TextMetrics(renderer, font);
+            Metrics[font] = m;
+        }
+        return m;
+    }
+
+    /// <summary>
+    /// The canvases in the order they draw: each camera's own canvases after it (cameras by depth), then the
+    /// overlay canvases; within each, by sorting order and then by when they were switched on.
+    /// </summary>
+    public static List<Canvas> CanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var cam in CamerasInDrawOrder())
+        {
+            AddSorted(into, c => c.renderMode == RenderMode.ScreenSpaceCamera && ReferenceEquals(c.worldCamera, cam));
+        }
+        // A camera canvas without a camera behaves as an overlay; one whose camera is off is not shown.
+        AddSorted(into, c => c.renderMode == RenderMode.ScreenSpaceOverlay || c.worldCamera == null);
+        return into;
+    }
+
+    private static void AddSorted(List<Canvas> into, Func<Canvas, bool> which)
+    {
+        int start = into.Count;
+        foreach (var c in canvases)
+        {
+            if (c.isActiveAndEnabled && c.drawsSeparately && which(c))
+            {
+                into.Add(c);
+            }
+        }
+        into.Sort(start, into.Count - start, CanvasOrder.Instance);
+    }
+
+    public static List<Camera> CamerasInDrawOrder()
+    {
+        var list = new List<Camera>();
+        foreach (var c in cameras)
+        {
+            if (c.isActiveAndEnabled)
+            {
+                list.Add(c);
+            }
+        }
+        // Stable: cameras of equal depth keep the order they were switched on in.
+        return list.Select((c, i) => (c, i)).OrderBy(t => t.c.depth).ThenBy(t => t.i).Select(t => t.c).ToList();
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            int c = a!.sortingOrder.CompareTo(b!.sortingOrder);
+            return c != 0 ? c : a.enableOrder.CompareTo(b.enableOrder);
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class EventRoutingTests
+{
+    private static Button ButtonAt(Transform parent, string name, Vector2 centre, Vector2 size, List<string> clicks)
+    {
+        var img = UIFixture.Box(parent, name, centre, size);
+        var b = img.gameObject.AddComponent<Button>();
+        b.onClick.AddListener(() => clicks.Add(name));
+        return b;
+    }
+
+    [Fact]
+    public void TheHigherSortingOrderWinsAcrossCanvasesWhateverTheirCreationOrder()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var high = ui.Canvas("High", sortingOrder: 5);
+        var low = ui.Canvas("Low", sortingOrder: 1);
+        ButtonAt(high.transform, "high", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        ButtonAt(low.transform, "low", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+        low.sortingOrder = 10;
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal(["high", "low"], clicks);
+        var hits = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(UIFixture.Px(375, 667), hits);
+        Assert.Equal(["low", "high"], hits.Select(h => h.gameObject.name));
+    }
+
+    [Fact]
+    public void WithinACanvasTheLaterSiblingIsOnTopAndPassThroughGraphicsAreSkipped()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        ButtonAt(canvas.transform, "first", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        var second = ButtonAt(canvas.transform, "second", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        // A label on top that does not catch the pointer, and a faded group that lets it through.
+        var label = UIFixture.Box(canvas.transform, "label", new Vector2(375, 667), new Vector2(300, 300));
+        label.raycastTarget = false;
+        var glass = UIFixture.Box(canvas.transform, "glass", new Vector2(375, 667), new Vector2(300, 300));
+        glass.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+        second.transform.SetAsFirstSibling();
+        ui.Tap(UIFixture.Px(375, 667));
+        second.gameObject.SetActive(false);
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal(["second", "first", "first"], clicks);
+    }
+
+    [Fact]
+    public void AClickOnAChildBubblesToTheButtonAbove()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        var button = ButtonAt(canvas.transform, "button", new Vector2(375, 667), new Vector2(300, 100), clicks);
+        UIFixture.Box(button.transform, "icon", new Vector2(150, 50), new Vector2(40, 40));
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal(["button"], clicks);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(6f, 0f, true)] // 6 px: under the 10 px threshold
+    [InlineData(0f, 9.9f, true)]
+    [InlineData(11f, 0f, false)] // past the threshold: a drag, not a click
+    [InlineData(30f, 30f, false)]
+    public void AClickNeedsThePointerToStayWithinTheDragThreshold(float dx, float dy, bool clicked)
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        ButtonAt(canvas.transform, "button", new Vector2(375, 667), new Vector2(400, 400), clicks);
+        ui.world.Step();
+        var at = UIFixture.Px(375, 667);
+
+        ui.world.PointerDown(at);
+        ui.world.Step();
+        ui.world.PointerMove(at + new Vector2(dx, dy));
+        ui.world.Step();
+        ui.world.PointerUp(at + new Vector2(dx, dy));
+        ui.world.Step();
+
+        Assert.Equal(clicked, clicks.Count == 1);
+    }
+
+    [Fact]
+    public void MovingPastTheThresholdAndBackIsNoClickNorIsAReleaseOnANeighbour()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        // Two buttons side by side: a covers pixels 75..125, b 125..175.
+        ButtonAt(canvas.transform, "a", new Vector2(200, 667), new Vector2(100, 100), clicks);
+        ButtonAt(canvas.transform, "b", new Vector2(300, 667), new Vector2(100, 100), clicks);
+        ui.world.Step();
+        var onA = new Vector2(122, UIFixture.Px(0, 667).Y);
+
+        ui.world.PointerDown(onA);
+        ui.world.PointerMove(onA + new Vector2(0, 20));
+        ui.world.PointerMove(onA);
+        ui.world.PointerUp(onA);
+        ui.world.Step();
+        ui.world.PointerDown(onA);
+        ui.world.Step();
+        ui.world.PointerUp(onA + new Vector2(6, 0)); // 6 px: within the threshold, but over b
+        ui.world.Step();
+        ui.Tap(onA);
+
+        Assert.Equal(["a"], clicks);
+    }
+
+    [Fact]
+    public void DragEventsGoToTheDraggableAncestorInOrder()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var area = UIFixture.Box(canvas.transform, "area", new Vector2(375, 667), new Vector2(600, 600));
+        var probe = area.gameObject.AddComponent<DragProbe>();
+        UIFixture.Box(area.transform, "child", new Vector2(300, 300), new Vector2(100, 100));
+        ui.world.Step();
+        var at = UIFixture.Px(375, 667);
+
+        ui.world.Drag(at, at + new Vector2(0, 40), steps: 4);
+
+        // Moves of 10 px: the first stays within the threshold, the second starts the drag.
+        Assert.Equal(["init", "begin", "drag", "drag", "drag", "end"], probe.events);
+        Assert.Equal(new Vector2(0, 30), probe.total);
+    }
+
+    [Fact]
+    public void PointerOverUIAnswersForRaycastTargetsOnly()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        UIFixture.Box(canvas.transform, "panel", new Vector2(375, 1000), new Vector2(200, 200));
+        var text = UIFixture.Box(canvas.transform, "deco", new Vector2(375, 300), new Vector2(200, 200));
+        text.raycastTarget = false;
+        ui.world.Step();
+
+        Assert.True(EventSystem.current!.IsPointerOverUI(UIFixture.Px(375, 1000)));
+        Assert.False(EventSystem.current.IsPointerOverUI(UIFixture.Px(375, 300)));
+        Assert.False(EventSystem.current.IsPointerOverUI(UIFixture.Px(50, 50)));
+        ui.world.PointerMove(UIFixture.Px(375, 1000));
+        ui.world.Step();
+        Assert.True(Input.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void ObserversSeeEveryEventAndBlockNothing()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        ButtonAt(canvas.transform, "button", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        var seen = new List<Platform.PointerEventKind>();
+        EventSystem.current!.pointerEventObserved += e => seen.Add(e.Kind);
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal([Platform.PointerEventKind.Down, Platform.PointerEventKind.Up], seen);
+        Assert.Equal(["button"], clicks);
+    }
+
+    private sealed class DragProbe : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> events { get; } = new();
+        public Vector2 total;
+
+        public void OnInitializePotentialDrag(PointerEventData eventData) => events.Add("init");
+
+        public void OnBeginDrag(PointerEventData eventData) => events.Add("begin");
+
+        public void OnDrag(PointerEventData eventData)
+        {
+            events.Add("drag");
+            total += eventData.delta;
+        }
+
+        public void OnEndDrag(PointerEventData eventData) => events.Add("end");
+    }
+}
