@@ -47,11 +47,18 @@ public class EngineJsonTests
         Assert.Contains("\"_second\":20", EngineJson.ToJson(back));
     }
 
-    [Fact]
-    public void LowestFloatReadsBackEqual()
+    [Theory]
+    [InlineData(float.MinValue)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(0.1f)]
+    [InlineData(-1.17549435E-38f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void FloatsReadBackExactly(float value)
     {
-        var back = EngineJson.FromJson<Record>(EngineJson.ToJson(new Record { lowest = float.MinValue }));
-        Assert.Equal(float.MinValue, back.lowest);
+        var back = EngineJson.FromJson<Record>(EngineJson.ToJson(new Record { lowest = value }));
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.lowest));
     }
 
     [Theory]
@@ -68,10 +75,30 @@ public class EngineJsonTests
     [InlineData("{\"count\":\"x\"}")]
     [InlineData("not json")]
     [InlineData("{\"count\":1e40}")]
+    [InlineData("{\"count\":99999999999999999999}")]
+    [InlineData("{\"lowest\":1e39}")]
+    [InlineData("{\"items\":[1,\"two\"]}")]
+    [InlineData("{\"count\":1,")]
     [InlineData("")]
     public void BadTextIsAnErrorNotACrash(string json)
     {
         Assert.False(EngineJson.TryFromJson<Record>(json, out _, out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    private sealed class Node
+    {
+        public Node? next = null;
+    }
+
+    [Fact]
+    public void DeepNestingIsAnErrorNotAStackOverflow()
+    {
+        var json = string.Concat(Enumerable.Repeat("{\"next\":", 5000)) + "null" + new string('}', 5000);
+        Assert.False(EngineJson.TryFromJson<Node>(json, out _, out var error));
+        Assert.Contains("depth", error, StringComparison.OrdinalIgnoreCase);
+        var ok = string.Concat(Enumerable.Repeat("{\"next\":", 20)) + "null" + new string('}', 20);
+        Assert.True(EngineJson.TryFromJson<Node>(ok, out var node, out _));
+        Assert.NotNull(node!.next!.next);
     }
 }

@@ -31,6 +31,8 @@ public static class EngineJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
         };
         options.Converters.Add(new AssetReferenceConverterFactory());
+        options.Converters.Add(new FloatConverter());
+        options.Converters.Add(new DoubleConverter());
         options.MakeReadOnly();
         return options;
     }

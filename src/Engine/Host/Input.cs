@@ -32,8 +32,10 @@ public static class Input
         get
         {
             var sum = Vector2.Zero;
-            foreach (var e in pointerEvents)
+            var events = pointerEvents;
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Kind == PointerEventKind.Scroll)
                 {
                     sum += e.Scroll;
@@ -50,9 +52,10 @@ public static class Input
         {
             return false;
         }
-        foreach (var k in p.KeysPressed)
+        var keys = p.KeysPressed;
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (k == key)
+            if (keys[i] == key)
             {
                 return true;
             }
@@ -70,8 +73,10 @@ public static class Input
 
     private static bool Has(PointerEventKind kind)
     {
-        foreach (var e in pointerEvents)
+        var events = pointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Kind == kind && e.PointerId == 0)
             {
                 return true;
@@ -82,8 +87,11 @@ public static class Input
 
     internal static void FrameStarted()
     {
-        foreach (var e in pointerEvents)
+        // Index loops: enumerating the interface would allocate every frame.
+        var events = pointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.PointerId != 0)
             {
                 continue;
