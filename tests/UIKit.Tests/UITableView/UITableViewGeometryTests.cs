@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace UIKit.Tests.UITableView;
+namespace UIKit.Tests;
 
 public class UITableViewGeometryTests
 {
@@ -98,7 +98,7 @@ public class UITableViewGeometryTests
     public void Visible_range_of_the_ten_row_list_in_a_300_viewport(float normalizedY, int from, int to)
     {
         var holders = LaidOut(10, 1, 100, 10, 5, out float length);
-        Assert.Equal(new UIKit.UITableView.Range(from, to), UITableViewGeometry.VisibleRange(holders, 1, length, 300, normalizedY));
+        Assert.Equal(new UITableView.Range(from, to), UITableViewGeometry.VisibleRange(holders, 1, length, 300, normalizedY));
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class UITableViewGeometryTests
         // Rows 0-2, 3-5, 6 at 0, 100, 200; a 150 viewport starting at 150 sees cells 5 (row 1) to 6.
         var holders = LaidOut(7, 3, 100, 0, 0, out float length);
         var range = UITableViewGeometry.VisibleRange(holders, 3, length, 150, 0f);
-        Assert.Equal(new UIKit.UITableView.Range(3, 6), range);
+        Assert.Equal(new UITableView.Range(3, 6), range);
     }
 
     [Fact]
     public void Visible_range_counts_the_whole_content_when_viewport_equals_it_and_is_empty_without_cells()
     {
         var holders = LaidOut(10, 1, 100, 10, 5, out float length);
-        Assert.Equal(new UIKit.UITableView.Range(0, 9), UITableViewGeometry.VisibleRange(holders, 1, length, length, 0.3f));
+        Assert.Equal(new UITableView.Range(0, 9), UITableViewGeometry.VisibleRange(holders, 1, length, length, 0.3f));
         Assert.True(UITableViewGeometry.VisibleRange(Holders(0), 1, 0, 300, 1).isEmpty);
     }
 
