@@ -164,8 +164,8 @@ public partial class UITableView : Behaviour
         }
         var fitter = _content.GetComponent<ContentSizeFitter>();
         if (fitter is not null
-            && (fitter.horizontalFit != ContentSizeFitter.FitMode.Unconstrained
-                || fitter.verticalFit != ContentSizeFitter.FitMode.Unconstrained))
+            && (fitter.horizontalFit != FitMode.Unconstrained
+                || fitter.verticalFit != FitMode.Unconstrained))
         {
             throw new InvalidOperationException(UITableViewErrors.CONTENT_SIZE_FITTER);
         }

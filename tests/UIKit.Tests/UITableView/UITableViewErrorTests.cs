@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using UIKit.Tests.Support;
 
 namespace UIKit.Tests;
@@ -66,6 +67,22 @@ public class UITableViewErrorTests
             _ => throw new ArgumentException(situation),
         };
         Assert.Equal(message, Assert.ThrowsAny<Exception>(act).Message);
+    }
+
+    [Theory]
+    [InlineData(FitMode.PreferredSize, FitMode.Unconstrained)]
+    [InlineData(FitMode.Unconstrained, FitMode.MinSize)]
+    public void A_content_size_fitter_that_sizes_the_content_is_refused(FitMode horizontal, FitMode vertical)
+    {
+        using var f = new TableFixture();
+        f.Bind(new RecordingSource(3));
+        var fitter = f.content.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = horizontal;
+        fitter.verticalFit = vertical;
+
+        var error = Assert.ThrowsAny<Exception>(() => f.table.direction = UITableViewDirection.RightToLeft);
+
+        Assert.Equal(UITableViewErrors.CONTENT_SIZE_FITTER, error.Message);
     }
 
     [Fact]
