@@ -29,6 +29,40 @@ public static class UiPainter
         Ink.Path(c, inner, new SKColor(170, 164, 188));
     }
 
+    /// <summary>A white star with the dark outline, for stars whose colour is set by tinting.</summary>
+    public static void StarTint(SKCanvas c, bool empty)
+    {
+        Ink.SoftStar(c, 50, 53, 44, 21, empty ? new SKColor(235, 235, 240) : SKColors.White, LINE, 3f);
+        if (!empty)
+        {
+            Ink.Oval(c, 38, 36, 5, 3, SKColors.White);
+        }
+        else
+        {
+            using var inner = Ink.Star(50, 53, 28, 13);
+            Ink.Path(c, inner, new SKColor(205, 205, 215));
+        }
+    }
+
+    public static void ProgressDot(SKCanvas c, float radius)
+    {
+        Ink.CircleOutlined(c, 50, 50, radius, SKColors.White, LINE, 6f);
+    }
+
+    public static void ProgressLine(SKCanvas c)
+    {
+        Ink.Path(c, Ink.RoundRect(0, 6, 100, 19, 0), SKColors.White);
+        Ink.Line(c, 0, 6, 100, 6, LINE, 3);
+        Ink.Line(c, 0, 19, 100, 19, LINE, 3);
+    }
+
+    public static void StarButton(SKCanvas c, float aspect)
+    {
+        PillButton(c, new SKColor(255, 160, 50), aspect);
+        float h = 100 * aspect;
+        Ink.SoftStar(c, 19, (h - 5) / 2 + 0.5f, 8, 3.7f, Tone.Gold, LINE, 1.3f);
+    }
+
     public static void HintCircle(SKCanvas c)
     {
         using var glow = new SKPaint

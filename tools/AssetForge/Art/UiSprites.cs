@@ -18,6 +18,12 @@ public static class UiSprites
     {
         Add(set, "Sprites/UI/star_filled", 160, UiPainter.StarFilled);
         Add(set, "Sprites/UI/star_empty", 160, UiPainter.StarEmpty);
+        Add(set, "Sprites/UI/star_tint", 160, c => UiPainter.StarTint(c, empty: false));
+        Add(set, "Sprites/UI/star_tint_empty", 160, c => UiPainter.StarTint(c, empty: true));
+        Add(set, "Sprites/UI/progress_dot", 64, c => UiPainter.ProgressDot(c, 44));
+        Add(set, "Sprites/UI/progress_dot_small", 64, c => UiPainter.ProgressDot(c, 30));
+        Add(set, "Sprites/UI/progress_line", 64, 16, UiPainter.ProgressLine);
+        Add(set, "Sprites/UI/button_star", 400, 140, c => UiPainter.StarButton(c, 140f / 400f));
         Add(set, "Sprites/UI/hint_circle", 200, UiPainter.HintCircle);
         Add(set, "Sprites/UI/finger_1", 160, c => UiPainter.Finger(c, pressed: false));
         Add(set, "Sprites/UI/finger_2", 160, c => UiPainter.Finger(c, pressed: true));
