@@ -242,6 +242,64 @@ public static class IconPainter
         Stroke(c, check, 13);
     }
 
+    private static SKPath Hexagon(float r)
+    {
+        var pts = new (float, float)[6];
+        for (int i = 0; i < 6; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 3;
+            pts[i] = (50 + (float)Math.Cos(a) * r, 50 + (float)Math.Sin(a) * r);
+        }
+        return Ink.Polygon(pts);
+    }
+
+    /// <summary>A plain white tile, tinted with the skin's goal colour by the editor's eraser.</summary>
+    public static void EmptyTile(SKCanvas c)
+    {
+        using var hex = Hexagon(42);
+        using var round = new SKPaint { Color = LINE, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(hex, round);
+        round.Color = GLYPH;
+        round.StrokeWidth = 1;
+        c.DrawPath(hex, round);
+    }
+
+    /// <summary>A hole: a dashed tile outline with nothing inside.</summary>
+    public static void HiddenTile(SKCanvas c)
+    {
+        using var hex = Hexagon(40);
+        using var dash = new SKPaint
+        {
+            Color = GLYPH,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 6,
+            StrokeCap = SKStrokeCap.Round,
+            PathEffect = SKPathEffect.CreateDash(new[] { 10f, 8f }, 0),
+        };
+        Ink.StrokePath(c, hex, LINE, 12);
+        c.DrawPath(hex, dash);
+    }
+
+    /// <summary>Outline drawn round the selected tool.</summary>
+    public static void SelectedOutline(SKCanvas c)
+    {
+        using var ring = Ink.RoundRect(5, 5, 95, 95, 18);
+        Ink.StrokePath(c, ring, LINE, 9);
+        Ink.StrokePath(c, ring, new SKColor(255, 220, 70), 5);
+    }
+
+    public static void Save(SKCanvas c)
+    {
+        using var disk = Ink.RoundRect(14, 14, 86, 86, 8);
+        Fill(c, disk);
+        using var label = Ink.RoundRect(28, 50, 72, 80, 4);
+        Ink.FillOutlined(c, label, new SKColor(200, 220, 255), LINE, 3f);
+        using var shutter = Ink.RoundRect(30, 16, 66, 38, 3);
+        Ink.FillOutlined(c, shutter, new SKColor(180, 186, 200), LINE, 3f);
+        Ink.Path(c, Ink.RoundRect(54, 20, 62, 34, 1), LINE);
+    }
+
     public static void Editor(SKCanvas c)
     {
         c.Save();

@@ -82,6 +82,13 @@ public static class UiSprites
         Add(set, "Sprites/UI/Icons/check", 128, IconPainter.Check);
         Add(set, "Sprites/UI/Icons/editor", 128, IconPainter.Editor);
 
+        Add(set, "Sprites/UI/Editor/empty_tile", 128, IconPainter.EmptyTile);
+        Add(set, "Sprites/UI/Editor/hidden_tile", 128, IconPainter.HiddenTile);
+        Add(set, "Sprites/UI/Editor/selected_outline", 160, IconPainter.SelectedOutline);
+        Add(set, "Sprites/UI/Editor/play", 128, IconPainter.Next);
+        Add(set, "Sprites/UI/Editor/save", 128, IconPainter.Save);
+        Add(set, "Sprites/UI/Editor/close", 128, IconPainter.Close);
+
         Add(set, "Sprites/UI/Achievements/cleared", 128, AchievementPainter.Cleared);
         Add(set, "Sprites/UI/Achievements/limit_step", 128, AchievementPainter.LimitStep);
         Add(set, "Sprites/UI/Achievements/limit_time", 128, AchievementPainter.LimitTime);
@@ -92,5 +99,11 @@ public static class UiSprites
         Add(set, "Sprites/UI/Achievements/without_tap_goal_and_step", 128, AchievementPainter.WithoutTapGoalAndStep);
 
         Add(set, "Sprites/Town/cloud", 256, 160, UiPainter.Cloud);
+        Add(set, "Sprites/Town/deco_tree", 128, Town.DecorationPainter.Tree);
+        Add(set, "Sprites/Town/deco_bush", 128, Town.DecorationPainter.Bush);
+        Add(set, "Sprites/Town/deco_flowers", 128, Town.DecorationPainter.Flowers);
+        Add(set, "Sprites/Town/deco_lamp", 128, Town.DecorationPainter.Lamp);
+        Add(set, "Sprites/Town/deco_bench", 128, Town.DecorationPainter.Bench);
+        Add(set, "Sprites/Town/ground", 512, Town.DecorationPainter.Ground);
     }
 }
