@@ -1,0 +1,86 @@
+using Vendrel.Model;
+using System.Diagnostics;
+using LevelLab.Content;
+using LevelLab.Solver;
+
+namespace LevelLab.Commands;
+
+/// <summary>
+/// Loads the shipped table as the game does, checks every record, proves every level against every enemy answer
+/// within its step limit, and prints par, winning first taps and a difficulty score per level. Exits 1 naming every
+/// failing level. Levels run in parallel; the repeated tail reuses the proof of the level it copies.
+/// </summary>
+public static class ValidateCommand
+{
+    public static int Run(Options o)
+    {
+        string root = AssetRoot.Find(o.Get("assets")) ?? throw new UsageException("cannot find the assets folder (assets/pellorin.assets)");
+        int tableNo = o.Int("table", TablePlan.TABLE_NO);
+        int threads = o.Int("threads", Environment.ProcessorCount);
+        bool repeatTail = tableNo == TablePlan.TABLE_NO;
+        var clock = Stopwatch.StartNew();
+        TableLoader.Loaded loaded = TableLoader.Load(root, tableNo, repeatTail);
+        var originals = loaded.entries.Where(e => e.copyOf == 0).ToList();
+        var results = new (List<string> faults, LevelAnalysis? analysis)[originals.Count];
+        Parallel.For(0, originals.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
+        {
+            // Largest boards first would balance better, but the table is short enough that order hardly matters.
+            LevelData record = originals[i].record;
+            List<string> faults = LevelChecks.Check(record);
+            if (faults.Count > 0)
+            {
+                results[i] = (faults, null);
+                return;
+            }
+            LevelAnalysis a = LevelAnalysis.Run(PuzzleFactory.From(record), record.limitClearStep);
+            if (!a.proven) faults.Add(a.failure ?? "not proven");
+            results[i] = (faults, a);
+        });
+
+        Console.WriteLine($"level table {tableNo}: {originals.Count} levels, {loaded.entries.Count} with the repeated tail");
+        Console.WriteLine("level  size   enemies  limit  par  win-1st/open  difficulty  positions      ms");
+        var failing = new List<string>();
+        foreach (string problem in loaded.problems)
+        {
+            Console.WriteLine($"table: {problem}");
+            failing.Add("table");
+        }
+        double slowest = 0;
+        int slowestLevel = 0;
+        for (int i = 0; i < originals.Count; i++)
+        {
+            var e = originals[i];
+            var (faults, a) = results[i];
+            LevelData r = e.record;
+            string limit = r.limitClearStep > 0 ? r.limitClearStep.ToString() : "-";
+            if (a != null)
+            {
+                Console.WriteLine($"{e.level,5}  {r.numberOfRows,2}x{r.numberOfColumns,-2}  {r.targetStartIndexes!.Length,7}  {limit,5}  {(a.proven ? a.par.ToString() : "-"),3}  {a.winningFirstTaps,7}/{a.openTaps,-4}  {a.difficulty,10:F1}  {a.nodes,9}  {a.milliseconds,7:F0}");
+                if (a.milliseconds > slowest)
+                {
+                    slowest = a.milliseconds;
+                    slowestLevel = e.level;
+                }
+            }
+            foreach (string f in faults)
+            {
+                Console.WriteLine($"level {e.level} ({e.name}): {f}");
+            }
+            if (faults.Count > 0) failing.Add(e.level.ToString());
+        }
+        int copies = loaded.entries.Count - originals.Count;
+        if (copies > 0)
+        {
+            Console.WriteLine($"levels {originals.Count + 1}..{loaded.entries.Count}: {copies} repeats of levels {TableLoader.TAIL_FIRST_LEVEL}..{originals.Count}, proven with them");
+        }
+        Console.WriteLine($"slowest level {slowestLevel}: {slowest:F0} ms; whole table {clock.Elapsed.TotalSeconds:F1} s on {threads} threads");
+        if (originals.Count == 0) failing.Add("table (no levels)");
+        if (failing.Count > 0)
+        {
+            Console.WriteLine($"FAILED: {string.Join(", ", failing.Distinct())}");
+            return 1;
+        }
+        Console.WriteLine("all levels proven");
+        return 0;
+    }
+}

@@ -1,0 +1,121 @@
+using Vendrel.Model;
+namespace LevelLab.Content;
+
+/// <summary>
+/// The shipped table's difficulty curve: small boards to learn on, 9 x 9 from level 10, then bigger boards, holes,
+/// fewer or inner goals, high-priority goals and more enemies as the player goes on. Every level has its own fixed
+/// seed, so regenerating the table gives the same levels.
+/// </summary>
+public static class TablePlan
+{
+    public const int LEVEL_COUNT = 120;
+    public const int TABLE_NO = 230213;
+
+    /// <summary>Resource id of the item the level after the item unlock teaches (the flip item, game_item_03).</summary>
+    public const int TAUGHT_ITEM_RESOURCE_ID = 3;
+    public const int ITEM_TUTORIAL_LEVEL = 7;
+
+    public static int SeedOf(int level) => TABLE_NO * 1000 + level;
+
+    public static LevelSpec SpecOf(int level)
+    {
+        // A gentle start: a handful of taps on small boards.
+        switch (level)
+        {
+            case 2: return new LevelSpec(5, 5, 1, 5, 8, 2, 2, slack: 3);
+            case 3: return new LevelSpec(5, 5, 1, 4, 7, 2, 3, slack: 3);
+            case 4: return new LevelSpec(7, 7, 1, 10, 14, 2, 3, slack: 3);
+            case 5: return new LevelSpec(7, 7, 1, 8, 12, 3, 3, slack: 3);
+            case 6: return new LevelSpec(7, 7, 1, 8, 12, 3, 4, slack: 3, goals: GoalStyle.Sides);
+            case ITEM_TUTORIAL_LEVEL: return new LevelSpec(7, 7, 1, 8, 11, 3, 4, slack: 4);
+            case 8: return new LevelSpec(7, 7, 1, 6, 10, 4, 4, slack: 3, holes: 3);
+            case 9: return new LevelSpec(7, 7, 1, 6, 10, 4, 5, slack: 2, withoutTapGoal: true);
+            case 10: return new LevelSpec(9, 9, 1, 16, 22, 4, 5, slack: 3);
+        }
+        int band = level switch
+        {
+            <= 30 => 0,
+            <= 60 => 1,
+            <= 90 => 2,
+            _ => 3,
+        };
+        int k = level % 10;
+        int rows = band switch
+        {
+            0 => 9,
+            1 => k % 3 == 0 ? 10 : 9,
+            2 => k % 2 == 0 ? 11 : 10,
+            _ => k % 3 == 0 ? 11 : 12,
+        };
+        int targets = band switch
+        {
+            0 => level % 7 == 0 ? 2 : 1,
+            1 => k % 3 == 1 ? 2 : 1,
+            2 => k % 4 == 0 ? 3 : k % 2 == 1 ? 2 : 1,
+            _ => k % 3 == 0 ? 3 : k % 3 == 1 ? 2 : 1,
+        };
+        GoalStyle goals = (level % 5) switch
+        {
+            1 => GoalStyle.Sides,
+            2 => band >= 1 ? GoalStyle.Inner : GoalStyle.Edge,
+            3 => GoalStyle.Scattered,
+            _ => GoalStyle.Edge,
+        };
+        int holes = level % 4 == 2 ? 3 + band * 2 : level % 9 == 0 ? 4 : 0;
+        int high = band >= 1 && level % 6 == 3 ? 1 + (band >= 2 ? 1 : 0) : 0;
+        int tiles = rows * 9;
+        // More blocks on bigger boards keep the par in band; the band's par grows with the level.
+        int minPar = 4 + band, maxPar = 6 + band;
+        int minBlocks = tiles / 6 + (targets - 1) * 3, maxBlocks = tiles / 4 + (targets - 1) * 4;
+        int slack = band switch { 0 => 2, 1 => 2, _ => 1 };
+        bool withoutTapGoal = level % 4 == 1;
+        int clearCount = level % 8 == 5 ? 2 : level % 16 == 11 ? 3 : 1;
+        bool stepLimit = level % 11 != 0;
+        double share = band switch { 0 => 0.8, 1 => 0.5, 2 => 0.35, _ => 0.25 };
+        return new LevelSpec(rows, 9, targets, minBlocks, maxBlocks, minPar, maxPar, slack, holes, goals, high,
+            withoutTapGoal, clearCount, stepLimit, maxWinningShare: share);
+    }
+
+    /// <summary>
+    /// The plan for a level and, when no board of it proves within the attempts, gentler variants: any opening
+    /// allowed, then one enemy fewer, then a lower band of par. The curve bends a little rather than leaving a gap.
+    /// </summary>
+    public static IEnumerable<LevelSpec> SpecsOf(int level)
+    {
+        LevelSpec spec = SpecOf(level);
+        yield return spec;
+        spec = spec with { maxWinningShare = 1.0 };
+        yield return spec;
+        if (spec.targets > 1)
+        {
+            spec = spec with { targets = spec.targets - 1, minBlocks = spec.minBlocks - 3, maxBlocks = spec.maxBlocks - 4 };
+            yield return spec;
+        }
+        if (spec.minPar > 3)
+        {
+            yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1, highPriorGoals = 0 };
+        }
+    }
+
+    /// <summary>The tutorial: one enemy in the middle of a 5 x 5 board, walled in but for the tile the finger shows.</summary>
+    public static LevelData Tutorial()
+    {
+        return new LevelData
+        {
+            numberOfRows = 5,
+            numberOfColumns = 5,
+            // Tile 12 is the middle; its neighbours are 6, 7, 11, 13, 16, 17. Leave 7 open for the first tap.
+            blockedIndexes = [6, 11, 13, 16, 17],
+            targetStartIndexes = [12],
+            invisibleIndexes = [],
+            goalIndexes = [0, 1, 2, 3, 4, 5, 9, 10, 14, 15, 19, 20, 21, 22, 23, 24],
+            highPriorGoalIndexes = [],
+            triggeredIndexes = [],
+            tutorialIndex = 7,
+            balloonMessage = "点一下格子放上石块，把小怪围住就赢啦！",
+            limitClearStep = 3,
+            limitClearTime = 30,
+            desirableClearCount = 1,
+        };
+    }
+}

@@ -1,0 +1,137 @@
+namespace LevelLab.Solver;
+
+/// <summary>
+/// Proves wins: a depth-limited and-or search in which the player picks one tap and the enemies answer with every
+/// move the rules allow. A position is won within d taps when some tap leaves only outcomes that are wins, or
+/// positions won within d - 1 taps. Results are kept per position (bounds on the taps needed), so the deepening
+/// passes and the per-tap checks share their work.
+/// </summary>
+public sealed class GameSolver
+{
+    private readonly Puzzle _p;
+    private readonly Dictionary<(UInt128, ulong), Bounds> _table = new();
+    private readonly List<TurnOutcome>[] _outcomes = new List<TurnOutcome>[HexBoard.MAX_TILES + 2];
+    private readonly long _nodeBudget;
+
+    /// <summary>Positions expanded so far.</summary>
+    public long nodes { get; private set; }
+
+    /// <summary>True once the node budget ran out; every answer after that is "not proven".</summary>
+    public bool exhausted { get; private set; }
+
+    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue)
+    {
+        _p = puzzle;
+        _nodeBudget = nodeBudget;
+        for (int i = 0; i < _outcomes.Length; i++) _outcomes[i] = new List<TurnOutcome>(8);
+    }
+
+    public Puzzle puzzle => _p;
+
+    /// <summary>Open tiles the player may usefully tap, best candidates first (see <see cref="OrderedTaps"/>).</summary>
+    public List<int> Taps(UInt128 blocked, Positions pos) => OrderedTaps(blocked, pos);
+
+    /// <summary>Whether the player can force a win within <paramref name="depth"/> taps from this position.</summary>
+    public bool WinsWithin(UInt128 blocked, Positions pos, int depth)
+    {
+        if (depth <= 0 || exhausted) return false;
+        var key = (blocked, pos.packed);
+        _table.TryGetValue(key, out Bounds b);
+        if (b.hi != 0 && depth >= b.hi) return true;
+        if (depth < b.lo) return false;
+        if (++nodes > _nodeBudget)
+        {
+            exhausted = true;
+            return false;
+        }
+        bool won = false;
+        foreach (int tap in OrderedTaps(blocked, pos))
+        {
+            if (TapWins(blocked, pos, tap, depth))
+            {
+                won = true;
+                break;
+            }
+            if (exhausted) return false;
+        }
+        _table.TryGetValue(key, out b);
+        if (won)
+        {
+            b.hi = (byte)(b.hi == 0 ? depth : Math.Min(b.hi, depth));
+        }
+        else
+        {
+            b.lo = (byte)Math.Max(b.lo, depth + 1);
+        }
+        _table[key] = b;
+        return won;
+    }
+
+    /// <summary>Whether tapping <paramref name="tap"/> now wins against every answer within <paramref name="depth"/> taps in all.</summary>
+    public bool TapWins(UInt128 blocked, Positions pos, int tap, int depth)
+    {
+        UInt128 after = blocked | HexBoard.Bit(tap);
+        List<TurnOutcome> outcomes = _outcomes[depth];
+        outcomes.Clear();
+        EnemyMoves.Enumerate(_p, after, pos, outcomes);
+        // Cheap refutations first: an outright loss, or any loose outcome when this was the last tap.
+        foreach (var o in outcomes)
+        {
+            if (o.result == TurnResult.Loss) return false;
+            if (o.result == TurnResult.Continue && depth == 1) return false;
+        }
+        if (depth == 1) return true;
+        // The list is reused by deeper calls, so walk a copy of the loose outcomes.
+        int loose = 0;
+        Span<ulong> rest = stackalloc ulong[outcomes.Count];
+        foreach (var o in outcomes)
+        {
+            if (o.result == TurnResult.Continue) rest[loose++] = o.positions.packed;
+        }
+        for (int i = 0; i < loose; i++)
+        {
+            if (!WinsWithin(after, new Positions(rest[i]), depth - 1)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The taps worth trying. A proof may leave taps out (a win found with fewer choices is still a win), so the
+    /// search keeps to the tiles where walls are built in practice: the tiles the enemies would step to first, the
+    /// two rings around them, and every tile on one of their shortest routes, in that order.
+    /// </summary>
+    private List<int> OrderedTaps(UInt128 blocked, Positions pos)
+    {
+        HexBoard board = _p.board;
+        UInt128 open = board.all & ~blocked;
+        UInt128 enemies = pos.Mask();
+        UInt128 firstSteps = 0, funnel = 0;
+        for (int i = 0; i < pos.count; i++)
+        {
+            firstSteps |= PathSearch.Search(_p, blocked, pos[i], out UInt128 f);
+            funnel |= f;
+        }
+        UInt128 ring1 = board.Expand(enemies) & ~enemies;
+        UInt128 ring2 = board.Expand(ring1) & ~ring1 & ~enemies;
+        UInt128 left = (firstSteps | ring1 | ring2 | funnel) & open;
+        var taps = new List<int>(HexBoard.PopCount(left));
+        Take(firstSteps & left, taps, ref left);
+        Take(ring1 & left, taps, ref left);
+        Take(ring2 & left, taps, ref left);
+        Take(left, taps, ref left);
+        return taps;
+    }
+
+    private static void Take(UInt128 tiles, List<int> taps, ref UInt128 left)
+    {
+        foreach (int t in HexBoard.Tiles(tiles)) taps.Add(t);
+        left &= ~tiles;
+    }
+
+    private struct Bounds
+    {
+        // lo: no win with fewer taps than this; hi: a win is proven with this many taps (0 = none yet).
+        public byte lo;
+        public byte hi;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace LevelLab.Solver;
+
+/// <summary>What the solver proved about one level.</summary>
+public sealed record LevelAnalysis(
+    bool proven,
+    int par,
+    int budget,
+    int winningFirstTaps,
+    int openTaps,
+    int targets,
+    long nodes,
+    double milliseconds,
+    string? failure)
+{
+    /// <summary>The deepest search tried for a level without a step limit.</summary>
+    public const int UNLIMITED_DEPTH = 40;
+
+    /// <summary>
+    /// A rough difficulty: the taps the player needs, weighted up for more enemies, plus how few first taps still
+    /// win (a narrow opening is what makes a level feel hard) and how little slack the step limit leaves.
+    /// </summary>
+    public double difficulty
+    {
+        get
+        {
+            if (!proven) return double.NaN;
+            double narrow = Math.Log2(Math.Max(1, openTaps) / (double)Math.Max(1, winningFirstTaps));
+            int slack = Math.Max(0, budget - par);
+            double tight = Math.Max(0, 3 - slack);
+            return Math.Round(par * (1 + 0.35 * (targets - 1)) + 1.5 * narrow + tight, 1);
+        }
+    }
+
+    public static LevelAnalysis Run(Puzzle puzzle, int limitClearStep, long nodeBudget = long.MaxValue, bool countFirstTaps = true)
+    {
+        var clock = Stopwatch.StartNew();
+        var solver = new GameSolver(puzzle, nodeBudget);
+        var start = Positions.Of(puzzle.targets);
+        UInt128 blocked = puzzle.blocked;
+        int maxDepth = limitClearStep > 0 ? limitClearStep : UNLIMITED_DEPTH;
+        int par = 0;
+        for (int d = 1; d <= maxDepth; d++)
+        {
+            if (solver.WinsWithin(blocked, start, d))
+            {
+                par = d;
+                break;
+            }
+            if (solver.exhausted) break;
+        }
+        int open = HexBoard.PopCount(puzzle.board.all & ~blocked);
+        if (par == 0)
+        {
+            string why = solver.exhausted
+                ? $"not proven within the search budget ({solver.nodes} positions)"
+                : limitClearStep > 0
+                    ? $"no win within the step limit of {limitClearStep} against every enemy answer"
+                    : $"no win within {UNLIMITED_DEPTH} taps against every enemy answer";
+            return new LevelAnalysis(false, 0, maxDepth, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, why);
+        }
+        int budget = limitClearStep > 0 ? limitClearStep : par;
+        if (!countFirstTaps)
+        {
+            return new LevelAnalysis(true, par, budget, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, null);
+        }
+        int winning = 0;
+        UInt128 region = puzzle.board.Flood(start.Mask(), puzzle.board.all & ~blocked);
+        UInt128 elsewhere = puzzle.board.all & ~blocked & ~region;
+        // Every open tile is tried here, not only the search's candidates, so the count is the player's real choice.
+        var firstTaps = HexBoard.Tiles(region & ~blocked).ToList();
+        if (elsewhere != 0) firstTaps.Add(HexBoard.Lowest(elsewhere));
+        foreach (int tap in firstTaps)
+        {
+            if (solver.TapWins(blocked, start, tap, budget))
+            {
+                // One untouched tile stands for every tile the enemies can never reach.
+                winning += HexBoard.Has(elsewhere, tap) ? HexBoard.PopCount(elsewhere) : 1;
+            }
+        }
+        if (solver.exhausted)
+        {
+            return new LevelAnalysis(false, par, budget, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds,
+                $"first taps not counted within the search budget ({solver.nodes} positions)");
+        }
+        return new LevelAnalysis(true, par, budget, winning, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, null);
+    }
+}
