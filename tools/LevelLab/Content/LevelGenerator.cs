@@ -17,7 +17,9 @@ public static class LevelGenerator
     public static Result? Generate(LevelSpec spec, int seed)
     {
         var rng = new UniformRandom(seed);
-        for (int attempt = 1; attempt <= MAX_ATTEMPTS; attempt++)
+        // Small boards prove in microseconds, so they can afford many more draws.
+        int attempts = spec.rows * spec.columns <= 49 ? MAX_ATTEMPTS * 10 : MAX_ATTEMPTS;
+        for (int attempt = 1; attempt <= attempts; attempt++)
         {
             LevelData? level = Draw(spec, rng);
             if (level == null || LevelChecks.Check(level).Count > 0) continue;
