@@ -1,6 +1,6 @@
 namespace Vendrel.Tests.Model.Rules;
 
-/// <summary>Tests that swap the static hooks of <c>RulesServices</c>, or read them, run one at a time.</summary>
+/// <summary>Tests that swap or read process-wide state (the hooks of <c>RulesServices</c>, the shared generators) run alone.</summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class RulesServicesCollection
 {

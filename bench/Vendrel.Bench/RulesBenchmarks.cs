@@ -1,0 +1,58 @@
+using BenchmarkDotNet.Attributes;
+using Vendrel.Model;
+
+namespace Vendrel.Bench;
+
+/// <summary>The rules' hot calls on the largest editor board (12 x 9, 3 targets, 15 blocks), against a plain search.</summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
+public class RulesBenchmarks
+{
+    private const int TAP = 22;
+    private BoardLogic _board = null!;
+    private PlainBreadthFirstSearch _plain = null!;
+    private int[] _starts = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var level = BenchBoards.Largest();
+        _board = new BoardLogic(level, null, BoardRandomSources.FromSeed(1));
+        _plain = new PlainBreadthFirstSearch(level);
+        _starts = level.targetStartIndexes;
+    }
+
+    [Benchmark(Baseline = true)]
+    public int PlainBreadthFirstSearch() => _plain.Run(_starts[1], out _);
+
+    [Benchmark]
+    public int UpdateBoardInfoForUserTapped()
+    {
+        _board.UpdateBoardInfoForUserTapped(TAP, out _);
+        int moved = _board.leftTargets[0].currentIndex;
+        // Put the board back so that every call plays the same turn.
+        _board.tiles[TAP].SetBlock(false);
+        for (int i = 0; i < _starts.Length; i++)
+        {
+            var target = _board.leftTargets[i];
+            target.currentIndex = _starts[i];
+            target.escaped = false;
+            target.surrounded = false;
+        }
+        return moved;
+    }
+
+    [Benchmark]
+    public int TryFindHintIndex()
+    {
+        _board.TryFindHintIndex(out int hint);
+        return hint;
+    }
+
+    [Benchmark]
+    public GameItemData? FindRecommendedGameItemByCurrentStatus() => _board.FindRecommendedGameItemByCurrentStatus();
+
+    [Benchmark]
+    public LevelData GetCopyOfMyLevel() => _board.GetCopyOfMyLevel();
+}

@@ -1,0 +1,70 @@
+using Engine;
+using Vendrel.Model;
+
+namespace Vendrel.Tests.Model.Rules;
+
+[Collection(RulesServicesCollection.NAME)]
+public class RandomSourceTests
+{
+    private static bool Untouched(UniformRandom used, int seed) => used.NextUInt() == new UniformRandom(seed).NextUInt();
+
+    [Fact]
+    public void FreeCandidatesDrawFromTheListHelperAndOccupiedOnesFromTheBoard()
+    {
+        var free = new BoardRandomSources(new UniformRandom(1), new UniformRandom(2), new UniformRandom(3));
+        var board = new BoardLogic(BoardMap.Level("G T . T G"), null, free);
+        board.UpdateBoardInfoForUserTapped(2, out _);
+        Assert.False(Untouched(free.listHelper, 2));
+        Assert.True(Untouched(free.board, 3));
+
+        // The first target is frozen on the only step of the second, so the second draws among occupied tiles.
+        var jammed = new BoardRandomSources(new UniformRandom(1), new UniformRandom(2), new UniformRandom(3));
+        var stuck = new BoardLogic(BoardMap.Level("G T T #"), null, jammed);
+        stuck.leftTargets[0].stopped1TurnCount = 1;
+        stuck.UpdateBoardInfoForUserTapped(3, out _);
+        Assert.True(Untouched(jammed.listHelper, 2));
+        Assert.False(Untouched(jammed.board, 3));
+    }
+
+    [Fact]
+    public void SameSeedsPlayTheSameGame()
+    {
+        string Play(int seed)
+        {
+            var board = new BoardLogic(LevelData.GenerateRandomLevelData(1, new UniformRandom(seed)), null, BoardRandomSources.FromSeed(seed));
+            var taps = new List<int>();
+            for (int i = 0; i < 10 && !board.IsFailed() && !board.IsSucceed(); i++)
+            {
+                board.TryFindHintIndex(out int hint);
+                board.UpdateBoardInfoForUserTapped(hint == BoardLogic.NO_INDEX ? 0 : hint, out _);
+                taps.AddRange(board.leftTargets.Select(t => t.currentIndex));
+                board.RemoveEscapedTargets().ToList();
+            }
+            return string.Join(",", taps);
+        }
+
+        Assert.Equal(Play(5), Play(5));
+        Assert.NotEqual(Play(5), Play(6));
+    }
+
+    [Fact]
+    public void RandomAtOrDefaultIsUniformAndDefaultsWhenEmpty()
+    {
+        var random = new UniformRandom(9);
+        Assert.Equal(-1, Array.Empty<int>().RandomAtOrDefault(-1, random));
+        Assert.True(Untouched(random, 9));
+
+        var counts = new int[4];
+        IEnumerable<int> lazy = Enumerable.Range(0, 4);
+        for (int i = 0; i < 8000; i++)
+        {
+            counts[lazy.RandomAtOrDefault(-1, random)]++;
+        }
+        Assert.All(counts, c => Assert.InRange(c, 1800, 2200));
+
+        IEnumerableExtensions.InitRandomState(4);
+        int first = new[] { 10, 20, 30 }.RandomAtOrDefault(0);
+        IEnumerableExtensions.InitRandomState(4);
+        Assert.Equal(first, new[] { 10, 20, 30 }.RandomAtOrDefault(0));
+    }
+}
