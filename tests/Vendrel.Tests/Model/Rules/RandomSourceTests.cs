@@ -6,7 +6,18 @@ namespace Vendrel.Tests.Model.Rules;
 [Collection(RulesServicesCollection.NAME)]
 public class RandomSourceTests
 {
-    private static bool Untouched(UniformRandom used, int seed) => used.NextUInt() == new UniformRandom(seed).NextUInt();
+    private static bool Untouched(UniformRandom used, int seed) => DrawnTimes(used, seed, 0);
+
+    // Whether the generator has made exactly n draws since it was seeded.
+    private static bool DrawnTimes(UniformRandom used, int seed, int n)
+    {
+        var fresh = new UniformRandom(seed);
+        for (int i = 0; i < n; i++)
+        {
+            fresh.NextUInt();
+        }
+        return used.NextUInt() == fresh.NextUInt();
+    }
 
     [Fact]
     public void FreeCandidatesDrawFromTheListHelperAndOccupiedOnesFromTheBoard()
@@ -14,16 +25,17 @@ public class RandomSourceTests
         var free = new BoardRandomSources(new UniformRandom(1), new UniformRandom(2), new UniformRandom(3));
         var board = new BoardLogic(BoardMap.Level("G T . T G"), null, free);
         board.UpdateBoardInfoForUserTapped(2, out _);
-        Assert.False(Untouched(free.listHelper, 2));
+        Assert.True(DrawnTimes(free.listHelper, 2, 2));
         Assert.True(Untouched(free.board, 3));
 
-        // The first target is frozen on the only step of the second, so the second draws among occupied tiles.
+        // The first target is frozen on the only step of the second, so the second draws among occupied tiles in
+        // both passes; the frozen one still picks its own free step once.
         var jammed = new BoardRandomSources(new UniformRandom(1), new UniformRandom(2), new UniformRandom(3));
         var stuck = new BoardLogic(BoardMap.Level("G T T #"), null, jammed);
         stuck.leftTargets[0].stopped1TurnCount = 1;
         stuck.UpdateBoardInfoForUserTapped(3, out _);
-        Assert.True(Untouched(jammed.listHelper, 2));
-        Assert.False(Untouched(jammed.board, 3));
+        Assert.True(DrawnTimes(jammed.listHelper, 2, 1));
+        Assert.True(DrawnTimes(jammed.board, 3, 2));
     }
 
     [Fact]
