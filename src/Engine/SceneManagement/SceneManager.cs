@@ -175,6 +175,7 @@ public static class SceneManager
         {
             oldActive = list.active;
             list.active = scene;
+            Time.levelLoadTime = Time.timeAsDouble;
         }
         var outer = list.building;
         list.building = scene;
