@@ -121,7 +121,14 @@ public sealed class GameTaskTests : IDisposable
             inFrame = _world.Host.InFrame;
         }
         var t = Flow();
-        _world.StepUntil(() => t.IsCompleted, 2000);
+        // The pool thread finishes when the machine lets it; step frames until then, bounded by wall time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!t.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            _world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(t.IsCompleted);
         Assert.Equal(_world.Host.MainThread, thread);
         Assert.True(inFrame);
     }
