@@ -14,29 +14,32 @@ const int ROUNDS = 5;
 
 var floor = new List<double>();
 var withList = new List<double>();
+var restingList = new List<double>();
 long floorBytes = 0, listBytes = 0;
-int created = 0, createdAfterFirstScreen = 0, firstScreen = 0;
+int created = 0, createdWhileMeasured = 0, firstScreen = 0;
 
 for (int round = 0; round < ROUNDS; round++)
 {
     // Interleaved rounds, so that drift of the machine hits both sides alike.
     var (floorUs, floorAlloc) = MeasureFloor(frames);
-    var run = MeasureList(frames);
+    var run = MeasureList(frames, scrolling: true);
+    restingList.Add(MeasureList(frames, scrolling: false).microseconds);
     floor.Add(floorUs);
     withList.Add(run.microseconds);
     floorBytes = floorAlloc;
     listBytes = run.bytesPerFrame;
     created = run.created;
     firstScreen = run.firstScreen;
-    createdAfterFirstScreen = run.created - run.firstScreen;
+    createdWhileMeasured = run.createdWhileMeasured;
 }
 
 double floorMedian = Median(floor);
 double listMedian = Median(withList);
 Console.WriteLine($"rows {ROWS}, frames {frames}, one viewport per frame, {ROUNDS} rounds (medians)");
-Console.WriteLine($"cells created: {created} (first screen {firstScreen}, after it {createdAfterFirstScreen})");
+Console.WriteLine($"cells created: {created} in all (first screen {firstScreen}, during the {frames} measured frames {createdWhileMeasured})");
 Console.WriteLine($"bytes allocated per warm frame: list {listBytes}, empty frame {floorBytes}");
 Console.WriteLine($"microseconds per frame: list {listMedian:F2}, empty frame {floorMedian:F2}, ratio {listMedian / floorMedian:F2}");
+Console.WriteLine($"microseconds per frame of the same list at rest: {Median(restingList):F2}");
 
 static (double microseconds, long bytesPerFrame) MeasureFloor(int frames)
 {
@@ -58,7 +61,7 @@ static (double microseconds, long bytesPerFrame) MeasureFloor(int frames)
     return (clock.Elapsed.TotalMicroseconds / frames, bytes / frames);
 }
 
-static (double microseconds, long bytesPerFrame, int created, int firstScreen) MeasureList(int frames)
+static (double microseconds, long bytesPerFrame, int created, int firstScreen, int createdWhileMeasured) MeasureList(int frames, bool scrolling)
 {
     using var host = new GameHost(new HeadlessPlatform());
     var root = new GameObject("Root", typeof(RectTransform));
@@ -79,6 +82,11 @@ static (double microseconds, long bytesPerFrame, int created, int firstScreen) M
 
     void ScrollOneViewport()
     {
+        if (!scrolling)
+        {
+            host.RunFrame();
+            return;
+        }
         // Down one viewport per frame; back at the top when the end is reached, so every frame moves.
         y -= step;
         if (y < 0f)
@@ -93,6 +101,7 @@ static (double microseconds, long bytesPerFrame, int created, int firstScreen) M
     {
         ScrollOneViewport();
     }
+    int createdBefore = source.cellsCreated;
     long before = GC.GetAllocatedBytesForCurrentThread();
     var clock = Stopwatch.StartNew();
     for (int i = 0; i < frames; i++)
@@ -101,7 +110,7 @@ static (double microseconds, long bytesPerFrame, int created, int firstScreen) M
     }
     clock.Stop();
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    return (clock.Elapsed.TotalMicroseconds / frames, bytes / frames, source.cellsCreated, firstScreen);
+    return (clock.Elapsed.TotalMicroseconds / frames, bytes / frames, source.cellsCreated, firstScreen, source.cellsCreated - createdBefore);
 }
 
 static double Median(List<double> values)
