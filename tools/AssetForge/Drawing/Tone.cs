@@ -25,6 +25,31 @@ public static class Tone
 
     public static SKColor WithAlpha(SKColor c, byte alpha) => c.WithAlpha(alpha);
 
+    /// <summary>Share of the picture's visible pixels whose colour is clearly apart (RGB distance over 60)
+    /// from <paramref name="tile"/>: how well the picture reads on that tile.</summary>
+    public static double DistinctShare(SKBitmap picture, SKColor tile)
+    {
+        int visible = 0, distinct = 0;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                if (p.Alpha < 128)
+                {
+                    continue;
+                }
+                visible++;
+                int dr = p.Red - tile.Red, dg = p.Green - tile.Green, db = p.Blue - tile.Blue;
+                if (dr * dr + dg * dg + db * db > 3600)
+                {
+                    distinct++;
+                }
+            }
+        }
+        return visible == 0 ? 0 : distinct / (double)visible;
+    }
+
     public static readonly SKColor Ink = new(58, 36, 52);
     public static readonly SKColor Gold = new(255, 200, 40);
     public static readonly SKColor GoldDeep = new(226, 150, 20);

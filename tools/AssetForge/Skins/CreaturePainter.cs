@@ -27,7 +27,7 @@ public static class CreaturePainter
         var face = DrawBody(canvas, look);
         if (mood == Expression.Frozen)
         {
-            using var frost = new SKPaint { Color = Tone.Ice.WithAlpha(125), BlendMode = SKBlendMode.SrcATop, IsAntialias = true };
+            using var frost = new SKPaint { Color = new SKColor(96, 176, 255, 125), BlendMode = SKBlendMode.SrcATop, IsAntialias = true };
             canvas.DrawRect(new SKRect(0, 0, 100, 100), frost);
         }
         FacePainter.Draw(canvas, face.x, face.y, face.scale, mood, cheeks: look.species != Species.Robot);

@@ -37,7 +37,7 @@ public static class SkinCatalog
             new EnemyLook(Species.Ghost, C(214, 184, 255), C(255, 110, 160), 1),
             new EnemyLook(Species.Ghost, C(170, 246, 222), C(255, 110, 160), 2),
         }, price: 40, order: 1),
-        new SkinTheme(5, "sweets", Motif.Sweets, C(255, 222, 236), C(134, 84, 64), C(255, 196, 60), new[]
+        new SkinTheme(5, "sweets", Motif.Sweets, C(255, 222, 236), C(204, 132, 100), C(255, 196, 60), new[]
         {
             new EnemyLook(Species.Jelly, C(255, 112, 134), C(255, 242, 224), 0),
             new EnemyLook(Species.Jelly, C(120, 222, 192), C(124, 72, 50), 1),
@@ -49,7 +49,7 @@ public static class SkinCatalog
             new EnemyLook(Species.Alien, C(192, 124, 255), C(255, 214, 70), 1),
             new EnemyLook(Species.Alien, C(72, 210, 222), C(255, 150, 60), 2),
         }, price: 60),
-        new SkinTheme(7, "forest", Motif.Forest, C(206, 232, 168), C(96, 150, 96), C(255, 190, 50), new[]
+        new SkinTheme(7, "forest", Motif.Forest, C(206, 232, 168), C(150, 112, 82), C(255, 190, 50), new[]
         {
             new EnemyLook(Species.Bunny, C(252, 252, 252), C(255, 170, 190), 0),
             new EnemyLook(Species.Bunny, C(196, 146, 104), C(255, 190, 200), 1),
@@ -61,7 +61,7 @@ public static class SkinCatalog
             new EnemyLook(Species.Penguin, C(80, 150, 230), C(232, 70, 70), 1),
             new EnemyLook(Species.Penguin, C(40, 104, 114), C(255, 176, 60), 2),
         }, levelClear: 35),
-        new SkinTheme(9, "orchard", Motif.Orchard, C(255, 240, 184), C(166, 118, 72), C(255, 190, 40), new[]
+        new SkinTheme(9, "orchard", Motif.Orchard, C(255, 240, 184), C(112, 162, 92), C(255, 190, 40), new[]
         {
             new EnemyLook(Species.Fruit, C(236, 62, 62), C(96, 190, 80), 0),
             new EnemyLook(Species.Fruit, C(255, 152, 40), C(96, 190, 80), 1),
@@ -73,7 +73,7 @@ public static class SkinCatalog
             new EnemyLook(Species.Robot, C(255, 162, 62), C(62, 192, 202), 1),
             new EnemyLook(Species.Robot, C(82, 202, 192), C(255, 212, 62), 2),
         }, price: 120, order: 3),
-        new SkinTheme(11, "dino", Motif.Dino, C(238, 218, 164), C(132, 104, 86), C(255, 196, 60), new[]
+        new SkinTheme(11, "dino", Motif.Dino, C(238, 218, 164), C(72, 132, 96), C(255, 196, 60), new[]
         {
             new EnemyLook(Species.Dino, C(112, 202, 102), C(255, 150, 60), 0),
             new EnemyLook(Species.Dino, C(255, 152, 72), C(82, 190, 180), 1),

@@ -1,5 +1,6 @@
 using AssetForge.Drawing;
 using AssetForge.Generation;
+using SkiaSharp;
 
 namespace AssetForge.Skins;
 
@@ -17,6 +18,18 @@ public static class SkinSprites
         Expression.Frozen => $"{skin.Folder}/enemy_{enemy + 1}_frozen",
         _ => throw new ArgumentOutOfRangeException(nameof(mood)),
     };
+
+    public static SKBitmap RenderFailedBlock(SkinTheme skin) =>
+        PngRenderer.RenderBitmap(SIZE, SIZE, c => BlockPainter.Draw(c, skin.motif, true));
+
+    /// <summary>The candidate tile colour that the most of the picture's visible pixels clearly differ from.</summary>
+    public static SKColor PickContrasting(SKBitmap picture, params SKColor[] candidates)
+    {
+        using (picture)
+        {
+            return candidates.OrderByDescending(tile => Tone.DistinctShare(picture, tile)).First();
+        }
+    }
 
     public static void Generate(AssetSet set, IReadOnlyList<SkinTheme> skins)
     {
