@@ -77,8 +77,8 @@ public class DrawingTests
         // Canvas scale 0.5: 40 → 20 px, 100 → 50 px. The block starts at the rectangle's top-left.
         Assert.Equal([20f, 20f, 50f], runs.Select(r => r.pixelSize));
         var topLeft = UIFixture.Px(100, 1200);
-        Assert.Equal(topLeft.X + 4 * 0.55f * 20, runs[0].topLeft.X, 3); // after four invisible spaces
-        Assert.Equal(topLeft.X + (4 * 0.55f + 1) * 20, runs[1].topLeft.X, 3);
+        Assert.Equal(topLeft.X + 4 * 0.25f * 20, runs[0].topLeft.X, 3); // after four invisible spaces
+        Assert.Equal(topLeft.X + (4 * 0.25f + 1) * 20, runs[1].topLeft.X, 3);
         Assert.True(runs[2].topLeft.Y > runs[0].topLeft.Y + 20);
     }
 

@@ -26,7 +26,7 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [InlineData("aaa bbb ccc", 90, new[] { "aaa bbb", "ccc" })] // each word 33 px, space 11 px
+    [InlineData("aaa bbb ccc", 90, new[] { "aaa bbb", "ccc" })] // each word 33 px, a space 5 px
     [InlineData("aaa bbb ccc", 40, new[] { "aaa", "bbb", "ccc" })]
     [InlineData("aaaaaaaaaa", 50, new[] { "aaaa", "aaaa", "aa" })] // a word longer than the line breaks anywhere
     [InlineData("我的等级我的", 45, new[] { "我的", "等级", "我的" })] // CJK breaks between characters
@@ -53,7 +53,7 @@ public class TextLayoutTests
         var r = Lay("     ○○○○○○○○○", 10, wrap: HorizontalWrapMode.Overflow);
 
         Assert.Equal(["     ○○○○○○○○○"], Lines(r));
-        Assert.Equal(5 * 11 + 9 * 20, r.preferredWidth, 3);
+        Assert.Equal(5 * 5 + 9 * 20, r.preferredWidth, 3);
     }
 
     [Theory]
@@ -91,5 +91,27 @@ public class TextLayoutTests
         // Lines are 24 px high: two fit in 50, the third does not.
         Assert.Equal(["a", "b"], Lines(r));
         Assert.Equal(3 * 24, r.preferredHeight, 3);
+    }
+
+    [Fact]
+    public void ABoardPreviewKeepsItsColumnsAndShiftsOddRowsByHalfATile()
+    {
+        // Two rows of a three-column preview: a target, a hole and a block; then, shifted, a goal and open tiles.
+        string preview = "     " + "<color=red>●</color>" + "<color=clear>    </color>" + "<color=#6F6F6F>●</color>" + "\n"
+                         + "     " + "  " + "●" + "○" + "○";
+
+        var r = Lay(preview, 1000);
+
+        float em = 20;
+        float indent = 5 * TextMetrics.SPACE_EM * em;
+        var glyphs = r.runs.Where(x => x.text.Trim().Length > 0).ToList();
+        var row0 = glyphs.Where(g => g.topLeft.Y < em).ToList();
+        var row1 = glyphs.Where(g => g.topLeft.Y >= em).ToList();
+        Assert.Equal(new[] { indent, indent + 2 * em }, row0.Select(g => g.topLeft.X)); // the hole is one tile wide
+        var shifted = row1.Single(); // indent and glyphs share the default look, so they are one run
+        int spaces = shifted.text.Length - shifted.text.TrimStart().Length;
+        Assert.Equal(indent + 0.5f * em, shifted.topLeft.X + spaces * TextMetrics.SPACE_EM * em, 3); // half a tile in
+        Assert.Equal(0.5f * em + 3 * em, shifted.width - indent, 3);
+        Assert.Equal(Color.clear, r.runs.Single(x => x.text == "    ").color);
     }
 }

@@ -11,6 +11,7 @@ public sealed class TextMetrics
 {
     public const float NARROW_EM = 0.55f;
     public const float WIDE_EM = 1f;
+    public const float SPACE_EM = 0.25f;
 
     /// <summary>Line height as a multiple of the largest font size on the line.</summary>
     public const float LINE_HEIGHT_EM = 1.2f;
@@ -47,7 +48,7 @@ public sealed class TextMetrics
         return w;
     }
 
-    public static float FallbackAdvance(char c, float size) => (IsWide(c) ? WIDE_EM : NARROW_EM) * size;
+    public static float FallbackAdvance(char c, float size) => (c == ' ' ? SPACE_EM : IsWide(c) ? WIDE_EM : NARROW_EM) * size;
 
     /// <summary>True for characters that take a full em and may break a line on either side.</summary>
     public static bool IsWide(char c) =>
