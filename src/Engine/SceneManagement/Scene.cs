@@ -23,6 +23,9 @@ public sealed class Scene
 
     public bool IsValid() => isLoaded;
 
+    /// <summary>The root object at an index (0 .. <see cref="rootCount"/> - 1), without allocating.</summary>
+    public GameObject GetRoot(int index) => roots[index];
+
     /// <summary>The live root objects, in order.</summary>
     public GameObject[] GetRootGameObjects() => roots.Where(r => !r.destroyed).ToArray();
 
