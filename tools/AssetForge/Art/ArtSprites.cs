@@ -28,6 +28,8 @@ public static class ArtSprites
         Add(set, "Sprites/Effects/flash", 128, ItemPainter.Flash);
         Add(set, "Sprites/Effects/ring", 128, ItemPainter.Ring);
         Add(set, "Sprites/Effects/shard", 64, ItemPainter.Shard);
+        Add(set, "Sprites/Effects/confetti", 64, ItemPainter.Confetti);
+        Add(set, "Sprites/Effects/streak", 64, ItemPainter.Streak);
         Add(set, "Sprites/Effects/ice_block", 160, ItemPainter.IceBlock);
     }
 

@@ -232,6 +232,38 @@ public static class ItemPainter
         c.DrawCircle(50, 50, 40, p);
     }
 
+    /// <summary>A paper strip for the celebration confetti, curled a little so it catches the light.</summary>
+    public static void Confetti(SKCanvas c)
+    {
+        using var strip = new SKPath();
+        strip.MoveTo(22, 30);
+        strip.QuadTo(50, 14, 78, 30);
+        strip.LineTo(78, 70);
+        strip.QuadTo(50, 54, 22, 70);
+        strip.Close();
+        Ink.Path(c, strip, SKColors.White);
+        using var fold = new SKPath();
+        fold.MoveTo(22, 50);
+        fold.QuadTo(50, 34, 78, 50);
+        fold.LineTo(78, 70);
+        fold.QuadTo(50, 54, 22, 70);
+        fold.Close();
+        Ink.Path(c, fold, new SKColor(225, 225, 232));
+    }
+
+    /// <summary>A bright streak for sparks that fly outward.</summary>
+    public static void Streak(SKCanvas c)
+    {
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(50, 4), new SKPoint(50, 96),
+                new[] { SKColors.White.WithAlpha(0), SKColors.White, SKColors.White.WithAlpha(0) }, new[] { 0f, 0.7f, 1f }, SKShaderTileMode.Clamp),
+        };
+        using var streak = Ink.Polygon((50, 4), (58, 70), (50, 96), (42, 70));
+        c.DrawPath(streak, p);
+    }
+
     public static void Shard(SKCanvas c)
     {
         using var shard = Ink.Polygon((50, 4), (66, 50), (50, 96), (34, 50));
