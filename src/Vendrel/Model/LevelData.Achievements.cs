@@ -14,7 +14,7 @@ public sealed partial class LevelData
 
     public bool hasAchievement4ReachedClearCount => desirableClearCount > 1;
 
-    public bool hasAchievement4MultiTargets => targetStartIndexes.Length > 1;
+    public bool hasAchievement4MultiTargets => (targetStartIndexes?.Length ?? 0) > 1;
 
     public bool hasAchievement4WithoutTapGoal => withoutTapGoal;
 

@@ -28,7 +28,8 @@ internal static class LevelJsonReader
         }
         try
         {
-            using var document = JsonDocument.Parse(json, DocumentOptions);
+            // A text saved by a desktop editor may start with a byte-order mark.
+            using var document = JsonDocument.Parse(json.AsMemory().TrimStart('\uFEFF'), DocumentOptions);
             return Build(level, document.RootElement);
         }
         catch (JsonException e)

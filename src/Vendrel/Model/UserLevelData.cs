@@ -51,7 +51,7 @@ public sealed class UserLevelData
 
     private LevelData Level => levelData ?? throw new InvalidOperationException("The level record has no level");
 
-    private int NumberOfTargets => Level.targetStartIndexes.Length;
+    private int NumberOfTargets => Level.targetStartIndexes?.Length ?? 0;
 
     public bool GetIsCurrentClearedLevel() => currentClearedTime > 0 || currentClearedStep > 0;
 

@@ -106,6 +106,7 @@ public class LevelJsonLoaderTests
         using var log = new LogCapture();
         var level = LevelData.GetLevelFromJson(11, VALID);
         Assert.Equal((11, false, 3, 3), (level!.level, level.isMyLevel, level.numberOfRows, level.numberOfColumns));
+        Assert.NotNull(LevelData.GetLevelFromJson(11, "\uFEFF" + VALID + "\n"));
         Assert.Empty(log.lines);
     }
 }
