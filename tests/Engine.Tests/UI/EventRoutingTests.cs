@@ -177,6 +177,37 @@ public class EventRoutingTests
         Assert.Equal(["button"], clicks);
     }
 
+    [Fact]
+    public void AWindowScaledToNothingNoLongerCatchesThePointer()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        ButtonAt(canvas.transform, "below", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        var window = ButtonAt(canvas.transform, "window", new Vector2(375, 667), new Vector2(600, 600), clicks);
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+        window.transform.localScale = Vector3.Zero; // closed: scaled to 0, still active
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal(["window", "below"], clicks);
+    }
+
+    [Fact]
+    public void AGraphicAddedToAPlainObjectUpgradesItsTransform()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var go = new GameObject("Plain");
+        go.transform.SetParent(canvas.transform, false);
+
+        var image = go.AddComponent<Image>();
+
+        Assert.IsType<RectTransform>(image.transform);
+        Assert.Same(canvas, image.canvas);
+    }
+
     private sealed class DragProbe : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> events { get; } = new();

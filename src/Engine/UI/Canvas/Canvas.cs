@@ -96,6 +96,9 @@ public sealed class Canvas : Behaviour
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Runs the layout of every canvas now, so sizes read right after building a screen are final.</summary>
+    public static void ForceUpdateCanvases() => LayoutPass.Run();
+
     protected override void Awake()
     {
         if (transform is not RectTransform)

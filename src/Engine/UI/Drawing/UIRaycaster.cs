@@ -58,9 +58,10 @@ internal static class UIRaycaster
         if (graphic != null && graphic.isActiveAndEnabled)
         {
             depth++;
-            if (blocks && graphic.raycastTarget)
+            // A graphic scaled to nothing (a closed window) cannot be hit; its inverse would be meaningless.
+            if (blocks && graphic.raycastTarget && Matrix4x4.Invert(t.localToWorldMatrix, out var toLocal))
             {
-                var local = t.InverseTransformPoint(world);
+                var local = Vector3.Transform(world, toLocal);
                 if (graphic.Raycast(new Vector2(local.X, local.Y)))
                 {
                     results.Add(new RaycastResult(go, graphic, canvas, canvas.sortingOrder, depth));

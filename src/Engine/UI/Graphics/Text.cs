@@ -14,6 +14,8 @@ public class Text : Graphic, ILayoutElement
     private string _text = "";
     private TextLayoutResult? _layout;
     private LayoutKey _layoutKey;
+    private TextLayoutResult? _unboundedLayout;
+    private LayoutKey _unboundedKey;
 
     /// <summary>The font every label uses unless it names its own; set by the host once the font is loaded.</summary>
     public static FontHandle DefaultFont { get; set; } = new("default") { IsFallback = true };
@@ -62,9 +64,9 @@ public class Text : Graphic, ILayoutElement
         var rect = rectTransform.rect;
         var key = new LayoutKey(_text, fontSize, fontStyle, alignment, unbounded ? HorizontalWrapMode.Overflow : horizontalOverflow,
             verticalOverflow, lineSpacing, supportRichText, unbounded ? 0 : rect.width, rect.height, currentFont, vertexColor);
-        if (_layout != null && key == _layoutKey)
+        if (unbounded ? _unboundedLayout != null && key == _unboundedKey : _layout != null && key == _layoutKey)
         {
-            return _layout;
+            return unbounded ? _unboundedLayout! : _layout!;
         }
         bool bold = fontStyle == FontStyle.Bold;
         var runs = supportRichText
@@ -72,7 +74,12 @@ public class Text : Graphic, ILayoutElement
             : _text.Length == 0 ? new List<TextRun>() : new List<TextRun> { new(_text, vertexColor, fontSize, bold) };
         var settings = new TextLayoutSettings(key.width, rect.height, alignment, key.wrap, verticalOverflow, lineSpacing);
         var result = TextLayout.Layout(runs, settings, UIRuntime.MetricsFor(currentFont), fontSize);
-        if (!unbounded)
+        if (unbounded)
+        {
+            _unboundedLayout = result;
+            _unboundedKey = key;
+        }
+        else
         {
             _layout = result;
             _layoutKey = key;
@@ -109,6 +116,10 @@ public class Text : Graphic, ILayoutElement
             var local = new Vector2(rect.xMin + run.topLeft.X, rect.yMax - run.topLeft.Y);
             var at = Vector2.Transform(local, m);
             float size = run.size * pixelScale;
+            if (size < 0.5f)
+            {
+                continue;
+            }
             context.batcher.DrawText(fontHandle, run.text, at, size, color);
             if (run.bold)
             {
