@@ -4,6 +4,7 @@ namespace Engine.Audio;
 /// A loaded sound: its name, length and format, and the encoded file bytes that a device backend decodes.
 /// A clip that could not be read is a silent placeholder with length 0, so callers never hold null by accident.
 /// </summary>
+[LoadedByName]
 public sealed class AudioClip
 {
     public AudioClip(string name, float length, int frequency, int channels, AudioFormat format, byte[] data)

@@ -34,6 +34,7 @@ public static class Resources
             var tex = HeadlessTexture(path, name);
             return tex is null ? null : Sprite.Create(tex, LastSegment(name));
         });
+        RegisterLoader<Engine.Audio.AudioClip>(Engine.Audio.AudioClipLoader.Extensions, Engine.Audio.AudioClipLoader.Load);
     }
 
     /// <summary>
@@ -191,6 +192,18 @@ public static class Resources
     }
 
     public static void UnloadUnusedAssets() => Cache.Clear();
+
+    /// <summary>Drops one loaded asset from the cache, so its memory can go once callers let it go.</summary>
+    public static void UnloadAsset(object asset)
+    {
+        foreach (var entry in Cache)
+        {
+            if (ReferenceEquals(entry.Value, asset))
+            {
+                Cache.TryRemove(entry.Key, out _);
+            }
+        }
+    }
 
     private static bool IsSafeName(string? name)
     {
