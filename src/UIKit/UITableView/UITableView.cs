@@ -135,7 +135,8 @@ public partial class UITableView : Behaviour
 
     private void EnsureCellsPool()
     {
-        if (_cellsPool is not null)
+        // Compared with the engine's equality, so that a pool destroyed from outside is built again.
+        if (_cellsPool != null)
         {
             return;
         }

@@ -168,6 +168,23 @@ public class UITableViewGeometryTests
         Assert.Equal(new Vector2(150f - 210f - 40f, 50f), At(4, out _));
     }
 
+    // Right to left the slots run from the top; the alignment moves a short last column along them.
+    [Theory]
+    [InlineData(UITableViewCellAlignment.LeftOrBottom, 50f)]
+    [InlineData(UITableViewCellAlignment.Center, 0f)]
+    [InlineData(UITableViewCellAlignment.RightOrTop, -50f)]
+    public void Single_cell_of_an_incomplete_last_column_follows_the_alignment(UITableViewCellAlignment alignment, float y)
+    {
+        var holders = Holders(5);
+        float length = UITableViewGeometry.LayOut(holders, 2, _ => 80, null, null);
+        var centre = new Vector2(0.5f, 0.5f);
+
+        var last = UITableViewGeometry.CellAnchoredPosition(
+            UITableViewDirection.RightToLeft, 4, 5, 2, alignment, new Vector2(length, 200), centre, centre, holders[4], out _);
+
+        Assert.Equal(new Vector2(120f - 160f - 40f, y), last);
+    }
+
     [Fact]
     public void Placement_reads_the_cell_anchor_max_and_pivot()
     {
