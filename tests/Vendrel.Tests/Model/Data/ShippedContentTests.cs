@@ -68,4 +68,28 @@ public class ShippedContentTests
         Assert.Equal(1, UserData.GetCurrentRank().rank);
         Assert.Equal(buildings.Values.Where(b => b.unlockByRank == 1).Select(b => b.buildingId), UserData.EnumerateUnlockedBuildingIds());
     }
+
+    [Fact]
+    public void TheLevelTableLoadsWholeWithItsRepeatedTail()
+    {
+        using var log = new LogLines();
+        using var world = GameDataWorld.WithShippedAssets();
+
+        var table = Resources.Load<LevelTable>("level_table_230213")!;
+        int n = table.levels.Count(e => e != null && !string.IsNullOrEmpty(e.text));
+        Assert.True(n > 9, $"{n} levels");
+        Assert.Equal(n + 6 * (n - 9), MasterData.levels!.Count);
+        // No entry was broken and replaced by a generated level.
+        Assert.False(log.Has(LogType.Error, "MasterData"));
+        Assert.All(MasterData.levels, pair => Assert.Equal(pair.Key, pair.Value.level));
+
+        var first = MasterData.GetLevelData(1);
+        Assert.True(first.tutorialIndex > 0);
+        Assert.False(string.IsNullOrWhiteSpace(first.balloonMessage));
+        // The level that unlocks the other item teaches it, with an item that exists.
+        var lesson = MasterData.GetLevelData(ABTestParameters.unlockLevelOfOtherGameItemButton);
+        Assert.Contains(MasterData.boardItems!.Values, item => item.resourceId == lesson.gameItemResourceIdForTutorial);
+        // A fresh install starts on level 1 and gets its record bound to the table's level.
+        Assert.Same(first, UserData.GetUserLevelData(UserData.GetClearedLevel() + 1).levelData);
+    }
 }
