@@ -198,4 +198,31 @@ public class ScrollRectTests
         Assert.Equal(1, clicks);
         Assert.True(s.content.anchoredPosition.Y > 0);
     }
+
+    [Fact]
+    public void AHorizontalListAnchoredAtTheRightStartsAtOneAndDragsTowardsZero()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var view = UIFixture.Box(canvas.transform, "Viewport", new Vector2(375, 667), new Vector2(400, 200));
+        var content = UIFixture.Rect(view.transform, "Content", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(1000, 200));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.vertical = false;
+        ui.world.Step();
+        Assert.Equal(1, scroll.horizontalNormalizedPosition, 4);
+
+        var centre = UIFixture.Px(375, 667);
+        ui.world.PointerDown(centre);
+        ui.world.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            ui.world.PointerMove(centre + new Vector2(5 * i, 0)); // 50 px right = 100 units
+            ui.world.Step();
+        }
+
+        Assert.Equal(1 - 100f / 600, scroll.horizontalNormalizedPosition, 4);
+        scroll.horizontalNormalizedPosition = 0;
+        Assert.Equal(600, content.anchoredPosition.X, 2);
+    }
 }

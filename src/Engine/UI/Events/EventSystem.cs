@@ -55,6 +55,15 @@ public sealed class EventSystem
     /// <summary>True when a raycast target of the UI is under the current pointer position.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverUI(_host.Platform.PointerPosition);
 
+    /// <summary>True when a raycast target of the UI is under the last position of a pointer (the mouse is 0).</summary>
+    public bool IsPointerOverGameObject(int pointerId) =>
+        _pointers.TryGetValue(pointerId, out var p) ? IsPointerOverUI(p.position) : pointerId == 0 && IsPointerOverGameObject();
+
+    /// <summary>The object last chosen as selected (there is no keyboard navigation; code may set and clear it).</summary>
+    public GameObject? currentSelectedGameObject { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? selected) => currentSelectedGameObject = selected;
+
     /// <summary>The state of a pointer (the mouse is 0), or null when it has not been seen.</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
