@@ -56,6 +56,10 @@ public partial class UITableView
         scroll.horizontal = !vertical;
 
         var table = root.AddComponent<UITableView>();
+        // Set as a scene layout would, so the table works even before it first wakes.
+        table._scrollRect = scroll;
+        table._viewport = viewportRect;
+        table._content = contentRect;
         table._direction = direction;
         table._ignoreCellLifeCycle = ignoreCellLifeCycle;
         return table;

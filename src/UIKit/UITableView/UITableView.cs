@@ -100,15 +100,7 @@ public partial class UITableView : Behaviour
 
     protected override void Awake()
     {
-        if (_scrollRect is null)
-        {
-            _scrollRect = GetComponent<ScrollRect>();
-        }
-        if (_scrollRect is not null)
-        {
-            _viewport ??= _scrollRect.viewport;
-            _content ??= _scrollRect.content;
-        }
+        ResolveReferences();
         EnsureCellsPool();
         Validate();
         if (_scrollRect is not null && !_subscribed)
@@ -131,6 +123,20 @@ public partial class UITableView : Behaviour
     {
         StepAutoScroll();
         SettleAfterReload();
+    }
+
+    /// <summary>Finds the scroll rect on this object and its viewport and content when they were not given.</summary>
+    private void ResolveReferences()
+    {
+        if (_scrollRect is null)
+        {
+            _scrollRect = GetComponent<ScrollRect>();
+        }
+        if (_scrollRect is not null)
+        {
+            _viewport ??= _scrollRect.viewport;
+            _content ??= _scrollRect.content;
+        }
     }
 
     private void EnsureCellsPool()
@@ -172,15 +178,35 @@ public partial class UITableView : Behaviour
         }
     }
 
-    private RectTransform RequireContent() =>
-        _content ?? throw new InvalidOperationException($"UITableView '{name}' has no content rectangle: give it a ScrollRect with a content.");
+    // A table may be reloaded before it first wakes (built under an inactive window, say), so the references are
+    // also looked up on first use.
+    private RectTransform RequireContent()
+    {
+        if (_content is null)
+        {
+            ResolveReferences();
+        }
+        return _content ?? throw new InvalidOperationException($"UITableView '{name}' has no content rectangle: give it a ScrollRect with a content.");
+    }
 
-    private RectTransform RequireViewport() =>
-        _viewport ?? (_scrollRect is not null ? (RectTransform)_scrollRect.transform : null)
-        ?? throw new InvalidOperationException($"UITableView '{name}' has no viewport: give it a ScrollRect.");
+    private RectTransform RequireViewport()
+    {
+        if (_viewport is null)
+        {
+            ResolveReferences();
+        }
+        return _viewport ?? (_scrollRect is not null ? _scrollRect.rectTransform : null)
+            ?? throw new InvalidOperationException($"UITableView '{name}' has no viewport: give it a ScrollRect.");
+    }
 
-    private ScrollRect RequireScrollRect() =>
-        _scrollRect ?? throw new InvalidOperationException($"UITableView '{name}' has no ScrollRect.");
+    private ScrollRect RequireScrollRect()
+    {
+        if (_scrollRect is null)
+        {
+            ResolveReferences();
+        }
+        return _scrollRect ?? throw new InvalidOperationException($"UITableView '{name}' has no ScrollRect.");
+    }
 
     private static void RequireDefined<TEnum>(TEnum value, string argument) where TEnum : struct, Enum
     {

@@ -239,6 +239,32 @@ public class UITableViewLoadingTests
     }
 
     [Fact]
+    public void A_table_built_under_an_inactive_window_loads_before_it_first_wakes_and_scrolls_once_shown()
+    {
+        using var f = new TableFixture();
+        var window = new GameObject("Window", typeof(RectTransform));
+        var windowRect = (RectTransform)window.transform;
+        windowRect.sizeDelta = new Vector2(200, 300);
+        window.SetActive(false);
+        var table = UITableView.Create(windowRect, "Hidden");
+        var source = new RecordingSource(10) { upper = _ => 10, lower = _ => 5 };
+        table.dataSource = source;
+        table.@delegate = source;
+        table.marginDataSource = source;
+
+        table.ReloadData();
+        Assert.Equal(3, table.GetAllLoadedCells().Count);
+
+        window.SetActive(true);
+        f.world.Step();
+        table.scrollRect!.normalizedPosition = new Vector2(0, 0);
+        f.world.Step();
+
+        Assert.Equal(new[] { 7, 8, 9 }, table.GetAllLoadedCells().Select(c => c.index!.Value));
+        Assert.Empty(f.world.Errors);
+    }
+
+    [Fact]
     public void Refresh_tells_the_delegate_again_about_every_live_cell()
     {
         using var f = new TableFixture();
