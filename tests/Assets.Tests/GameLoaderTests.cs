@@ -46,13 +46,18 @@ public class GameLoaderTests : IDisposable
         Assert.All(table.skins, skin =>
         {
             Assert.NotNull(skin);
-            var looks = new[] { skin.goal, skin.highPriorGoal, skin.block, skin.failedBlock }.Concat(skin.targets).ToList();
-            Assert.All(looks, look =>
+            var tiles = new[] { skin.goal, skin.highPriorGoal, skin.block, skin.failedBlock };
+            Assert.All(tiles.Concat(skin.targets), look =>
             {
                 Assert.NotNull(look.sprite);
-                // No larger pictures ship: the escape flight falls back to the normal one.
-                Assert.Same(look.sprite, look.fullSprite);
                 Assert.Equal(1f, look.color.a);
+            });
+            // Tile pictures have no larger version; an enemy's is its getaway face, shown by the escape flight.
+            Assert.All(tiles, look => Assert.Same(look.sprite, look.fullSprite));
+            Assert.All(skin.targets, t =>
+            {
+                Assert.NotSame(t.sprite, t.fullSprite);
+                Assert.Equal(Resources.NameOf(t.sprite!) + "_escape", Resources.NameOf(t.fullSprite!));
             });
             // Tile colours must tell the states apart on the board.
             Assert.NotEqual(skin.goal.color, skin.block.color);

@@ -23,7 +23,8 @@ public static class SkinTableWriter
             for (int i = 0; i < skin.enemies.Length; i++)
             {
                 w.WriteStartObject();
-                SkinFields(w, SkinSprites.EnemyName(skin, i, Expression.Normal), skin.TargetTile(i));
+                // The larger picture is the one the escape flight shows: the enemy's happy getaway face.
+                SkinFields(w, SkinSprites.EnemyName(skin, i, Expression.Normal), skin.TargetTile(i), SkinSprites.EnemyName(skin, i, Expression.Escape));
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -47,10 +48,10 @@ public static class SkinTableWriter
         w.WriteEndObject();
     }
 
-    private static void SkinFields(Utf8JsonWriter w, string sprite, SKColor color)
+    private static void SkinFields(Utf8JsonWriter w, string sprite, SKColor color, string fullSprite = "")
     {
         w.WriteString("sprite", sprite);
-        w.WriteString("_fullSprite", "");
+        w.WriteString("_fullSprite", fullSprite);
         JsonText.Color(w, "color", color);
     }
 }
