@@ -120,6 +120,18 @@ public class UITableViewErrorTests
     }
 
     [Fact]
+    public void A_cell_without_a_rectangle_transform_is_an_error()
+    {
+        using var f = new TableFixture();
+        var plain = new GameObject("Plain");
+
+        var cell = plain.AddComponent<RecordingCell>();
+
+        Assert.Contains(f.world.Errors, e => e.message.Contains("needs a RectTransform", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => cell.rectTransform);
+    }
+
+    [Fact]
     public void Start_index_beyond_the_count_leaves_an_unloaded_table()
     {
         using var f = new TableFixture();
