@@ -77,6 +77,7 @@ public partial class UITableView
         try
         {
             var scroll = RequireScrollRect();
+            _isReloaded = false;
             if (startLocation.HasValue)
             {
                 ScrollToCellAt(startLocation.Value);
