@@ -503,12 +503,16 @@ public static class CreaturePainter
         var spike = look.accent;
         if (look.variant == 1)
         {
-            // A frill behind the head and two short horns.
-            Ink.OvalOutlined(c, 50, 44, 44, 30, spike, Tone.Outline(spike));
-            using var hl = Ink.Polygon((32, 34), (24, 12), (40, 30));
-            using var hr = Ink.Polygon((68, 34), (76, 12), (60, 30));
-            Ink.FillOutlined(c, hl, new SKColor(250, 240, 220), Tone.Outline(spike), 2.2f);
-            Ink.FillOutlined(c, hr, new SKColor(250, 240, 220), Tone.Outline(spike), 2.2f);
+            // A scalloped frill behind the head (the horns go on top of it, below).
+            using var frill = new SKPath();
+            for (int i = 0; i <= 6; i++)
+            {
+                double a = Math.PI * (1.1 + 0.8 * i / 6);
+                frill.AddCircle(50 + (float)Math.Cos(a) * 36, 60 + (float)Math.Sin(a) * 34, 10);
+            }
+            frill.AddOval(new SKRect(16, 30, 84, 80));
+            using var merged = frill.Simplify() ?? frill;
+            Ink.FillOutlined(c, merged, spike, Tone.Outline(spike));
         }
         else
         {
@@ -533,6 +537,14 @@ public static class CreaturePainter
         }
         c.Restore();
         Ink.StrokePath(c, head, line, 3f);
+        if (look.variant == 1)
+        {
+            var horn = new SKColor(250, 240, 220);
+            using var hl = Ink.Polygon((30, 38), (24, 18), (40, 33));
+            using var hr = Ink.Polygon((70, 38), (76, 18), (60, 33));
+            Ink.FillOutlined(c, hl, horn, line, 2.2f);
+            Ink.FillOutlined(c, hr, horn, line, 2.2f);
+        }
         return new FaceAnchor(50, 56, 1f);
     }
 
