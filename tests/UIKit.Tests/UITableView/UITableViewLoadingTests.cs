@@ -143,6 +143,23 @@ public class UITableViewLoadingTests
     }
 
     [Fact]
+    public void Board_style_grid_keeps_every_tile_loaded_with_the_short_row_centred()
+    {
+        // Rows of five 75-long tiles with 19 above and below, every cell kept alive, as the board lays its tiles out.
+        using var f = new TableFixture(width: 500, height: 300, ignoreCellLifeCycle: true);
+        var source = f.Bind(new GridSource(23, 5, UITableViewCellAlignment.Center) { scalar = _ => 75, upper = _ => 19, lower = _ => 19 });
+
+        f.table.ReloadData(0, UITableViewCellAlignment.RightOrTop, false, 0);
+        f.ScrollTo(0f);
+
+        Assert.Equal(5 * 113f, f.content.rect.height);
+        Assert.Equal(Enumerable.Range(0, 23), f.Loaded());
+        Assert.Equal(23, source.created.Count);
+        var lastRow = f.table.GetAllLoadedCells<RecordingCell>(i => i >= 20);
+        Assert.Equal(new[] { -100f, 0f, 100f }, lastRow.Select(c => MathF.Round(c.rectTransform.localPosition.X, 3)));
+    }
+
+    [Fact]
     public void Empty_list_creates_no_cell_and_lays_out_an_empty_content()
     {
         using var f = new TableFixture();
