@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Quorvik.HyperCasual;
+
+/// <summary>
+/// Short haptic pulses, at most one per <see cref="minInterval"/> so a burst of enemy steps does not buzz
+/// continuously. The interval is measured on the engine's real-time clock.
+/// </summary>
+public sealed class Vibrator
+{
+    public const double minInterval = 0.125;
+
+    private static Vibrator? _instance;
+    private readonly IVibrationDevice _device;
+    private double lastFireTime = double.NegativeInfinity;
+
+    public Vibrator(IVibrationDevice device, Func<double>? clock = null)
+    {
+        _device = device;
+        Clock = clock ?? (() => Time.realtimeSinceStartupAsDouble);
+        Enabled = device.HasVibrator;
+    }
+
+    /// <summary>The device the shared instance is created with (set by the host before first use).</summary>
+    public static IVibrationDevice DefaultDevice { get; set; } = new NoVibrationDevice();
+
+    public static Vibrator Instance => _instance ??= new Vibrator(DefaultDevice);
+
+    public bool Enabled { get; }
+
+    public int AndroidWeakDuration { get; set; } = 5;
+
+    public int AndroidStrongDuration { get; set; } = 100;
+
+    public Action<Exception>? OnError { get; set; }
+
+    /// <summary>How many pulses passed the interval check (the desktop has no motor to ask).</summary>
+    public int FiredCount { get; private set; }
+
+    private Func<double> Clock { get; }
+
+    public void VibrateWeak() => Vibrate(AndroidWeakDuration);
+
+    public void VibrateStrong() => Vibrate(AndroidStrongDuration);
+
+    private void Vibrate(int milliseconds)
+    {
+        double now = Clock();
+        if (now - lastFireTime < minInterval)
+        {
+            return;
+        }
+        lastFireTime = now;
+        FiredCount++;
+        try
+        {
+            _device.Vibrate(milliseconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            OnError?.Invoke(e);
+        }
+    }
+
+    /// <summary>Drops the shared instance so the next use builds a new one (tests).</summary>
+    public static void ResetForTests() => _instance = null;
+}

@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Quorvik;
+
+/// <summary>
+/// The desktop review flow: a small window asking for a rating, with "rate" (opens the store page) and "later".
+/// </summary>
+public sealed class InGameReviewManager : IStoreReviewManager
+{
+    /// <summary>Sorting order of the prompt's canvas: above every game screen.</summary>
+    public const int SORTING_ORDER = 900;
+
+    /// <summary>The open prompt, if any (tests press its buttons).</summary>
+    public static ReviewPrompt? Current { get; private set; }
+
+    public IEnumerator RequestReviewFlow(Action<ReviewErrorCode> done)
+    {
+        // There is nothing to fetch on a desktop; answer on the next frame like a real flow would.
+        yield return null;
+        done(GameHost.Current == null ? ReviewErrorCode.NoActiveActivity : ReviewErrorCode.NoError);
+    }
+
+    public IEnumerator LaunchReviewFlow(Action<ReviewErrorCode, ReviewResult> done)
+    {
+        var prompt = ReviewPrompt.Open();
+        Current = prompt;
+        while (prompt.Result == null)
+        {
+            yield return null;
+        }
+        Current = null;
+        var result = prompt.Result.Value;
+        EngineObject.Destroy(prompt.gameObject);
+        if (result == ReviewResult.Rated && !string.IsNullOrEmpty(StoreReview.StorePageUrl))
+        {
+            GameHost.Current?.Platform.OpenUrl(StoreReview.StorePageUrl);
+        }
+        done(ReviewErrorCode.NoError, result);
+    }
+
+    /// <summary>The prompt window itself.</summary>
+    public sealed class ReviewPrompt : Behaviour
+    {
+        public ReviewResult? Result { get; private set; }
+
+        public Button? RateButton { get; private set; }
+
+        public Button? LaterButton { get; private set; }
+
+        internal static ReviewPrompt Open()
+        {
+            var canvas = UiFactory.OverlayCanvas("ReviewPrompt", SORTING_ORDER);
+            var prompt = canvas.gameObject.AddComponent<ReviewPrompt>();
+            var root = (RectTransform)canvas.transform;
+            UiFactory.Image(UiFactory.Stretch(root, "Dim"), new Color(0, 0, 0, 0.5f));
+            var frame = UiFactory.Centered(root, "Frame", new Vector2(600, 420));
+            UiFactory.Image(frame, Color.white, "Sprites/UI/panel");
+            UiFactory.Label(UiFactory.Centered(frame, "Title", new Vector2(540, 80), new Vector2(0, 130)), "喜欢这个游戏吗？", 40, new Color(0.2f, 0.2f, 0.25f));
+            UiFactory.Label(UiFactory.Centered(frame, "Stars", new Vector2(540, 80), new Vector2(0, 40)), "★★★★★", 56, new Color(1f, 0.75f, 0.1f));
+            prompt.RateButton = UiFactory.Button(UiFactory.Centered(frame, "Rate", new Vector2(240, 90), new Vector2(-130, -120)),
+                Color.white, "Sprites/UI/button_green", "去评分", 34, () => prompt.Result = ReviewResult.Rated);
+            prompt.LaterButton = UiFactory.Button(UiFactory.Centered(frame, "Later", new Vector2(240, 90), new Vector2(130, -120)),
+                Color.white, "Sprites/UI/button_grey", "以后再说", 34, () => prompt.Result = ReviewResult.Dismissed);
+            return prompt;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Engine;
+
+namespace Quorvik;
+
+/// <summary>
+/// Asks the player for a store rating. The desktop build shows the game's own prompt
+/// (<see cref="InGameReviewManager"/>); any error is logged and ends the prompt, the caller carries on.
+/// </summary>
+public static class StoreReview
+{
+    /// <summary>Builds the review manager for a request (the desktop prompt unless a test puts its own).</summary>
+    public static Func<IStoreReviewManager> CreateManager { get; set; } = () => new InGameReviewManager();
+
+    /// <summary>The store page the "rate" button opens (a setting).</summary>
+    public static string StorePageUrl { get; set; } = "";
+
+    public static IEnumerator CoRequestReview() => CoRequestReview(null);
+
+    public static IEnumerator CoRequestReview(Action? onComplete)
+    {
+        var manager = CreateManager();
+        Log.Info("StoreReview: RequestReviewFlow");
+        var requestError = ReviewErrorCode.NoError;
+        yield return manager.RequestReviewFlow(e => requestError = e);
+        if (requestError != ReviewErrorCode.NoError)
+        {
+            Log.Error("StoreReview: RequestReviewFlow error=" + requestError);
+            onComplete?.Invoke();
+            yield break;
+        }
+        Log.Info("StoreReview: LaunchReviewFlow");
+        var launchError = ReviewErrorCode.NoError;
+        var result = ReviewResult.Dismissed;
+        yield return manager.LaunchReviewFlow((e, r) =>
+        {
+            launchError = e;
+            result = r;
+        });
+        if (launchError != ReviewErrorCode.NoError)
+        {
+            Log.Error("StoreReview: LaunchReviewFlow error=" + launchError);
+        }
+        Log.Info("StoreReview: finished result=" + result);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>A component to run the prompt on, for callers that are not behaviours themselves.</summary>
+    public sealed class RequestReview : Behaviour
+    {
+        public Action? onComplete;
+
+        protected override void Start() => StartCoroutine(CoRequestReview(onComplete));
+    }
+}

@@ -1,0 +1,53 @@
+using Engine;
+
+namespace Quorvik;
+
+/// <summary>
+/// What the framework asks of the device: internet reachability and the system language. Both come from the
+/// host's platform and can be overridden by the stand-in settings (offline tests, another language).
+/// </summary>
+public static class DeviceInfo
+{
+    /// <summary>When set, replaces what the operating system reports.</summary>
+    public static bool? ReachabilityOverride { get; set; }
+
+    /// <summary>When set (a language tag such as "ja" or "zh-Hant"), replaces the system language.</summary>
+    public static string? LanguageOverride { get; set; }
+
+    public static bool IsInternetReachable => ReachabilityOverride ?? GameHost.Current?.Platform.IsInternetReachable ?? true;
+
+    public static string LanguageTag => LanguageOverride ?? GameHost.Current?.Platform.SystemLanguage ?? "en";
+
+    public static SystemLanguage Language => Parse(LanguageTag);
+
+    /// <summary>Reads a language tag ("zh-CN", "zh_Hant_TW", "ja_JP.UTF-8", "en").</summary>
+    public static SystemLanguage Parse(string? tag)
+    {
+        if (string.IsNullOrWhiteSpace(tag))
+        {
+            return SystemLanguage.Unknown;
+        }
+        var t = tag.Replace('_', '-').Split('.')[0].ToLowerInvariant();
+        if (t.StartsWith("ja"))
+        {
+            return SystemLanguage.Japanese;
+        }
+        if (t.StartsWith("zh"))
+        {
+            if (t.Contains("hant") || t.EndsWith("-tw") || t.EndsWith("-hk") || t.EndsWith("-mo"))
+            {
+                return SystemLanguage.ChineseTraditional;
+            }
+            if (t.Contains("hans") || t.EndsWith("-cn") || t.EndsWith("-sg"))
+            {
+                return SystemLanguage.ChineseSimplified;
+            }
+            return SystemLanguage.Chinese;
+        }
+        if (t.StartsWith("en"))
+        {
+            return SystemLanguage.English;
+        }
+        return SystemLanguage.Unknown;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Quorvik;
+
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    Japanese,
+    Chinese,
+    ChineseSimplified,
+    ChineseTraditional,
+}
