@@ -208,6 +208,27 @@ public class EventRoutingTests
         Assert.Same(canvas, image.canvas);
     }
 
+    [Fact]
+    public void AButtonThatDestroysItsOwnWindowLeavesTheEventSystemWorking()
+    {
+        using var ui = new UIFixture();
+        var clicks = new List<string>();
+        var canvas = ui.Canvas();
+        ButtonAt(canvas.transform, "below", new Vector2(375, 667), new Vector2(200, 200), clicks);
+        var window = UIFixture.Box(canvas.transform, "window", new Vector2(375, 667), new Vector2(600, 600));
+        var close = ButtonAt(window.transform, "close", new Vector2(300, 300), new Vector2(200, 200), clicks);
+        close.onClick.AddListener(() => EngineObject.DestroyImmediate(window.gameObject));
+        ui.world.Step();
+
+        ui.Tap(UIFixture.Px(375, 667));
+        ui.world.PointerMove(UIFixture.Px(375, 660));
+        ui.world.Step();
+        ui.Tap(UIFixture.Px(375, 667));
+
+        Assert.Equal(["close", "below"], clicks);
+        Assert.Empty(ui.world.Errors);
+    }
+
     private sealed class DragProbe : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> events { get; } = new();

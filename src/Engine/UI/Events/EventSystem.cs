@@ -262,7 +262,7 @@ public sealed class EventSystem
     private void UpdateHover(PointerEventData p, RaycastResult? hit)
     {
         var newEnter = hit?.gameObject;
-        var old = p.pointerEnter;
+        var old = Alive(p.pointerEnter);
         if (old == newEnter)
         {
             return;
@@ -281,6 +281,9 @@ public sealed class EventSystem
             Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(p));
         }
     }
+
+    /// <summary>Null for an object destroyed since the pointer last saw it (a window closed by its own button).</summary>
+    private static GameObject? Alive(GameObject? go) => go == null ? null : go;
 
     private static GameObject? CommonAncestor(GameObject? a, GameObject? b)
     {
@@ -302,7 +305,7 @@ public sealed class EventSystem
     {
         bool hand = false;
         var p = GetPointer(0);
-        var over = p?.pointerEnter;
+        var over = Alive(p?.pointerEnter);
         if (over != null && over.activeInHierarchy)
         {
             var s = over.GetComponentInParent<Selectable>();
@@ -318,6 +321,10 @@ public sealed class EventSystem
     /// <summary>The object at or above <paramref name="go"/> that has an active handler of type T.</summary>
     public static GameObject? FindHandler<T>(GameObject go) where T : class
     {
+        if (go == null)
+        {
+            return null;
+        }
         for (var t = go.transform; t != null; t = t.parent)
         {
             if (HasHandler<T>(t.gameObject))
@@ -344,8 +351,12 @@ public sealed class EventSystem
         return false;
     }
 
-    private static void Execute<T>(GameObject go, Action<T> call) where T : class
+    private static void Execute<T>(GameObject? go, Action<T> call) where T : class
     {
+        if (go == null)
+        {
+            return;
+        }
         foreach (var h in go.GetComponents<T>())
         {
             if (h is Behaviour b && !b.isActiveAndEnabled)
