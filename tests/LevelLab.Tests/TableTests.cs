@@ -19,7 +19,7 @@ public class TableTests
     {
         using var assets = new TempAssets();
         assets.Table(1, Easy(1), null, Easy(2), "", Easy(3));
-        var loaded = TableLoader.Load(assets.root, 1, repeatTail: false);
+        var loaded = TableLoader.Load(assets.root, 1);
         Assert.Equal(new[] { 1, 2, 3 }, loaded.entries.Select(e => e.level));
         Assert.Equal(new[] { 1, 2, 3 }, loaded.entries.Select(e => e.record.limitClearTime));
         Assert.Equal(new[] { 1, 2, 3 }, loaded.entries.Select(e => e.record.level));
@@ -32,14 +32,18 @@ public class TableTests
     public void TheRepeatedTailCopiesLevelsTenToNSixTimes(int tableLevels, int expected)
     {
         using var assets = new TempAssets();
-        assets.Table(1, Enumerable.Range(1, tableLevels).Select(i => (object?)Easy(i)).ToArray());
-        var loaded = TableLoader.Load(assets.root, 1, repeatTail: true);
+        // Only the shipped table number turns the repeated tail on, as the tunables do.
+        assets.Table(TablePlan.TABLE_NO, Enumerable.Range(1, tableLevels).Select(i => (object?)Easy(i)).ToArray());
+        var loaded = TableLoader.Load(assets.root, TablePlan.TABLE_NO);
         Assert.Equal(expected, loaded.entries.Count);
         Assert.Equal(Enumerable.Range(1, expected), loaded.entries.Select(e => e.level));
         if (tableLevels == 20)
         {
             Assert.Equal(10, loaded.entries[20].copyOf);
+            Assert.Equal(10, loaded.entries[20].record.limitClearTime);
+            Assert.Equal(21, loaded.entries[20].record.level);
             Assert.Equal(20, loaded.entries[85].copyOf);
+            Assert.All(loaded.entries.Take(20), e => Assert.Equal(0, e.copyOf));
         }
     }
 

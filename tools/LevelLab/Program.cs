@@ -6,7 +6,7 @@ public static class Program
 {
     private const string USAGE = """
         LevelLab: the level lab of Pellorin.
-          validate [--threads N] [--assets DIR]   prove every level of the shipped table
+          validate [--threads N] [--level N]      prove every level of the shipped table (or one)
           generate --table [--from A --to B]      rebuild the shipped table from its plan
           generate --rows R --columns C --targets T --par A-B [--blocks A-B] [--holes N] [--goals edge|sides|scattered|inner]
                    [--high N] [--slack N] [--seed S] [--count K] [--out DIR]

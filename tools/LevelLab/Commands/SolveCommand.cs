@@ -19,7 +19,7 @@ public static class SolveCommand
         }
         string root = AssetRoot.Find(o.Get("assets")) ?? throw new UsageException("cannot find the assets folder (assets/pellorin.assets)");
         int seed = o.Int("seed", 1);
-        var loaded = TableLoader.Load(root, TablePlan.TABLE_NO, repeatTail: true);
+        var loaded = TableLoader.Load(root, TablePlan.TABLE_NO);
         TableEntry? entry = loaded.entries.FirstOrDefault(e => e.level == number);
         if (entry == null)
         {

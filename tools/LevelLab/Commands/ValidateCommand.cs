@@ -12,20 +12,34 @@ namespace LevelLab.Commands;
 /// </summary>
 public static class ValidateCommand
 {
+    private static double Cost(LevelData r)
+    {
+        int limit = r.limitClearStep > 0 ? r.limitClearStep : 9;
+        return (double)r.numberOfRows * r.numberOfColumns * limit * (r.targetStartIndexes?.Length ?? 1);
+    }
+
     public static int Run(Options o)
     {
         string root = AssetRoot.Find(o.Get("assets")) ?? throw new UsageException("cannot find the assets folder (assets/pellorin.assets)");
         int tableNo = o.Int("table", TablePlan.TABLE_NO);
         int threads = o.Int("threads", Environment.ProcessorCount);
-        bool repeatTail = tableNo == TablePlan.TABLE_NO;
         var clock = Stopwatch.StartNew();
-        TableLoader.Loaded loaded = TableLoader.Load(root, tableNo, repeatTail);
-        var originals = loaded.entries.Where(e => e.copyOf == 0).ToList();
+        TableLoader.Loaded loaded = TableLoader.Load(root, tableNo);
+        int only = o.Int("level", 0);
+        var originals = loaded.entries.Where(e => e.copyOf == 0 && (only == 0 || e.level == only)).ToList();
         var results = new (List<string> faults, LevelAnalysis? analysis)[originals.Count];
-        Parallel.For(0, originals.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
+        // The longest proofs go first so that none of them starts last and holds up the whole run; a proof costs
+        // roughly more with more open tiles, more enemies and a longer step limit.
+        var order = Enumerable.Range(0, originals.Count).OrderByDescending(i => Cost(originals[i].record)).ToArray();
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
         {
-            // Largest boards first would balance better, but the table is short enough that order hardly matters.
             LevelData record = originals[i].record;
+            if (originals[i].unreadable)
+            {
+                // The game would play a generated level here; there is nothing of the table's to prove.
+                results[i] = (["the level text cannot be read"], null);
+                return;
+            }
             List<string> faults = LevelChecks.Check(record);
             if (faults.Count > 0)
             {
@@ -69,9 +83,9 @@ public static class ValidateCommand
             if (faults.Count > 0) failing.Add(e.level.ToString());
         }
         int copies = loaded.entries.Count - originals.Count;
-        if (copies > 0)
+        if (copies > 0 && only == 0)
         {
-            Console.WriteLine($"levels {originals.Count + 1}..{loaded.entries.Count}: {copies} repeats of levels {TableLoader.TAIL_FIRST_LEVEL}..{originals.Count}, proven with them");
+            Console.WriteLine($"levels {originals.Count + 1}..{loaded.entries.Count}: {copies} repeats of levels {10}..{originals.Count}, proven with them");
         }
         Console.WriteLine($"slowest level {slowestLevel}: {slowest:F0} ms; whole table {clock.Elapsed.TotalSeconds:F1} s on {threads} threads");
         if (originals.Count == 0) failing.Add("table (no levels)");

@@ -1,18 +1,18 @@
-using Vendrel.Model;
 using Engine;
+using Quorvik.HyperCasual;
+using Vendrel.Model;
 
 namespace LevelLab.Content;
 
 /// <summary>
-/// Loads the level table the way the game's master data does: entries in order, empty or missing ones skipped and
-/// the rest numbered without gaps, each record completed with the game's defaults, and, for the table that
-/// repeats its tail, levels 10 to N appended six more times.
+/// Loads the level table through the game's own master data, with the shipped tunables, so the lab proves exactly
+/// the levels the game will play: empty entries skipped and the rest numbered without gaps, the game's level
+/// reader, and for table 230213 levels 10 to N appended six more times. Where the game quietly carries on (a
+/// missing file, a text it cannot read and replaces with a generated level) the lab reports a problem instead:
+/// a shipped table must not need those fall-backs.
 /// </summary>
 public static class TableLoader
 {
-    public const int TAIL_REPEATS = 6;
-    public const int TAIL_FIRST_LEVEL = 10;
-
     public sealed class TableAsset
     {
         public string?[] levels = [];
@@ -22,59 +22,83 @@ public static class TableLoader
 
     public static string TablePath(string root, int tableNo) => Path.Combine(root, "assets", $"level_table_{tableNo}.json");
 
-    public static Loaded Load(string root, int tableNo, bool repeatTail)
+    private static readonly object Gate = new();
+
+    public static Loaded Load(string root, int tableNo)
+    {
+        // The master data and the tunables are process-wide; one load at a time.
+        lock (Gate)
+        {
+            return LoadLocked(root, tableNo);
+        }
+    }
+
+    private static Loaded LoadLocked(string root, int tableNo)
     {
         var problems = new List<string>();
         var entries = new List<TableEntry>();
-        string tablePath = TablePath(root, tableNo);
-        if (!File.Exists(tablePath))
+        if (!File.Exists(TablePath(root, tableNo)))
         {
-            problems.Add($"the level table {tablePath} is missing");
+            problems.Add($"the level table {TablePath(root, tableNo)} is missing");
             return new Loaded(entries, problems);
         }
-        TableAsset? table;
+        ABTestParameters.InitializeParameters(new NoTestGroups());
+        if (tableNo != ABTestParameters.levelTableNo)
+        {
+            ABTestParameters.levelTableNo = tableNo;
+            ABTestParameters.isDaskelLevel = tableNo == ABTestParameters.LEVEL_TABLE_NO_230213;
+        }
+        Resources.assetsRoot = Path.Combine(root, "assets");
+        void Listen(string message, string stack, LogType type)
+        {
+            if (type is LogType.Error or LogType.Exception && message.Contains("level", StringComparison.OrdinalIgnoreCase))
+            {
+                problems.Add(message);
+            }
+        }
+        Log.MessageReceived += Listen;
         try
         {
-            table = EngineJson.FromJson<TableAsset>(File.ReadAllText(tablePath));
+            MasterData.ResetAll();
+            MasterData.Initialize();
         }
-        catch (Exception e)
+        finally
         {
-            problems.Add($"the level table is not valid JSON: {e.Message}");
-            return new Loaded(entries, problems);
+            Log.MessageReceived -= Listen;
         }
+        var texts = EntryTexts(tableNo);
+        // The repeated tail is made of shallow copies that share the original's tile lists.
+        var originals = new Dictionary<int[], int>(ReferenceEqualityComparer.Instance);
+        foreach (var (number, level) in MasterData.levels ?? [])
+        {
+            int copyOf = originals.TryGetValue(level.blockedIndexes, out int first) ? first : 0;
+            if (copyOf == 0) originals[level.blockedIndexes] = number;
+            int own = copyOf == 0 ? number : copyOf;
+            string name = own <= texts.Count ? texts[own - 1].name : $"level {number}";
+            bool unreadable = own <= texts.Count && LevelData.GetLevelFromJson(own, texts[own - 1].text) == null;
+            entries.Add(new TableEntry(number, name, level, copyOf, unreadable));
+        }
+        MasterData.ResetAll();
+        return new Loaded(entries, problems);
+    }
+
+    /// <summary>The entries the game accepts (non-empty and with a text), in table order.</summary>
+    private static List<(string name, string text)> EntryTexts(int tableNo)
+    {
+        var names = new List<(string, string)>();
+        var table = Resources.Load<TableAsset>($"level_table_{tableNo}");
         foreach (string? name in table?.levels ?? [])
         {
             if (string.IsNullOrEmpty(name)) continue;
-            string file = Path.Combine(root, "assets", name + ".json");
-            if (!File.Exists(file))
-            {
-                // The game skips an entry without text; the lab says so, since a shipped table should not have one.
-                problems.Add($"table entry {name} has no file");
-                continue;
-            }
-            string text = File.ReadAllText(file);
-            if (string.IsNullOrEmpty(text)) continue;
-            int number = entries.Count + 1;
-            // The game's own reader: tolerant of odd texts, and it completes the record (CorrectData) as the game does.
-            LevelData? record = LevelData.GetLevelFromJson(number, text);
-            if (record == null)
-            {
-                problems.Add($"level {number} ({name}) cannot be read as a level");
-                continue;
-            }
-            entries.Add(new TableEntry(number, name, record, 0));
+            var text = Resources.Load<TextAsset>(name);
+            if (text != null && !string.IsNullOrEmpty(text.text)) names.Add((name, text.text));
         }
-        if (repeatTail)
-        {
-            var tail = entries.Where(e => e.level >= TAIL_FIRST_LEVEL).ToList();
-            for (int k = 0; k < TAIL_REPEATS; k++)
-            {
-                foreach (var e in tail)
-                {
-                    entries.Add(new TableEntry(entries.Count + 1, e.name, e.record, e.level));
-                }
-            }
-        }
-        return new Loaded(entries, problems);
+        return names;
+    }
+
+    /// <summary>The lab runs without the system service: no test group is drawn, every tunable takes its default.</summary>
+    private sealed class NoTestGroups : IAbTestGroupValues
+    {
+        public string? GetTestGroupRawValue(int index) => null;
     }
 }

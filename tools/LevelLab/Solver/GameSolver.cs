@@ -45,7 +45,7 @@ public sealed class GameSolver
             return false;
         }
         bool won = false;
-        foreach (int tap in OrderedTaps(blocked, pos))
+        foreach (int tap in depth == 1 ? LastTaps(blocked, pos) : OrderedTaps(blocked, pos))
         {
             if (TapWins(blocked, pos, tap, depth))
             {
@@ -120,6 +120,31 @@ public sealed class GameSolver
         Take(ring2 & left, taps, ref left);
         Take(left, taps, ref left);
         return taps;
+    }
+
+    /// <summary>
+    /// The only taps that can win at once. An enemy that cannot step onto a goal this turn must be walled in by this
+    /// very tap, so the tap lies on every route it has: with two routes that share no tile it cannot be done, and
+    /// with one, only that route's tiles qualify. This is exact (no winning tap is left out) and it turns most last
+    /// moves of the search into one or two searches instead of one per open tile.
+    /// </summary>
+    private IEnumerable<int> LastTaps(UInt128 blocked, Positions pos)
+    {
+        UInt128 candidates = _p.board.all & ~blocked;
+        bool constrained = false;
+        for (int i = 0; i < pos.count; i++)
+        {
+            int at = pos[i];
+            if (PathSearch.EscapeDistance(_p, blocked, at, 1) == 1) continue;
+            int routes = PathSearch.DisjointRoutes(_p, blocked, at, 2, out UInt128 route);
+            if (routes >= 2) return [];
+            if (routes == 1)
+            {
+                candidates &= route;
+                constrained = true;
+            }
+        }
+        return constrained ? HexBoard.Tiles(candidates).ToList() : OrderedTaps(blocked, pos);
     }
 
     private static void Take(UInt128 tiles, List<int> taps, ref UInt128 left)

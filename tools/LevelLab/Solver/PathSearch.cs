@@ -94,8 +94,12 @@ public static class PathSearch
     /// A lower bound on the taps that can wall the tile off: the number of routes to a destination that share no tile,
     /// found greedily (every wall must cut each of them). Stops counting at <paramref name="cap"/>.
     /// </summary>
-    public static int DisjointRoutes(Puzzle p, UInt128 blocked, int start, int cap)
+    public static int DisjointRoutes(Puzzle p, UInt128 blocked, int start, int cap) => DisjointRoutes(p, blocked, start, cap, out _);
+
+    /// <summary>As above; <paramref name="firstRoute"/> holds the tiles of the first route found (0 when none).</summary>
+    public static int DisjointRoutes(Puzzle p, UInt128 blocked, int start, int cap, out UInt128 firstRoute)
     {
+        firstRoute = 0;
         HexBoard b = p.board;
         UInt128 open = b.all & ~blocked & ~HexBoard.Bit(start);
         UInt128 destinations = p.anyDestination & open;
@@ -129,14 +133,16 @@ public static class PathSearch
             }
             found++;
             // Take this route's tiles out of play so the next route must go around them.
-            open &= ~HexBoard.Bit(hitTile);
+            UInt128 route = HexBoard.Bit(hitTile);
             int cur = hitTile;
             for (int k = n - 1; k >= 1; k--)
             {
                 UInt128 back = layers[k] & b.Neighbours(cur);
                 cur = HexBoard.Lowest(back);
-                open &= ~HexBoard.Bit(cur);
+                route |= HexBoard.Bit(cur);
             }
+            open &= ~route;
+            if (found == 1) firstRoute = route;
             destinations &= open;
         }
         return found;
