@@ -20,6 +20,7 @@ public static class Resources
     private static readonly ConcurrentDictionary<(Type, string), object> Cache = new();
     private static readonly ConditionalWeakTable<object, string> Names = new();
     private static readonly List<Action> Pending = [];
+    private static readonly ConcurrentDictionary<string, object> Registered = new(StringComparer.Ordinal);
     private static string? _assetsRoot;
 
     private sealed record LoaderEntry(string[] extensions, Func<string, string, object?> load);
@@ -66,6 +67,24 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Makes an object built in code (a prefab, a generated picture) loadable under a resource name, as if it were a
+    /// file: <c>Resources.Load&lt;Prefab&lt;GdprDialog&gt;&gt;("Quorvik/Prefabs/GdprDialog")</c>. It wins over files of
+    /// the same name and stays registered until <see cref="Unregister"/>.
+    /// </summary>
+    public static void Register(string name, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (!IsSafeName(name))
+        {
+            throw new ArgumentException($"'{name}' is not a valid resource name.", nameof(name));
+        }
+        Registered[name] = asset;
+        Names.AddOrUpdate(asset, name);
+    }
+
+    public static bool Unregister(string name) => Registered.TryRemove(name, out _);
+
     /// <summary>True for the types loaded by a registered loader (asset fields of records are names of these).</summary>
     public static bool HasLoader(Type type) => Loaders.ContainsKey(type);
 
@@ -78,6 +97,15 @@ public static class Resources
         if (!IsSafeName(name))
         {
             Log.Error($"Resources.Load: refused the name '{name}' (names are relative, '/' separated, without '..').");
+            return null;
+        }
+        if (Registered.TryGetValue(name, out var registered))
+        {
+            if (type.IsInstanceOfType(registered))
+            {
+                return registered;
+            }
+            Log.Error($"Resources.Load: '{name}' is a {registered.GetType().Name}, not a {type.Name}.");
             return null;
         }
         if (Cache.TryGetValue((type, name), out var cached))

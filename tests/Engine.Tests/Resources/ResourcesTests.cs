@@ -128,4 +128,27 @@ public sealed class ResourcesTests : IDisposable
                 PngHeader.TryReadSize(path, out int w, out int h) ? new Texture2D(name[(name.LastIndexOf('/') + 1)..], w, h) : null);
         }
     }
+
+    private sealed class Dialog : Behaviour;
+
+    [Fact]
+    public void CodeRegisteredPrefabsLoadByName()
+    {
+        var prefab = new Prefab<Dialog>(() => new GameObject("dialog").AddComponent<Dialog>());
+        Engine.Resources.Register("Quorvik/Prefabs/TestDialog", prefab);
+        try
+        {
+            var loaded = Engine.Resources.Load<Prefab<Dialog>>("Quorvik/Prefabs/TestDialog");
+            Assert.Same(prefab, loaded);
+            Assert.Equal("dialog", EngineObject.Instantiate(loaded!).name);
+            _world.ClearLogs();
+            Assert.Null(Engine.Resources.Load<TextAsset>("Quorvik/Prefabs/TestDialog"));
+            Assert.Single(_world.Errors);
+        }
+        finally
+        {
+            Engine.Resources.Unregister("Quorvik/Prefabs/TestDialog");
+        }
+        Assert.Null(Engine.Resources.Load<Prefab<Dialog>>("Quorvik/Prefabs/TestDialog"));
+    }
 }

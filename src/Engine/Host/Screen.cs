@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>The window the game draws into, as the host reports it (pixels, dots per inch).</summary>
+public static class Screen
+{
+    public static int width => (int)(GameHost.Current?.Platform.ScreenSize.X ?? 0);
+
+    public static int height => (int)(GameHost.Current?.Platform.ScreenSize.Y ?? 0);
+
+    /// <summary>Dots per inch (96 on a plain desktop screen; 0 without a host).</summary>
+    public static float dpi => GameHost.Current?.Platform.Dpi ?? 0f;
+}
