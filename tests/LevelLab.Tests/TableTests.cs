@@ -4,6 +4,7 @@ using Vendrel.Model;
 
 namespace LevelLab.Tests;
 
+[Collection(MasterDataCollection.NAME)]
 public class TableTests
 {
     private static LevelData Easy(int tag)
