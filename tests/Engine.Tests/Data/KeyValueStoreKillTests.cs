@@ -65,8 +65,14 @@ public class KeyValueStoreKillTests(ITestOutputHelper output)
         info.ArgumentList.Add(typeof(StoreKillChild).Assembly.Location);
         info.Environment[StoreKillChild.ENV] = path;
         var child = Process.Start(info) ?? throw new InvalidOperationException("could not start the child");
-        string? line = child.StandardOutput.ReadLine();
-        Assert.Equal("ready", line);
+        // A child that never gets ready must fail the test, not hang it.
+        var ready = child.StandardOutput.ReadLineAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(60)))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the child did not start within 60 s");
+        }
+        Assert.Equal("ready", ready.Result);
         return child;
     }
 }
