@@ -89,6 +89,15 @@ public sealed class GameHost : IDisposable
 
     internal TweenManager Tweens { get; }
 
+    /// <summary>The main thread's context, where every awaited continuation runs (installed by the constructor).</summary>
+    public SynchronizationContext MainContext => Tasks.Context;
+
+    /// <summary>Delays waiting in the queues (a diagnostic: cancelled ones count until they are dropped).</summary>
+    public int PendingDelayCount => Tasks.PendingDelays;
+
+    /// <summary>Top-level tweens alive now (a diagnostic).</summary>
+    public int ActiveTweenCount => Tweens.Count;
+
     /// <summary>True once quitting was asked for (by the platform or <see cref="RequestQuit"/>).</summary>
     public bool IsQuitting => _quitRequested || Platform.QuitRequested;
 

@@ -101,23 +101,35 @@ internal sealed class GameTaskRunner
     {
         if (token.CanBeCanceled)
         {
-            // A cancelled delay stays queued until its time and is then skipped: cheaper than a removal.
+            // A cancelled delay stays queued and is skipped when due, or dropped when many have piled up.
             // The cancellation itself is handed to the task phase, so the awaiting code never resumes inside
             // whatever called Cancel().
             w.registration = token.Register(static s =>
             {
-                var (wait, t, context) = ((Wait, CancellationToken, MainThreadSynchronizationContext))s!;
-                context.Post(static o =>
+                var (wait, t, runner) = ((Wait, CancellationToken, GameTaskRunner))s!;
+                runner.Context.Post(static o =>
                 {
-                    var (w2, t2) = ((Wait, CancellationToken))o!;
-                    w2.source.TrySetCanceled(t2);
-                }, (wait, t));
-            }, (w, token, Context));
+                    var (w2, t2, r2) = ((Wait, CancellationToken, GameTaskRunner))o!;
+                    if (w2.source.TrySetCanceled(t2))
+                    {
+                        r2._cancelledSinceSweep++;
+                    }
+                }, (wait, t, runner));
+            }, (w, token, this));
         }
     }
 
+    private int _cancelledSinceSweep;
+
     public void RunDue()
     {
+        if (_cancelledSinceSweep > 64 && _cancelledSinceSweep > (_scaled.Count + _unscaled.Count) / 2)
+        {
+            // Many cancelled waits (far in the future) would otherwise sit in the queues until their time.
+            Sweep(_scaled);
+            Sweep(_unscaled);
+            _cancelledSinceSweep = 0;
+        }
         Drain(_scaled, Time.timeAsDouble);
         Drain(_unscaled, Time.unscaledTimeAsDouble);
         if (_nextFrame.Count > 0)
@@ -165,6 +177,20 @@ internal sealed class GameTaskRunner
             }
         }
         Context.Pump();
+    }
+
+    private static void Sweep(PriorityQueue<Wait, (double due, long seq)> queue)
+    {
+        var keep = new List<(Wait, (double, long))>(queue.Count);
+        foreach (var item in queue.UnorderedItems)
+        {
+            if (!item.Element.source.Task.IsCompleted)
+            {
+                keep.Add(item);
+            }
+        }
+        queue.Clear();
+        queue.EnqueueRange(keep);
     }
 
     private static void Drain(PriorityQueue<Wait, (double due, long seq)> queue, double now)

@@ -160,4 +160,44 @@ public sealed class GameTaskTests : IDisposable
         _world.Step(2);
         Assert.Empty(_world.Errors);
     }
+
+    [Fact]
+    public void ManyCancelledLongDelaysAreDropped()
+    {
+        using var cts = new CancellationTokenSource();
+        var kept = GameTask.Delay(60_000);
+        var cancelled = Enumerable.Range(0, 500).Select(_ => GameTask.Delay(int.MaxValue, cts.Token)).ToArray();
+        Assert.Equal(501, _world.Host.PendingDelayCount);
+        cts.Cancel();
+        _world.Step(2);
+        Assert.All(cancelled, t => Assert.True(t.IsCanceled));
+        Assert.Equal(1, _world.Host.PendingDelayCount);
+        Assert.False(kept.IsCompleted);
+    }
+
+    private static async void FireAndForgetHandler()
+    {
+        await GameTask.NextFrame();
+        throw new InvalidOperationException("async void boom");
+    }
+
+    [Fact]
+    public void AsyncVoidFailureIsLoggedOnTheMainThread()
+    {
+        // The test runner puts its own context around test methods; the game runs under the engine's.
+        var runner = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_world.Host.MainContext);
+        try
+        {
+            FireAndForgetHandler();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(runner);
+        }
+        _world.Step(3);
+        var e = Assert.Single(_world.Errors);
+        Assert.Contains("async void boom", e.message);
+        Assert.Contains(nameof(FireAndForgetHandler), e.stackTrace);
+    }
 }
