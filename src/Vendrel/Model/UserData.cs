@@ -15,15 +15,32 @@ public static partial class UserData
 {
     private static readonly List<int> _ownedSkinIds = [];
     private static readonly HashSet<string> _warnedKeys = [];
-    private static bool _loaded;
+    private static int _ownedStarQuantity;
+    // The store the working copies were read from: when the engine's store changes (another data directory, a
+    // test world), the copies are read again instead of carrying another player's stars over.
+    private static KeyValueStoreFile? _loadedFrom;
     private static bool _isEnteredMyTown;
     private static bool _isClickedFocus;
 
     /// <summary>Working copy of the owned stars; star changes go through it.</summary>
-    public static int ownedStarQuantity { get; private set; }
+    public static int ownedStarQuantity
+    {
+        get
+        {
+            EnsureLoaded();
+            return _ownedStarQuantity;
+        }
+    }
 
     /// <summary>Working copy of the owned skins in order of acquisition; the saved text is rewritten from it.</summary>
-    public static IReadOnlyList<int> ownedSkinIds => _ownedSkinIds;
+    public static IReadOnlyList<int> ownedSkinIds
+    {
+        get
+        {
+            EnsureLoaded();
+            return _ownedSkinIds;
+        }
+    }
 
     /// <summary>
     /// The local clock of the daily lucky-wheel counter. The game keeps the system clock; tests set their own.
@@ -49,16 +66,17 @@ public static partial class UserData
 
     private static void LoadWorkingCopies()
     {
-        ownedStarQuantity = GetOwnedStarQuantity();
+        _loadedFrom = KeyValueStore.Current;
+        _ownedStarQuantity = GetOwnedStarQuantity();
         _ownedSkinIds.Clear();
         _ownedSkinIds.AddRange(GetOwnedSkinIds());
-        _loaded = true;
     }
 
-    // A change of the working copies before Initialize must not overwrite what the store already holds.
+    // A change of the working copies before Initialize, or after the store changed, must not overwrite what the
+    // store holds.
     private static void EnsureLoaded()
     {
-        if (!_loaded)
+        if (!ReferenceEquals(_loadedFrom, KeyValueStore.Current))
         {
             LoadWorkingCopies();
         }
@@ -93,14 +111,14 @@ public static partial class UserData
 
     public static void SaveOwnedStarQuantity(int quantity)
     {
-        ownedStarQuantity = quantity;
+        EnsureLoaded();
+        _ownedStarQuantity = quantity;
         KeyValueStore.SetInt(KEY_OWNED_STAR_QUANTITY, quantity);
         Flush();
     }
 
     public static void EarnStar(int quantity)
     {
-        EnsureLoaded();
         SaveOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, quantity));
     }
 

@@ -215,6 +215,31 @@ public class UserDataTests
         Assert.Equal(42, UserData.GetOwnedStarQuantity());
     }
 
+    [Fact]
+    public void AnotherStoreBringsItsOwnStarsAndSkins()
+    {
+        using var world = new GameDataWorld();
+        UserData.EarnStar(5);
+        UserData.TryObtainSkin(4);
+        string other = Path.Combine(Path.GetTempPath(), "pellorin-other-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            KeyValueStore.OpenInDirectory(other);
+
+            UserData.EarnStar(1);
+
+            Assert.Equal(1, UserData.GetOwnedStarQuantity());
+            Assert.Equal([1], UserData.ownedSkinIds);
+        }
+        finally
+        {
+            KeyValueStore.Open(world.StorePath);
+            Directory.Delete(other, recursive: true);
+        }
+        Assert.Equal(5, UserData.ownedStarQuantity);
+        Assert.Equal([1, 4], UserData.ownedSkinIds);
+    }
+
     // Stored numbers are outside input: an edited file must not hand the game negative stocks or wrap counters.
     public static TheoryData<string, int, Func<int>, int> BadStoredNumbers() => new()
     {
