@@ -92,9 +92,15 @@ public class DrawingTests
         view.gameObject.AddComponent<RectMask>();
         var row = UIFixture.Box(view.transform, "Row", new Vector2(100, 175), new Vector2(200, 100), Color.red);
         row.gameObject.AddComponent<Button>();
+        var gone = UIFixture.Box(view.transform, "Scrolled away", new Vector2(100, 500), new Vector2(200, 100), Color.blue);
+        var label = UIFixture.Rect(gone.transform, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(200, 100)).gameObject.AddComponent<Text>();
+        label.text = "not sent";
 
         ui.world.Step();
 
+        // Wholly outside the mask: neither the row nor its label reaches the renderer.
+        Assert.DoesNotContain(ui.renderer!.vertices, v => v.color == Color.blue);
+        Assert.DoesNotContain(ui.renderer.texts, t => t.text == "not sent");
         var clip = ui.renderer!.calls.OfType<RecordingRenderer.Clip>().Single();
         var tl = UIFixture.Px(275, 767);
         Assert.Equal(new Rect(tl.X, tl.Y, 100, 100), clip.pixels);

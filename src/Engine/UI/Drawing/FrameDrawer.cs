@@ -84,6 +84,19 @@ public static class FrameDrawer
         Visit(canvas.transform, true, context);
     }
 
+    private static bool Overlaps(RectTransform rt, System.Numerics.Matrix4x4 worldToPixels, Rect clip)
+    {
+        var r = rt.rect;
+        var m = rt.localToWorldMatrix * worldToPixels;
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.xMin, r.yMin), m);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.xMax, r.yMax), m);
+        var c = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.xMin, r.yMax), m);
+        var d = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.xMax, r.yMin), m);
+        float x0 = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)), x1 = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X));
+        float y0 = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)), y1 = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
+        return x1 >= clip.xMin && x0 <= clip.xMax && y1 >= clip.yMin && y0 <= clip.yMax;
+    }
+
     private static float GroupAlpha(Transform? from)
     {
         float alpha = 1f;
@@ -139,7 +152,9 @@ public static class FrameDrawer
             clipped = true;
         }
         var drawable = go.GetComponent<IUIDrawable>();
-        if (drawable is Behaviour b && b.isActiveAndEnabled)
+        // Inside a mask, graphics wholly outside it (rows scrolled out of a list) are not sent at all.
+        if (drawable is Behaviour b && b.isActiveAndEnabled
+            && !(drawable is Graphic g && context.clip is { } visible && !Overlaps(g.rectTransform, context.worldToPixels, visible)))
         {
             try
             {

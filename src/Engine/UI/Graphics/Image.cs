@@ -67,6 +67,15 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>A fully transparent image (an input shield) sends nothing to the renderer.</summary>
+    public override void Draw(UIDrawContext context)
+    {
+        if (color.a > 0)
+        {
+            base.Draw(context);
+        }
+    }
+
     protected override void OnPopulateMesh(UIMeshBuilder mesh)
     {
         var rect = rectTransform.rect;

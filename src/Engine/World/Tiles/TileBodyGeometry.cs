@@ -26,7 +26,7 @@ public static class TileBodyGeometry
     /// <summary>Height of the top face over its width (the camera's tilt).</summary>
     public const float FACE_TILT = 0.8f;
 
-    private const int FACE_SEGMENTS = 32;
+    private const int FACE_SEGMENTS = 24;
 
     /// <summary>Side colour used when none is given: the face colour in shade.</summary>
     public static Color Shade(Color face) => new(face.r * 0.68f, face.g * 0.68f, face.b * 0.68f, face.a);
