@@ -99,6 +99,8 @@ public sealed class TransformTests : IDisposable
     [InlineData(10, 20, 30)]
     [InlineData(80, 200, 350)]
     [InlineData(350, 45, 0)]
+    [InlineData(90, 30, 0)]
+    [InlineData(270, 10, 20)]
     public void EulerAnglesRoundTripThroughRotation(float x, float y, float z)
     {
         var t = new GameObject("t").transform;
