@@ -6,7 +6,8 @@ public static class Program
 {
     private const string USAGE = """
         LevelLab: the level lab of Pellorin.
-          validate [--threads N] [--level N]      prove every level of the shipped table (or one)
+          validate [--threads N] [--level N] [--exact]
+                                          prove every level of the shipped table (or one); --exact tries every tap
           generate --table [--from A --to B]      rebuild the shipped table from its plan
           generate --rows R --columns C --targets T --par A-B [--blocks A-B] [--holes N] [--goals edge|sides|scattered|inner]
                    [--high N] [--slack N] [--seed S] [--count K] [--out DIR]

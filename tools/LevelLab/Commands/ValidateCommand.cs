@@ -26,6 +26,7 @@ public static class ValidateCommand
         var clock = Stopwatch.StartNew();
         TableLoader.Loaded loaded = TableLoader.Load(root, tableNo);
         int only = o.Int("level", 0);
+        bool exact = o.Has("exact");
         var originals = loaded.entries.Where(e => e.copyOf == 0 && (only == 0 || e.level == only)).ToList();
         var results = new (List<string> faults, LevelAnalysis? analysis)[originals.Count];
         // The longest proofs go first so that none of them starts last and holds up the whole run; a proof costs
@@ -46,12 +47,13 @@ public static class ValidateCommand
                 results[i] = (faults, null);
                 return;
             }
-            LevelAnalysis a = LevelAnalysis.Run(PuzzleFactory.From(record), record.limitClearStep);
+            LevelAnalysis a = LevelAnalysis.Run(PuzzleFactory.From(record), record.limitClearStep, everyTap: exact);
             if (!a.proven) faults.Add(a.failure ?? "not proven");
             results[i] = (faults, a);
         });
 
-        Console.WriteLine($"level table {tableNo}: {originals.Count} levels, {loaded.entries.Count} with the repeated tail");
+        Console.WriteLine($"level table {tableNo}: {originals.Count} levels, {loaded.entries.Count} with the repeated tail" +
+            (exact ? "; every open tile tried at every turn (exact par)" : ""));
         Console.WriteLine("level  size   enemies  limit  par  win-1st/open  difficulty  positions      ms");
         var failing = new List<string>();
         foreach (string problem in loaded.problems)

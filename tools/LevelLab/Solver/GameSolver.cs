@@ -12,6 +12,7 @@ public sealed class GameSolver
     private readonly Dictionary<(UInt128, ulong), Bounds> _table = new();
     private readonly List<TurnOutcome>[] _outcomes = new List<TurnOutcome>[HexBoard.MAX_TILES + 2];
     private readonly long _nodeBudget;
+    private readonly bool _everyTap;
 
     /// <summary>Positions expanded so far.</summary>
     public long nodes { get; private set; }
@@ -19,10 +20,13 @@ public sealed class GameSolver
     /// <summary>True once the node budget ran out; every answer after that is "not proven".</summary>
     public bool exhausted { get; private set; }
 
-    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue)
+    /// <param name="everyTap">Try every open tile the enemies can reach, not only the usual wall tiles: slower,
+    /// but then par is the true minimum.</param>
+    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue, bool everyTap = false)
     {
         _p = puzzle;
         _nodeBudget = nodeBudget;
+        _everyTap = everyTap;
         for (int i = 0; i < _outcomes.Length; i++) _outcomes[i] = new List<TurnOutcome>(8);
     }
 
@@ -113,12 +117,19 @@ public sealed class GameSolver
         }
         UInt128 ring1 = board.Expand(enemies) & ~enemies;
         UInt128 ring2 = board.Expand(ring1) & ~ring1 & ~enemies;
-        UInt128 left = (firstSteps | ring1 | ring2 | funnel) & open;
+        UInt128 chosen = (firstSteps | ring1 | ring2 | funnel) & open;
+        UInt128 left = chosen;
         var taps = new List<int>(HexBoard.PopCount(left));
         Take(firstSteps & left, taps, ref left);
         Take(ring1 & left, taps, ref left);
         Take(ring2 & left, taps, ref left);
         Take(left, taps, ref left);
+        if (_everyTap)
+        {
+            UInt128 more = board.Flood(enemies, open) & open & ~chosen;
+            Take(more & ~enemies, taps, ref left);
+            Take(more & enemies, taps, ref left);
+        }
         return taps;
     }
 

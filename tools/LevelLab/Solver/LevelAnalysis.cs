@@ -33,10 +33,10 @@ public sealed record LevelAnalysis(
         }
     }
 
-    public static LevelAnalysis Run(Puzzle puzzle, int limitClearStep, long nodeBudget = long.MaxValue, bool countFirstTaps = true)
+    public static LevelAnalysis Run(Puzzle puzzle, int limitClearStep, long nodeBudget = long.MaxValue, bool countFirstTaps = true, bool everyTap = false)
     {
         var clock = Stopwatch.StartNew();
-        var solver = new GameSolver(puzzle, nodeBudget);
+        var solver = new GameSolver(puzzle, nodeBudget, everyTap);
         var start = Positions.Of(puzzle.targets);
         UInt128 blocked = puzzle.blocked;
         int maxDepth = limitClearStep > 0 ? limitClearStep : UNLIMITED_DEPTH;
