@@ -10,7 +10,10 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<ILogSink> Sinks = [];
-    [ThreadStatic] private static bool _dispatching;
+    [ThreadStatic] private static int _depth;
+
+    /// <summary>How deep a listener may log from inside a listener before the nested line is dropped.</summary>
+    private const int MAX_NESTED_DEPTH = 2;
 
     /// <summary>Raised for every message with its text, stack trace and type.</summary>
     public static event Action<string, string, LogType>? MessageReceived;
@@ -57,12 +60,13 @@ public static class Log
 
     private static void Write(string message, LogType type, string? stackTrace)
     {
-        // A listener that logs would recurse forever; drop the nested line instead.
-        if (_dispatching)
+        // A listener may log (the exception reporter does), but one that logs for every line would recurse
+        // forever: past a small depth the nested line is dropped.
+        if (_depth >= MAX_NESTED_DEPTH)
         {
             return;
         }
-        _dispatching = true;
+        _depth++;
         try
         {
             stackTrace ??= type >= LogType.Warning ? new StackTrace(2, false).ToString() : "";
@@ -100,7 +104,7 @@ public static class Log
         }
         finally
         {
-            _dispatching = false;
+            _depth--;
         }
     }
 }

@@ -1,0 +1,10 @@
+namespace Quorvik.HyperCasual;
+
+/// <summary>The state a load timer encodes.</summary>
+public enum AdLoadState
+{
+    Idle,
+    Queued,
+    Loading,
+    Ready,
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Quorvik.HyperCasual;
+
+/// <summary>
+/// The full-screen house ad: a card promoting one of the game's skins or its town, a countdown, and a close
+/// button once the countdown is over. A rewarded ad also offers "skip" from the start, which gives no reward.
+/// </summary>
+public sealed class HouseAdView : Behaviour
+{
+    public const int SORTING_ORDER = 1000;
+
+    private static readonly string[] Promotions =
+    [
+        "收集全部皮肤\n让小怪物换上新装扮！",
+        "建设你的小镇\n用星星解锁新建筑！",
+        "困住每一个小怪物\n挑战更难的关卡！",
+    ];
+
+    private float _remaining;
+    private bool _rewarded;
+    private Action<bool>? _onClosed;
+    private Text? _countdown;
+    private Button? _close;
+    private Button? _skip;
+    private bool _closed;
+
+    public Button? CloseButton => _close;
+
+    public Button? SkipButton => _skip;
+
+    public bool CanClose => _remaining <= 0;
+
+    /// <summary>Opens the ad; <paramref name="onClosed"/> gets true when the player closed it before the end.</summary>
+    internal static HouseAdView Open(bool rewarded, float duration, UniformRandom random, Action<bool> onClosed)
+    {
+        var canvas = UiFactory.OverlayCanvas(rewarded ? "HouseAd (rewarded)" : "HouseAd", SORTING_ORDER);
+        var view = canvas.gameObject.AddComponent<HouseAdView>();
+        view._remaining = duration;
+        view._rewarded = rewarded;
+        view._onClosed = onClosed;
+        view.Build((RectTransform)canvas.transform, random);
+        return view;
+    }
+
+    private void Build(RectTransform root, UniformRandom random)
+    {
+        UiFactory.Image(UiFactory.Stretch(root, "Backdrop"), new Color(0.08f, 0.1f, 0.18f, 0.96f));
+        var card = UiFactory.Centered(root, "Card", new Vector2(620, 860), new Vector2(0, 20));
+        UiFactory.Image(card, Color.white, "Sprites/UI/panel");
+        int skin = random.Range(1, 13);
+        int enemy = random.Range(1, 4);
+        UiFactory.Image(UiFactory.Centered(card, "Hero", new Vector2(320, 320), new Vector2(0, 170)), Color.white,
+            $"Sprites/Skins/{skin:00}/enemy_{enemy}_escape").preserveAspect = true;
+        UiFactory.Label(UiFactory.Centered(card, "Title", new Vector2(560, 90), new Vector2(0, -40)), "Pellorin", 64, new Color(0.25f, 0.3f, 0.55f));
+        UiFactory.Label(UiFactory.Centered(card, "Promotion", new Vector2(560, 140), new Vector2(0, -150)),
+            Promotions[random.Range(0, Promotions.Length)], 34, new Color(0.3f, 0.3f, 0.35f));
+        _countdown = UiFactory.Label(UiFactory.Centered(card, "Countdown", new Vector2(560, 60), new Vector2(0, -270)), "", 30, new Color(0.5f, 0.5f, 0.55f));
+        _close = UiFactory.Button(UiFactory.Rect(root, "Close", Vector2.One, Vector2.One, new Vector2(200, 90), new Vector2(-120, -70)),
+            Color.white, "Sprites/UI/button_green", "关闭", 34, () => Close(early: false));
+        _close.gameObject.SetActive(false);
+        if (_rewarded)
+        {
+            _skip = UiFactory.Button(UiFactory.Rect(root, "Skip", new Vector2(0, 1), new Vector2(0, 1), new Vector2(200, 90), new Vector2(120, -70)),
+                Color.white, "Sprites/UI/button_grey", "跳过", 34, () => Close(early: true));
+        }
+        UpdateCountdown();
+    }
+
+    protected override void Update()
+    {
+        if (_remaining > 0)
+        {
+            _remaining -= Time.unscaledDeltaTime;
+            UpdateCountdown();
+        }
+    }
+
+    private void UpdateCountdown()
+    {
+        if (_countdown != null)
+        {
+            _countdown.text = _remaining > 0
+                ? (_rewarded ? "看完广告领取奖励 " : "广告 ") + Math.Ceiling(_remaining).ToString(CultureInfo.InvariantCulture)
+                : (_rewarded ? "奖励已获得！" : "");
+        }
+        if (_remaining <= 0 && _close != null && !_close.gameObject.activeSelf)
+        {
+            _close.gameObject.SetActive(true);
+            _skip?.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Closes the ad as the player would; early means before the countdown ended.</summary>
+    public void Close(bool early)
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        Destroy(gameObject);
+        _onClosed?.Invoke(early && _remaining > 0);
+    }
+}
