@@ -25,7 +25,7 @@ internal sealed class TempAssets : IDisposable
             string text = levels[i] is LevelData l ? l.ToJson() : (string)levels[i]!;
             File.WriteAllText(Path.Combine(root, "assets", names[i] + ".json"), text);
         }
-        File.WriteAllText(TableLoader.TablePath(root, tableNo), Engine.EngineJson.ToJson(new TableLoader.TableAsset { levels = names }));
+        File.WriteAllText(TableLoader.TablePath(root, tableNo), Engine.EngineJson.ToJson(new LevelTableNames { levels = names }));
     }
 
     public void Dispose()

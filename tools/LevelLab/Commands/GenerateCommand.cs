@@ -104,7 +104,7 @@ public static class GenerateCommand
             .Select(l => $"Levels/{TablePlan.TABLE_NO}/{LevelName(l)}")
             .Where(n => File.Exists(Path.Combine(root, "assets", n + ".json")))
             .ToArray();
-        File.WriteAllText(TableLoader.TablePath(root, TablePlan.TABLE_NO), EngineJson.ToJson(new TableLoader.TableAsset { levels = names }));
+        File.WriteAllText(TableLoader.TablePath(root, TablePlan.TABLE_NO), EngineJson.ToJson(new LevelTableNames { levels = names }));
         Console.WriteLine($"wrote {names.Length} levels to {folder}");
         return failed == 0 ? 0 : 1;
     }

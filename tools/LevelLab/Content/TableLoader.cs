@@ -13,11 +13,6 @@ namespace LevelLab.Content;
 /// </summary>
 public static class TableLoader
 {
-    public sealed class TableAsset
-    {
-        public string?[] levels = [];
-    }
-
     public sealed record Loaded(List<TableEntry> entries, List<string> problems);
 
     public static string TablePath(string root, int tableNo) => Path.Combine(root, "assets", $"level_table_{tableNo}.json");
@@ -86,7 +81,7 @@ public static class TableLoader
     private static List<(string name, string text)> EntryTexts(int tableNo)
     {
         var names = new List<(string, string)>();
-        var table = Resources.Load<TableAsset>($"level_table_{tableNo}");
+        var table = Resources.Load<LevelTableNames>($"level_table_{tableNo}");
         foreach (string? name in table?.levels ?? [])
         {
             if (string.IsNullOrEmpty(name)) continue;
@@ -94,11 +89,5 @@ public static class TableLoader
             if (text != null && !string.IsNullOrEmpty(text.text)) names.Add((name, text.text));
         }
         return names;
-    }
-
-    /// <summary>The lab runs without the system service: no test group is drawn, every tunable takes its default.</summary>
-    private sealed class NoTestGroups : IAbTestGroupValues
-    {
-        public string? GetTestGroupRawValue(int index) => null;
     }
 }

@@ -40,7 +40,7 @@ public static class EnemyMoves
             steps[i] = PathSearch.FirstSteps(p, blocked, pos[i]);
         }
         int first = into.Count;
-        var walk = new Walk(p, blocked, n, steps[..n].ToArray(), into, first);
+        var walk = new TurnWalk(p, blocked, n, steps[..n].ToArray(), into, first);
         walk.Step(pos[..n].ToArray(), 0, 0, (1 << n) - 1, 0, n);
     }
 
@@ -51,104 +51,6 @@ public static class EnemyMoves
         for (int i = into.Count - 1; i >= 0; i--)
         {
             if (into[i].result == TurnResult.Loss && ++losses > 1) into.RemoveAt(i);
-        }
-    }
-
-    private sealed class Walk(Puzzle p, UInt128 blocked, int n, UInt128[] steps, List<TurnOutcome> into, int first)
-    {
-        private static UInt128 Occupied(int[] pos)
-        {
-            UInt128 m = 0;
-            foreach (int t in pos) m |= HexBoard.Bit(t);
-            return m;
-        }
-
-        // pass: number of the current pass (n passes, then the side-step phase); cursor: the walk goes from the
-        // last pending enemy down, and only enemies below the cursor are still to be handled in this pass.
-        public void Step(int[] pos, int escaped, int surrounded, int pending, int pass, int cursor)
-        {
-            while (true)
-            {
-                if (pending == 0 || pass > n)
-                {
-                    Emit(pos, escaped, surrounded);
-                    return;
-                }
-                int i = HighestBelow(pending, cursor);
-                if (i < 0)
-                {
-                    pass++;
-                    cursor = n;
-                    continue;
-                }
-                bool sideStep = pass == n;
-                UInt128 occupied = Occupied(pos);
-                UInt128 choices;
-                if (!sideStep)
-                {
-                    if (steps[i] == 0)
-                    {
-                        surrounded |= 1 << i;
-                        pending &= ~(1 << i);
-                        cursor = i;
-                        continue;
-                    }
-                    choices = steps[i] & ~occupied;
-                    if (choices == 0)
-                    {
-                        // Every first step is taken: the enemy waits for the next pass.
-                        cursor = i;
-                        continue;
-                    }
-                }
-                else
-                {
-                    choices = p.board.Neighbours(pos[i]) & ~blocked & ~occupied;
-                    if (choices == 0)
-                    {
-                        pending &= ~(1 << i);
-                        cursor = i;
-                        continue;
-                    }
-                }
-                foreach (int to in HexBoard.Tiles(choices))
-                {
-                    int[] next = (int[])pos.Clone();
-                    next[i] = to;
-                    int esc = HexBoard.Has(p.goals, to) ? escaped | (1 << i) : escaped;
-                    Step(next, esc, surrounded, pending & ~(1 << i), pass, i);
-                }
-                return;
-            }
-        }
-
-        private static int HighestBelow(int mask, int cursor)
-        {
-            for (int i = cursor - 1; i >= 0; i--)
-            {
-                if ((mask & (1 << i)) != 0) return i;
-            }
-            return -1;
-        }
-
-        private void Emit(int[] pos, int escaped, int surrounded)
-        {
-            Span<int> left = stackalloc int[n];
-            int k = 0;
-            bool allSurrounded = true;
-            for (int i = 0; i < n; i++)
-            {
-                if ((escaped & (1 << i)) != 0) continue;
-                left[k++] = pos[i];
-                if ((surrounded & (1 << i)) == 0) allSurrounded = false;
-            }
-            TurnResult result = k == 0 ? TurnResult.Loss : allSurrounded ? TurnResult.Win : TurnResult.Continue;
-            var outcome = new TurnOutcome(result, Positions.Of(left[..k]));
-            for (int j = first; j < into.Count; j++)
-            {
-                if (into[j] == outcome) return;
-            }
-            into.Add(outcome);
         }
     }
 }
