@@ -28,6 +28,8 @@ public static class Application
     /// <summary>Raised once when the host handles quitting, after the behaviours' OnApplicationQuit.</summary>
     public static event Action? quitting;
 
+    internal static void ResetEvents() => quitting = null;
+
     internal static void NotifyQuitting()
     {
         try

@@ -38,7 +38,10 @@ public sealed class GameHost : IDisposable
     private bool _quitHandled;
     private bool _disposed;
 
-    /// <summary>Creates the host and makes it <see cref="Current"/>; the creating thread becomes the main thread.</summary>
+    /// <summary>
+    /// Creates the host and makes it <see cref="Current"/>; the creating thread becomes the main thread. The clocks,
+    /// input state and the scene and quit events start empty (subscribe after creating the host).
+    /// </summary>
     public GameHost(IPlatform platform)
     {
         if (_current is not null && !_current._disposed)
@@ -53,6 +56,8 @@ public sealed class GameHost : IDisposable
         }
         Time.Reset();
         Input.Reset();
+        SceneManager.ResetEvents();
+        Application.ResetEvents();
         MainThread = Environment.CurrentManagedThreadId;
         _current = this;
         Scenes = new SceneList();

@@ -20,6 +20,14 @@ public static class SceneManager
     /// <summary>Raised when the active scene changes (old, new).</summary>
     public static event Action<Scene?, Scene>? activeSceneChanged;
 
+    /// <summary>A new host starts with no scene listeners, so one test's handlers never fire in the next.</summary>
+    internal static void ResetEvents()
+    {
+        sceneLoaded = null;
+        sceneUnloaded = null;
+        activeSceneChanged = null;
+    }
+
     /// <summary>Registers (or replaces) the builder of a scene name.</summary>
     public static void RegisterScene(string name, SceneBuilder builder)
     {

@@ -125,4 +125,20 @@ public sealed class SceneTests : IDisposable
         Assert.Empty(EngineObject.FindObjectsOfType<LifecycleRecorder>());
         Assert.Null(GameObject.Find("hidden"));
     }
+
+    [Fact]
+    public void SceneEventsFireInOrderAndDoNotOutliveTheHost()
+    {
+        var seen = new List<string>();
+        SceneManager.sceneLoaded += (s, m) => seen.Add($"loaded {s.name} {m}");
+        SceneManager.sceneUnloaded += s => seen.Add($"unloaded {s.name}");
+        SceneManager.activeSceneChanged += (a, b) => seen.Add($"active {a?.name} -> {b.name}");
+        SceneManager.LoadScene("Test/A");
+        SceneManager.LoadScene("Test/B", LoadSceneMode.Additive);
+        Assert.Equal(["unloaded Untitled", "active Untitled -> Test/A", "loaded Test/A Single", "loaded Test/B Additive"], seen);
+        _world.Dispose();
+        using var next = new TestWorld();
+        SceneManager.LoadScene("Test/A");
+        Assert.Equal(4, seen.Count);
+    }
 }
