@@ -109,6 +109,7 @@ public class ControlTests
         var mark = UIFixture.Box(box.transform, "Mark", new Vector2(50, 50), new Vector2(60, 60));
         var toggle = box.gameObject.AddComponent<Toggle>();
         toggle.graphic = mark;
+        Assert.False(mark.enabled); // off from the start
         var values = new List<bool>();
         toggle.onValueChanged.AddListener(values.Add);
         ui.world.Step();

@@ -8,11 +8,20 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowGraphic();
+        }
+    }
 
     public ToggleGroup? group
     {
@@ -70,9 +79,9 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (graphic != null)
+        if (_graphic != null)
         {
-            graphic.enabled = _isOn;
+            _graphic.enabled = _isOn;
         }
     }
 
