@@ -31,6 +31,18 @@ public class ShippedTableTests
     }
 
     [Fact]
+    public void EveryLevelFileIsInTheGamesOwnJsonForm()
+    {
+        // Byte for byte what the game writes for the record: keys in field order, compact, nothing extra.
+        Assert.All(Levels, e =>
+        {
+            string text = File.ReadAllText(Path.Combine(Table.Value.root, "assets", e.name + ".json"));
+            Assert.Equal(LevelData.GetLevelFromJson(e.level, text)!.ToJson(), text);
+            Assert.Matches($"^Levels/{TablePlan.TABLE_NO}/level_{e.level:000}$", e.name);
+        });
+    }
+
+    [Fact]
     public void LevelOneIsTheTutorialWithAChineseBalloon()
     {
         LevelData first = Level(1);
