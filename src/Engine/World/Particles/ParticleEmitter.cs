@@ -334,7 +334,7 @@ public sealed class ParticleEmitter
     {
         bool local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var uv = renderer.sprite != null ? UI.ImageGeometry.SpriteUv(renderer.sprite) : new Rect(0, 0, 1, 1);
-        Span<Vector2> corners = stackalloc Vector2[12];
+        Span<Vector2> corners = stackalloc Vector2[16];
         foreach (var p in _particles)
         {
             float size = SizeOf(p);
@@ -386,10 +386,10 @@ public sealed class ParticleEmitter
                     }
                     break;
                 default:
-                    count = 12;
-                    for (int k = 0; k < 12; k++)
+                    count = 16;
+                    for (int k = 0; k < 16; k++)
                     {
-                        float a = k * MathF.PI / 6;
+                        float a = k * MathF.PI / 8;
                         corners[k] = Corner(MathF.Cos(a) * hw, MathF.Sin(a) * hh);
                     }
                     break;
