@@ -31,9 +31,10 @@ public sealed partial class BoardLogic
     {
         bestHitIndex = NO_INDEX;
         int bestCount = int.MaxValue;
+        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
         foreach (var target in leftTargets)
         {
-            if (target.escaped || !_search.Run(tiles, target.currentIndex))
+            if (target.escaped || !_search.Run(tiles, target.currentIndex, highPrior))
             {
                 continue;
             }

@@ -49,15 +49,15 @@ public sealed partial class BoardLogic
     /// </summary>
     public bool TryFindNextTileIndex(int startIndex, List<TileData> allTiles, out int nextIndex, out HashSet<int>? blockIndexesIfNotFoundShortestPath)
     {
-        bool found = TryFindNextTileIndexCore(startIndex, allTiles, out nextIndex);
+        bool found = TryFindNextTileIndexCore(startIndex, allTiles, PathSearch.AnyOpenHighPriorGoal(allTiles), out nextIndex);
         blockIndexesIfNotFoundShortestPath = [.. _search.walls];
         return found;
     }
 
     // The turn loops use this form: the wall stays in _search.walls and nothing is allocated.
-    private bool TryFindNextTileIndexCore(int startIndex, List<TileData> allTiles, out int nextIndex)
+    private bool TryFindNextTileIndexCore(int startIndex, List<TileData> allTiles, bool anyOpenHighPriorGoal, out int nextIndex)
     {
-        if (!_search.Run(allTiles, startIndex))
+        if (!_search.Run(allTiles, startIndex, anyOpenHighPriorGoal))
         {
             nextIndex = NO_INDEX;
             return false;

@@ -16,6 +16,7 @@ public sealed partial class BoardLogic
         var pending = _pending;
         pending.Clear();
         pending.AddRange(leftTargets);
+        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
 
         // The last target moves first. One that finds its chosen tile taken waits for the next pass, since the
         // target standing there may still move away this turn.
@@ -25,7 +26,7 @@ public sealed partial class BoardLogic
             for (int j = pending.Count - 1; j >= 0; j--)
             {
                 var target = pending[j];
-                if (!TryFindNextTileIndexCore(target.currentIndex, tiles, out int next))
+                if (!TryFindNextTileIndexCore(target.currentIndex, tiles, highPrior, out int next))
                 {
                     blockIdxesIfNotFoundPath ??= [];
                     blockIdxesIfNotFoundPath.UnionWith(_search.walls);
@@ -89,13 +90,14 @@ public sealed partial class BoardLogic
     public void UpdateBoardInfoForUsingGameItem(out HashSet<int>? blockIdxesIfNotFoundPath)
     {
         blockIdxesIfNotFoundPath = null;
+        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
         foreach (var target in leftTargets)
         {
             if (target.escaped)
             {
                 continue;
             }
-            if (TryFindNextTileIndexCore(target.currentIndex, tiles, out _))
+            if (TryFindNextTileIndexCore(target.currentIndex, tiles, highPrior, out _))
             {
                 target.surrounded = false;
             }

@@ -29,18 +29,30 @@ internal sealed class PathSearch
     public int layerCount => _layerStarts.Count + 1;
 
     /// <summary>Runs the search from <paramref name="start"/>; false when no destination can be reached.</summary>
-    public bool Run(IReadOnlyList<TileData> tiles, int start)
+    public bool Run(IReadOnlyList<TileData> tiles, int start) => Run(tiles, start, AnyOpenHighPriorGoal(tiles));
+
+    /// <summary>
+    /// The same when the caller already knows whether an open high-priority goal exists; a turn checks that once
+    /// for all its searches, since the board does not change while the targets move.
+    /// </summary>
+    public bool Run(IReadOnlyList<TileData> tiles, int start, bool anyOpenHighPriorGoal)
     {
         Prepare(tiles.Count);
+        return (anyOpenHighPriorGoal && RunPass(tiles, start, true)) || RunPass(tiles, start, false);
+    }
+
+    /// <summary>Whether some high-priority goal is open: then the first pass heads for those alone.</summary>
+    public static bool AnyOpenHighPriorGoal(IReadOnlyList<TileData> tiles)
+    {
         for (int i = 0; i < tiles.Count; i++)
         {
             var tile = tiles[i];
             if (tile.isHighPriorGoal && !tile.blocked)
             {
-                return RunPass(tiles, start, true) || RunPass(tiles, start, false);
+                return true;
             }
         }
-        return RunPass(tiles, start, false);
+        return false;
     }
 
     private void Prepare(int count)
