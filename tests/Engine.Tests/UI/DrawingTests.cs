@@ -36,6 +36,17 @@ public class DrawingTests
     }
 
     [Fact]
+    public void WithoutAClearingCameraTheFrameStartsFromBlack()
+    {
+        using var ui = new UIFixture(recordDrawing: true);
+        UIFixture.Box(ui.Canvas().transform, "box", new Vector2(100, 100), new Vector2(10, 10), Color.red);
+
+        ui.world.Step();
+
+        Assert.Equal(new RecordingRenderer.Cleared(Color.black), ui.renderer!.calls[0]);
+    }
+
+    [Fact]
     public void ACameraCanvasDrawsWithItsCameraAndHidesWhileTheCameraIsOff()
     {
         using var ui = new UIFixture(recordDrawing: true);

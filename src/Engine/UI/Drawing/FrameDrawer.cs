@@ -23,7 +23,13 @@ public static class FrameDrawer
         _batcher.Reset(renderer);
         _ui ??= new UIDrawContext(_batcher);
         UIRuntime.CanvasesInDrawOrder(Order);
-        foreach (var cam in UIRuntime.CamerasInDrawOrder())
+        var cameras = UIRuntime.CamerasInDrawOrder();
+        if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
+        {
+            // Nothing else wipes the last frame (the letterbox bars would keep it): start from black.
+            renderer.Clear(Color.black);
+        }
+        foreach (var cam in cameras)
         {
             if (cam.clearFlags == CameraClearFlags.SolidColor)
             {
