@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Raylib.Floor;
+
+/// <summary>
+/// The floor for the gallery's frame timing: a bare raylib loop that draws as many triangles and glyphs as the
+/// gallery board does (the counts the game prints in --bench-frames mode), with raylib's own calls and a plain
+/// bitmap font, and nothing else. The game's overhead is its median frame time divided by this one.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int triangles = 12000, glyphs = 900, frames = 600, width = 750, height = 1334;
+        string? font = null;
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            var v = args[i + 1];
+            switch (args[i])
+            {
+                case "--triangles": triangles = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--glyphs": glyphs = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--font": font = v; break;
+                case "--window-size":
+                    var p = v.Split('x');
+                    width = int.Parse(p[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(p[1], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 2;
+            }
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("Raylib.Floor: no display (run under xvfb-run)");
+            return 1;
+        }
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(width, height, "Raylib floor");
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var face = font != null && File.Exists(font) ? Raylib_cs.Raylib.LoadFontEx(font, 32, null, 0) : Raylib_cs.Raylib.GetFontDefault();
+        var line = "Row 123  0123456789 ABCDEFGHIJ abcdefghij";
+        var times = new List<double>(frames);
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        const int WARMUP = 30;
+        for (var f = 0; f < frames + WARMUP && !Raylib_cs.Raylib.WindowShouldClose(); f++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(new Color(237, 232, 220, 255));
+            var t = (float)watch.Elapsed.TotalSeconds;
+            // Triangles spread over the board area, in small fans like the tiles' rounded shapes.
+            for (var i = 0; i < triangles; i++)
+            {
+                var cell = i / 40;
+                var cx = 40 + cell % 12 * 56 + (cell / 12 % 2) * 28;
+                var cy = 360 + cell / 12 % 9 * 58 + 4 * MathF.Sin(t * 2.5f + cell);
+                var a = i % 40 * MathF.Tau / 40;
+                var b = (i % 40 + 1) * MathF.Tau / 40;
+                var c = new Vector2(cx, cy);
+                Raylib_cs.Raylib.DrawTriangle(c, c + new Vector2(MathF.Cos(b), MathF.Sin(b)) * 24, c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 24, new Color(140, 200, 150, 255));
+            }
+            var drawn = 0;
+            var y = 40f;
+            while (drawn < glyphs)
+            {
+                var n = Math.Min(line.Length, glyphs - drawn);
+                Raylib_cs.Raylib.DrawTextEx(face, line[..n], new Vector2(20, y), 24, 0, new Color(40, 40, 50, 255));
+                drawn += n;
+                y = y > height - 40 ? 40 : y + 26;
+            }
+            Raylib_cs.Raylib.EndDrawing();
+            var now = watch.Elapsed.TotalMilliseconds;
+            if (f >= WARMUP)
+            {
+                times.Add(now - last);
+            }
+            last = now;
+        }
+        Raylib_cs.Raylib.CloseWindow();
+        times.Sort();
+        double Pct(double q) => times.Count == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(q * times.Count) - 1, 0, times.Count - 1)];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"floor frames={times.Count} median_ms={Pct(0.5):0.###} p95_ms={Pct(0.95):0.###} triangles={triangles} glyphs={glyphs} size={width}x{height}"));
+        return 0;
+    }
+}
