@@ -48,9 +48,14 @@ public class GallerySmokeTests
         // Shrinking the window to one pixel must not stop the game; it keeps drawing frames.
         x.XdoTool("windowsize", window, "1", "1");
         var before = game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal));
-        Thread.Sleep(2500);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20)
+            && game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) <= before + 1 && !game.HasExited)
+        {
+            Thread.Sleep(100);
+        }
         Assert.False(game.HasExited, game.Stderr);
-        Assert.True(game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) > before, "no frames after the resize");
+        Assert.True(game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) > before + 1, "no frames after the resize");
     }
 
     [SkippableTheory]
