@@ -105,7 +105,16 @@ internal sealed class GameProcess : IDisposable
         throw new Xunit.Sdk.XunitException($"no \"{prefix}\" line within {timeout.TotalSeconds} s; exited: {_process.HasExited}; lines: [{string.Join(" | ", AutomationLines())}]; stderr:\n{Stderr}");
     }
 
-    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            return false;
+        }
+        // The timed wait does not wait for the redirected output to drain; this one does.
+        _process.WaitForExit();
+        return true;
+    }
 
     public void Dispose()
     {
