@@ -5,118 +5,185 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Raylib;
 
 /// <summary>
-/// A font face baked into one signed-distance-field atlas. One atlas serves every size the screens use: the
-/// distance field is sharpened by a small shader, so text stays crisp at 2x window scale and at the large
-/// sizes of rich text, without an atlas per size. Glyphs missing from the face draw as the face's "?".
+/// A font face whose glyphs are baked when first drawn or measured, as signed distance fields, into shared
+/// atlas pages. One field serves every size the screens use: the text shader sharpens it, so text stays crisp
+/// at 2x window scale and at the large sizes of rich text. Characters the face lacks draw as its "?".
+/// raylib's own built-in face (the fallback for a missing font file) is drawn from its fixed atlas.
 /// </summary>
 public sealed unsafe class RaylibFont : IDisposable
 {
-    /// <summary>Pixel size the distance field is rendered at; enough detail for the strokes of CJK characters.</summary>
+    /// <summary>Pixel size the distance fields are rendered at; enough detail for the strokes of CJK characters.</summary>
     public const int BASE_SIZE = 48;
 
-    private readonly Dictionary<int, int> _index = new();
-    private readonly int _fallbackIndex;
-    private Font _font;
-    private bool _disposed;
-
-    private RaylibFont(Font font, bool isSdf)
+    private struct Glyph
     {
-        _font = font;
-        IsSdf = isSdf;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            _index[font.Glyphs[i].Value] = i;
-        }
-        _fallbackIndex = _index.TryGetValue('?', out var q) ? q : 0;
-        // Line height in atlas pixels: raylib places glyphs below the top of a line of BaseSize.
-        LineHeight = font.BaseSize;
+        public uint texture;
+        public float u0, v0, u1, v1;
+        public float x, y, width, height;
+        public float advance;
     }
 
-    /// <summary>True when the atlas holds distance fields (drawn through the distance-field shader).</summary>
+    private readonly byte[]? _file;
+    private readonly HashSet<int> _codepoints;
+    private readonly Dictionary<int, Glyph> _glyphs = new();
+    private readonly GlyphAtlas? _atlas;
+    private readonly int _size;
+    private readonly Font _builtIn;
+    private bool _disposed;
+
+    private RaylibFont(byte[] file, int[] codepoints, bool sdf)
+    {
+        _file = file;
+        _codepoints = [.. codepoints];
+        IsSdf = sdf;
+        _size = sdf ? BASE_SIZE : BASE_SIZE * 2;
+        _atlas = new GlyphAtlas();
+        LineHeight = _size;
+    }
+
+    private RaylibFont(Font builtIn)
+    {
+        _builtIn = builtIn;
+        _codepoints = [];
+        for (var i = 0; i < builtIn.GlyphCount; i++)
+        {
+            _codepoints.Add(builtIn.Glyphs[i].Value);
+        }
+        LineHeight = builtIn.BaseSize;
+        _size = builtIn.BaseSize;
+    }
+
+    /// <summary>True when glyphs are distance fields (drawn through the distance-field shader).</summary>
     public bool IsSdf { get; }
 
-    public int GlyphCount => _font.GlyphCount;
+    /// <summary>Characters the face can draw.</summary>
+    public int GlyphCount => _codepoints.Count;
+
+    /// <summary>Glyphs baked so far.</summary>
+    public int BakedCount => _glyphs.Count;
 
     internal float LineHeight { get; }
 
-    internal uint TextureId => _font.Texture.Id;
-
     /// <summary>Whether the face has a glyph for the codepoint.</summary>
-    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
+    public bool Has(int codepoint) => _codepoints.Contains(codepoint);
 
     /// <summary>
-    /// Bakes a face from font file bytes. Returns null when the bytes are not a font raylib can read.
-    /// Distance fields of the glyphs are computed on several threads: a CJK face has hundreds of them.
+    /// Opens a face from font file bytes and bakes ASCII at once (the digits and labels of every screen).
+    /// Returns null when the bytes are not a font that can be read.
     /// </summary>
     public static RaylibFont? Load(byte[] fileData, bool sdf = true)
     {
         var codepoints = FontCodepoints.Read(fileData);
-        if (codepoints.Length == 0)
+        if (codepoints.Length == 0 || !codepoints.Contains('?'))
         {
             return null;
         }
-        var type = sdf ? FontType.Sdf : FontType.Default;
-        var size = sdf ? BASE_SIZE : BASE_SIZE * 2;
-        var chunks = codepoints.Chunk(Math.Max(32, codepoints.Length / Math.Max(1, Environment.ProcessorCount) + 1)).ToArray();
-        var parts = new nint[chunks.Length];
-        Parallel.For(0, chunks.Length, i =>
+        var font = new RaylibFont(fileData, codepoints, sdf);
+        if (!font.TryBake('?', out _))
         {
-            fixed (byte* data = fileData)
-            fixed (int* cps = chunks[i])
-            {
-                parts[i] = (nint)Raylib_cs.Raylib.LoadFontData(data, fileData.Length, size, cps, chunks[i].Length, type);
-            }
-        });
-        if (parts.Any(p => p == 0))
-        {
-            foreach (var (p, i) in parts.Select((p, i) => (p, i)))
-            {
-                if (p != 0)
-                {
-                    Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)p, chunks[i].Length);
-                }
-            }
+            font.Dispose();
             return null;
         }
-        // One glyph array owned by raylib's allocator, so UnloadFont frees it like any other font.
-        var total = codepoints.Length;
-        var glyphs = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * total));
-        var at = 0;
-        for (var i = 0; i < parts.Length; i++)
+        for (var c = 0x20; c < 0x7F; c++)
         {
-            var n = chunks[i].Length;
-            Buffer.MemoryCopy((void*)parts[i], glyphs + at, (long)sizeof(GlyphInfo) * n, (long)sizeof(GlyphInfo) * n);
-            Raylib_cs.Raylib.MemFree((void*)parts[i]);
-            at += n;
+            font.Lookup(c);
         }
-        Rectangle* recs = null;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, total, size, sdf ? 0 : 2, 1);
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = total,
-            GlyphPadding = sdf ? 0 : 2,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        if (!sdf)
-        {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        }
-        return new RaylibFont(font, sdf);
+        return font;
     }
 
-    /// <summary>Raylib's built-in bitmap font: the last resort when our font file is missing or broken.</summary>
-    public static RaylibFont BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault(), false);
+    /// <summary>raylib's built-in bitmap font: the last resort when our font file is missing or broken.</summary>
+    public static RaylibFont BuiltIn() => new(Raylib_cs.Raylib.GetFontDefault());
 
-    private int IndexOf(int codepoint) => _index.TryGetValue(codepoint, out var i) ? i : _fallbackIndex;
+    private Glyph Lookup(int codepoint)
+    {
+        if (_glyphs.TryGetValue(codepoint, out var g))
+        {
+            return g;
+        }
+        if (!_codepoints.Contains(codepoint))
+        {
+            return codepoint == '?' ? default : Lookup('?');
+        }
+        if (!TryBake(codepoint, out g))
+        {
+            // Remember the failure as the "?" glyph so we do not try again every frame.
+            g = codepoint == '?' ? default : Lookup('?');
+        }
+        _glyphs[codepoint] = g;
+        return g;
+    }
+
+    private bool TryBake(int codepoint, out Glyph glyph)
+    {
+        glyph = default;
+        if (_file == null)
+        {
+            return BuiltInGlyph(codepoint, out glyph);
+        }
+        GlyphInfo* info;
+        fixed (byte* data = _file)
+        {
+            var cp = codepoint;
+            info = Raylib_cs.Raylib.LoadFontData(data, _file.Length, _size, &cp, 1, IsSdf ? FontType.Sdf : FontType.Default);
+        }
+        if (info == null)
+        {
+            return false;
+        }
+        var image = info->Image;
+        var w = image.Data != null ? image.Width : 0;
+        var h = image.Data != null ? image.Height : 0;
+        var (texture, x, y) = _atlas!.Add((byte*)image.Data, w, h);
+        const float PAGE = GlyphAtlas.PAGE_SIZE;
+        glyph = new Glyph
+        {
+            texture = texture,
+            u0 = x / PAGE,
+            v0 = y / PAGE,
+            u1 = (x + w) / PAGE,
+            v1 = (y + h) / PAGE,
+            x = info->OffsetX,
+            y = info->OffsetY,
+            width = w,
+            height = h,
+            advance = info->AdvanceX != 0 ? info->AdvanceX : w,
+        };
+        Raylib_cs.Raylib.UnloadFontData(info, 1);
+        _glyphs[codepoint] = glyph;
+        return true;
+    }
+
+    private bool BuiltInGlyph(int codepoint, out Glyph glyph)
+    {
+        glyph = default;
+        for (var i = 0; i < _builtIn.GlyphCount; i++)
+        {
+            if (_builtIn.Glyphs[i].Value != codepoint)
+            {
+                continue;
+            }
+            var r = _builtIn.Recs[i];
+            var g = _builtIn.Glyphs[i];
+            var pad = _builtIn.GlyphPadding;
+            float tw = _builtIn.Texture.Width, th = _builtIn.Texture.Height;
+            glyph = new Glyph
+            {
+                texture = _builtIn.Texture.Id,
+                u0 = (r.X - pad) / tw,
+                v0 = (r.Y - pad) / th,
+                u1 = (r.X + r.Width + pad) / tw,
+                v1 = (r.Y + r.Height + pad) / th,
+                x = g.OffsetX - pad,
+                y = g.OffsetY - pad,
+                width = r.Width + 2 * pad,
+                height = r.Height + 2 * pad,
+                // raylib spaces its built-in face one pixel per 10 of size.
+                advance = (g.AdvanceX != 0 ? g.AdvanceX : r.Width) + 1,
+            };
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Width and height of a run at a pixel size; a line break starts a new line.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
@@ -134,15 +201,9 @@ public sealed unsafe class RaylibFont : IDisposable
                 lines++;
                 continue;
             }
-            line += Advance(IndexOf(cp)) * scale;
+            line += Lookup(cp).advance * scale;
         }
         return new Vector2(Math.Max(width, line), lines * pixelSize);
-    }
-
-    private float Advance(int index)
-    {
-        var g = _font.Glyphs[index];
-        return g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[index].Width;
     }
 
     internal static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
@@ -157,17 +218,13 @@ public sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>Queues the glyph quads of a run into rlgl's batch; the caller has chosen the shader.</summary>
-    internal void Emit(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, RlColor color)
+    internal int Emit(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, RlColor color)
     {
         var scale = pixelSize / LineHeight;
-        var pad = _font.GlyphPadding;
-        var texW = (float)_font.Texture.Width;
-        var texH = (float)_font.Texture.Height;
         var x = topLeft.X;
         var y = topLeft.Y;
-        Rlgl.SetTexture(_font.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        uint bound = uint.MaxValue;
+        var quads = 0;
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
@@ -177,33 +234,43 @@ public sealed unsafe class RaylibFont : IDisposable
                 y += pixelSize;
                 continue;
             }
-            var index = IndexOf(cp);
-            var g = _font.Glyphs[index];
-            var r = _font.Recs[index];
-            if (cp != ' ' && cp != '\t' && cp != 0x3000 && r.Width > 0)
+            var g = Lookup(cp);
+            if (g.width > 0 && cp != ' ' && cp != 0x3000)
             {
-                var x0 = x + (g.OffsetX - pad) * scale;
-                var y0 = y + (g.OffsetY - pad) * scale;
-                var x1 = x0 + (r.Width + 2 * pad) * scale;
-                var y1 = y0 + (r.Height + 2 * pad) * scale;
-                var u0 = (r.X - pad) / texW;
-                var v0 = (r.Y - pad) / texH;
-                var u1 = (r.X + r.Width + pad) / texW;
-                var v1 = (r.Y + r.Height + pad) / texH;
+                if (g.texture != bound)
+                {
+                    if (bound != uint.MaxValue)
+                    {
+                        Rlgl.End();
+                    }
+                    bound = g.texture;
+                    Rlgl.SetTexture(bound);
+                    Rlgl.Begin((int)DrawMode.Quads);
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                }
+                var x0 = x + g.x * scale;
+                var y0 = y + g.y * scale;
+                var x1 = x0 + g.width * scale;
+                var y1 = y0 + g.height * scale;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.TexCoord2f(g.u0, g.v0);
                 Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.TexCoord2f(g.u0, g.v1);
                 Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.TexCoord2f(g.u1, g.v1);
                 Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.TexCoord2f(g.u1, g.v0);
                 Rlgl.Vertex2f(x1, y0);
+                quads++;
             }
-            x += Advance(index) * scale;
+            x += g.advance * scale;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (bound != uint.MaxValue)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        return quads;
     }
 
     public void Dispose()
@@ -213,10 +280,6 @@ public sealed unsafe class RaylibFont : IDisposable
             return;
         }
         _disposed = true;
-        // The built-in font belongs to raylib and goes with the window.
-        if (_font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-        {
-            Raylib_cs.Raylib.UnloadFont(_font);
-        }
+        _atlas?.Dispose();
     }
 }

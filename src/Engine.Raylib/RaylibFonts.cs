@@ -22,7 +22,7 @@ public static class RaylibFonts
             var face = RaylibFont.Load(fileData, UseSdf);
             if (face != null)
             {
-                Log.Info($"font {name}: {face.GlyphCount} glyphs baked in {watch.ElapsedMilliseconds} ms");
+                Log.Info($"font {name}: {face.GlyphCount} characters, ASCII baked in {watch.ElapsedMilliseconds} ms, the rest on first use");
                 return new FontHandle(name) { Native = face };
             }
         }

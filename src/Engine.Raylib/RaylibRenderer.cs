@@ -103,8 +103,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var face = Resolve(font);
         UseText(face.IsSdf);
-        face.Emit(text, topLeft, pixelSize, ToRl(color));
-        GlyphsThisFrame += text.Length;
+        GlyphsThisFrame += face.Emit(text, topLeft, pixelSize, ToRl(color));
     }
 
     public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float pixelSize) =>

@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Subsets one face of a CJK font collection to the characters the game shows.
 
-The character set is: printable ASCII and Latin-1, the punctuation, arrows and shapes our screens use, all
+The character set is: the common simplified Chinese characters (GB 2312 level 1), printable ASCII and Latin-1, the punctuation, arrows and shapes our screens use, all
 kana, the CJK punctuation and full-width forms, every non-ASCII character found in the C# sources and JSON
 assets, and the characters listed in game_texts.txt (texts that are not in the repository yet). The face is
 renamed, as the font's licence asks of modified versions, and its hinting is dropped (the game draws it at
@@ -29,6 +29,18 @@ RANGES = [
     (0x3040, 0x309F), (0x30A0, 0x30FF),  # hiragana, katakana
     (0xFF01, 0xFF5E), (0xFF61, 0xFF9F),  # full-width forms, half-width katakana
 ]
+
+
+def common_chinese():
+    """The 3755 characters of GB 2312 level 1: the common simplified Chinese a new text is likely to use."""
+    found = set()
+    for hi in range(0xB0, 0xD8):
+        for lo in range(0xA1, 0xFF):
+            try:
+                found.add(ord(bytes([hi, lo]).decode("gb2312")))
+            except UnicodeDecodeError:
+                pass
+    return found
 
 
 def scan_characters(root):
@@ -129,7 +141,7 @@ def main():
     font = TTCollection(args.source).fonts[args.face_index]
     cmap = font.getBestCmap()
 
-    wanted = set()
+    wanted = common_chinese()
     for lo, hi in RANGES:
         wanted.update(range(lo, hi + 1))
     required = set()
