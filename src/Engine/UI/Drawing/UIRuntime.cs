@@ -44,6 +44,7 @@ internal static class UIRuntime
         canvases.Clear();
         cameras.Clear();
         worldRenderers.Clear();
+        LayoutPass.Reset();
         Metrics.Clear();
         _host = host;
         _eventSystem = new EventSystem(host);

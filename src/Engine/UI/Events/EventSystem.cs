@@ -31,8 +31,8 @@ public sealed class EventSystem
     /// <summary>Drag threshold in window pixels at 96 dpi; scaled up on denser screens.</summary>
     public float pixelDragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
 
-    /// <summary>Off: the UI ignores the pointer (input still reaches raw readers).</summary>
-    public bool sendNavigationEvents { get; set; } = true;
+    /// <summary>Off: the UI ignores the pointer (observers and raw readers still see it).</summary>
+    public bool routesPointer { get; set; } = true;
 
     /// <summary>
     /// Sees every raw pointer event before the UI does, and never blocks it (the hidden debug tap code listens
@@ -81,7 +81,7 @@ public sealed class EventSystem
             {
                 Log.Exception(ex, "Pointer observer");
             }
-            if (!sendNavigationEvents)
+            if (!routesPointer)
             {
                 continue;
             }
@@ -103,7 +103,7 @@ public sealed class EventSystem
                     break;
             }
         }
-        if (events.Count == 0 && sendNavigationEvents)
+        if (events.Count == 0 && routesPointer)
         {
             // The UI may move under a resting mouse: keep hover (and the hand cursor) up to date.
             var p = Pointer(0);

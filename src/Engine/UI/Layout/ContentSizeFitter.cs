@@ -9,6 +9,10 @@ public sealed class ContentSizeFitter : Behaviour
 
     public RectTransform rectTransform => (RectTransform)transform;
 
+    protected override void OnEnable() => LayoutPass.Register(this);
+
+    protected override void OnDisable() => LayoutPass.Unregister(this);
+
     /// <summary>Applies the fit now (the end-of-frame pass calls it).</summary>
     public void Fit()
     {

@@ -27,6 +27,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     public RectTransform rectTransform => (RectTransform)transform;
 
+    protected override void OnEnable() => LayoutPass.Register(this);
+
+    protected override void OnDisable() => LayoutPass.Unregister(this);
+
     /// <summary>0 for a horizontal group, 1 for a vertical one.</summary>
     protected abstract int mainAxis { get; }
 
