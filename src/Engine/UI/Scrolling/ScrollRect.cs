@@ -267,6 +267,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         return new Vector2(contentDelta.X / kx, contentDelta.Y / ky);
     }
 
+    protected override void OnDisable()
+    {
+        // A list switched off mid-drag must not think it is still held when it comes back.
+        _dragging = false;
+        _velocity = Vector2.Zero;
+    }
+
     protected override void LateUpdate()
     {
         if (content == null)
