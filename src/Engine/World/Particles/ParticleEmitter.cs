@@ -386,10 +386,12 @@ public sealed class ParticleEmitter
                     }
                     break;
                 default:
-                    count = 16;
-                    for (int k = 0; k < 16; k++)
+                    // Small sparks need few sides; a big flash needs enough to look round.
+                    float pixelRadius = Vector2.Distance(c, Corner(hw, 0));
+                    count = pixelRadius < 6 ? 6 : pixelRadius < 20 ? 10 : 16;
+                    for (int k = 0; k < count; k++)
                     {
-                        float a = k * MathF.PI / 8;
+                        float a = k * MathF.PI * 2 / count;
                         corners[k] = Corner(MathF.Cos(a) * hw, MathF.Sin(a) * hh);
                     }
                     break;
