@@ -76,23 +76,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         UseText(false);
         var id = texture?.Native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
+        // Each triangle goes out as a quad whose last corner repeats: rlgl keeps the texture only for quads (a
+        // triangle batch after a flush restarts with the default texture), and shapes and glyphs then share draws.
         Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = 0; i < count; i++)
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (var i = 0; i < count; i += 3)
         {
-            if (i % 3 == 0)
-            {
-                Rlgl.CheckRenderBatchLimit(3);
-            }
-            ref readonly var v = ref vertices[i];
-            var c = ToRl(v.color);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-            Rlgl.Vertex2f(v.position.X, v.position.Y);
+            Rlgl.CheckRenderBatchLimit(4);
+            Corner(vertices[i]);
+            Corner(vertices[i + 1]);
+            Corner(vertices[i + 2]);
+            Corner(vertices[i + 2]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         TrianglesThisFrame += count / 3;
+    }
+
+    private static void Corner(in Vertex v)
+    {
+        var c = ToRl(v.color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, v.position.Y);
     }
 
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Engine.Color color)

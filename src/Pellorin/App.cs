@@ -2,19 +2,41 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
+using Engine.Rendering;
+using Engine.SceneManagement;
+using Engine.UI;
 using Pellorin.Gallery;
 
 namespace Pellorin;
 
-/// <summary>The composition root: seeds, window, fonts, the first scene and the frame loop.</summary>
+/// <summary>The composition root: seeds, window, assets, scenes and the frame loop.</summary>
 public sealed class App(AppOptions options, string dataDir)
 {
-    public const string FONT_ASSET = "Fonts/PellorinSans-Regular.ttf";
-    public const string GALLERY_SCENE = "gallery";
+    public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
+    public const string GAME_SCENE = "1_Game/Scenes/GameScene";
     private const int BENCH_WARMUP_FRAMES = 30;
+
+    /// <summary>Every random source of the game, seeded together by <see cref="RandomSeeds.Apply"/>.</summary>
+    private static void RegisterRandomSources()
+    {
+        RandomSeeds.Register("list helpers", IEnumerableExtensions.InitRandomState);
+        RandomSeeds.Register("rules engine", Vendrel.Model.BoardLogic.InitRandomState);
+        RandomSeeds.Register("particles", seed => Engine.World.ParticleSystem.random.InitState(seed));
+    }
+
+    /// <summary>The scenes the executable knows; the game's own register here as they are built.</summary>
+    private static void RegisterScenes()
+    {
+        SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
+        {
+            Log.Info($"clicked {name}");
+            AutomationLog.Write($"clicked {name}");
+        }));
+    }
 
     public int Run()
     {
+        RegisterRandomSources();
         var seed = options.seed ?? Environment.TickCount;
         RandomSeeds.Apply(seed);
         Log.Info($"Pellorin starting: data directory {dataDir}, seed {seed}");
@@ -22,10 +44,9 @@ public sealed class App(AppOptions options, string dataDir)
         {
             AutomationLog.Open(options.automationLog);
         }
-        var assetsRoot = AssetFiles.FindRoot();
-        if (assetsRoot == null)
+        if (Resources.assetsRoot == null)
         {
-            Log.Error("assets folder not found (set PELLORIN_ASSETS to the folder holding assets/)");
+            Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
         }
 
         using var platform = new RaylibPlatform(new RaylibWindowOptions
@@ -37,64 +58,58 @@ public sealed class App(AppOptions options, string dataDir)
             fixedStep = options.fixedStep,
             forceOffline = options.offline,
         });
-        var font = RaylibFonts.Load(FONT_ASSET, AssetFiles.Read(assetsRoot, FONT_ASSET));
-        var scene = options.scene ?? GALLERY_SCENE;
-        if (scene != GALLERY_SCENE)
+        RaylibAssets.Register();
+        Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
+
+        using var host = new GameHost(platform);
+        RegisterScenes();
+        var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : GalleryScene.NAME);
+        if (!SceneManager.IsRegistered(scene))
         {
-            Log.Warning($"scene \"{scene}\" is not registered; showing the gallery");
+            Log.Error($"scene \"{scene}\" is not registered; showing the gallery");
+            scene = GalleryScene.NAME;
         }
-        AutomationLog.Write($"scene {GALLERY_SCENE}");
-        var gallery = new DirectGallery(font, new UniformRandom(EngineRandom.Range(int.MinValue, int.MaxValue)), name =>
-        {
-            Log.Info($"clicked {name}");
-            AutomationLog.Write($"clicked {name}");
-        });
+        SceneManager.LoadScene(scene);
+        AutomationLog.Write($"scene {scene}");
 
         var frameTimes = new List<double>();
         var benchTotal = options.benchFrames is { } n ? n + BENCH_WARMUP_FRAMES : (int?)null;
         var watch = Stopwatch.StartNew();
         var last = 0.0;
         var frame = 0;
-        while (!platform.QuitRequested)
+        while (!host.IsQuitting)
         {
-            platform.BeginFrame();
-            if (platform.QuitRequested)
-            {
-                break;
-            }
-            gallery.Update(platform.FrameDeltaTime, platform.PointerEvents, platform.ScreenSize);
-            platform.BeginDraw();
-            gallery.Draw(platform.Renderer!);
-            frame++;
-            if (options.screenshot != null && frame == options.frames)
+            if (options.screenshot != null && frame + 1 == options.frames)
             {
                 platform.RequestScreenshot(options.screenshot);
             }
-            platform.EndDraw();
+            host.RunFrame();
+            frame++;
             var now = watch.Elapsed.TotalMilliseconds;
             if (benchTotal != null && frame > BENCH_WARMUP_FRAMES)
             {
                 frameTimes.Add(now - last);
             }
             last = now;
+            if (frame == 1)
+            {
+                AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));
+            }
             if (frame % 60 == 0)
             {
                 AutomationLog.Write($"alive {frame}");
-            }
-            if (frame == 1)
-            {
-                AutomationLog.Write($"first-frame {platform.ScreenSize.X.ToString(CultureInfo.InvariantCulture)}x{platform.ScreenSize.Y.ToString(CultureInfo.InvariantCulture)}");
             }
             if (frame == benchTotal || (benchTotal == null && frame == options.frames))
             {
                 break;
             }
         }
+        host.HandleQuit();
         if (benchTotal != null)
         {
             var r = platform.RaylibRenderer;
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"bench frames={frameTimes.Count} median_ms={FrameStatistics.Percentile(frameTimes, 0.5):0.###} p95_ms={FrameStatistics.Percentile(frameTimes, 0.95):0.###} triangles={r.TrianglesThisFrame} glyphs={r.GlyphsThisFrame} size={r.Width}x{r.Height}");
+                $"bench frames={frameTimes.Count} median_ms={FrameStatistics.Percentile(frameTimes, 0.5):0.###} p95_ms={FrameStatistics.Percentile(frameTimes, 0.95):0.###} triangles={r.TrianglesThisFrame} glyphs={r.GlyphsThisFrame} size={r.Width}x{r.Height} rss_mb={Environment.WorkingSet / (1024.0 * 1024.0):0}");
             Console.WriteLine(line);
             Log.Info(line);
             AutomationLog.Write(line);

@@ -28,7 +28,7 @@ public class GallerySmokeTests
         Assert.Equal(new Vector2(540, 960), size);
 
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-        var target = DirectGallery.ButtonCenterInWindow(size);
+        var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
         x.XdoTool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         // Press, hold for a few frames, release: a press and release inside one frame would be lost.
@@ -90,7 +90,7 @@ public class GallerySmokeTests
         Assert.True(game.WaitForExit(StartTimeout));
         Assert.Equal(0, game.ExitCode);
         var log = File.ReadAllLines(Path.Combine(game.DataDir, LogFiles.FILE_NAME));
-        Assert.Single(log, l => l.Contains("font Fonts/PellorinSans-Regular.ttf: not a readable font", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("font Fonts/PellorinSans-Regular: not a readable font", StringComparison.Ordinal));
     }
 
     [SkippableFact]

@@ -1,0 +1,30 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Teaches <see cref="Resources"/> to load pictures onto the GPU and font files into baked faces once the window
+/// exists. A picture that cannot be decoded loads as the magenta placeholder; a broken font as the fallback face.
+/// </summary>
+public static class RaylibAssets
+{
+    public static void Register()
+    {
+        Resources.RegisterLoader<Texture2D>([".png"], static (path, name) => RaylibTextures.Load(name, Read(path)));
+        Resources.RegisterLoader<Sprite>([".png"], static (path, name) =>
+            Sprite.Create(RaylibTextures.Load(name, Read(path)), name[(name.LastIndexOf('/') + 1)..]));
+        Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.Load(name, Read(path)));
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
