@@ -252,7 +252,6 @@ public sealed unsafe class RaylibFont : IDisposable
                 var y0 = y + g.y * scale;
                 var x1 = x0 + g.width * scale;
                 var y1 = y0 + g.height * scale;
-                Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.TexCoord2f(g.u0, g.v0);
                 Rlgl.Vertex2f(x0, y0);
                 Rlgl.TexCoord2f(g.u0, g.v1);

@@ -211,14 +211,25 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
     }
 
+    private double _drawStart;
+
+    /// <summary>Milliseconds between <see cref="BeginDraw"/> and <see cref="EndDraw"/>: building and queueing the frame.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     public void BeginDraw()
     {
+        _drawStart = _clock.Elapsed.TotalMilliseconds;
         Raylib_cs.Raylib.BeginDrawing();
         _renderer.BeginFrame(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
     }
 
+    /// <summary>Milliseconds the last <see cref="EndDraw"/> took: the GPU finishing the frame and the swap.</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     public void EndDraw()
     {
+        var start = _clock.Elapsed.TotalMilliseconds;
+        LastDrawMilliseconds = start - _drawStart;
         _renderer.Flush();
         if (_screenshotPath != null)
         {
@@ -226,6 +237,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _screenshotPath = null;
         }
         Raylib_cs.Raylib.EndDrawing();
+        LastPresentMilliseconds = _clock.Elapsed.TotalMilliseconds - start;
     }
 
     /// <summary>Saves the frame being drawn as a PNG when it is presented.</summary>

@@ -49,6 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Height = Math.Max(1, height);
         GlyphsThisFrame = 0;
         TrianglesThisFrame = 0;
+        _ticks = 0;
         _clips.Clear();
         // raylib scales its modelview to logical window units on high-dpi screens; we draw in real pixels.
         Rlgl.DrawRenderBatchActive();
@@ -80,9 +81,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // triangle batch after a flush restarts with the default texture), and shapes and glyphs then share draws.
         Rlgl.SetTexture(id);
         Rlgl.Begin((int)DrawMode.Quads);
+        // rlgl starts a new batch by itself between whole quads when the buffer fills up.
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _lastColor = default;
+        _hasColor = false;
         for (var i = 0; i < count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(4);
             Corner(vertices[i]);
             Corner(vertices[i + 1]);
             Corner(vertices[i + 2]);
@@ -90,13 +94,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         TrianglesThisFrame += count / 3;
     }
 
-    private static void Corner(in Vertex v)
+    private Engine.Color _lastColor;
+    private bool _hasColor;
+    private long _ticks;
+
+    /// <summary>Milliseconds spent queueing triangles and glyphs since the frame began (the benchmarks read it).</summary>
+    public double QueueMillisecondsThisFrame => _ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    private void Corner(in Vertex v)
     {
-        var c = ToRl(v.color);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // rlgl keeps the current colour for the vertices that follow; most shapes are one colour.
+        if (!_hasColor || !v.color.Equals(_lastColor))
+        {
+            var c = ToRl(v.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _lastColor = v.color;
+            _hasColor = true;
+        }
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
         Rlgl.Vertex2f(v.position.X, v.position.Y);
     }
@@ -109,7 +127,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var face = Resolve(font);
         UseText(face.IsSdf);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         GlyphsThisFrame += face.Emit(text, topLeft, pixelSize, ToRl(color));
+        _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float pixelSize) =>

@@ -73,6 +73,9 @@ public sealed class App(AppOptions options, string dataDir)
         AutomationLog.Write($"scene {scene}");
 
         var frameTimes = new List<double>();
+        var presentTimes = new List<double>();
+        var drawTimes = new List<double>();
+        var queueTimes = new List<double>();
         var benchTotal = options.benchFrames is { } n ? n + BENCH_WARMUP_FRAMES : (int?)null;
         var watch = Stopwatch.StartNew();
         var last = 0.0;
@@ -89,6 +92,9 @@ public sealed class App(AppOptions options, string dataDir)
             if (benchTotal != null && frame > BENCH_WARMUP_FRAMES)
             {
                 frameTimes.Add(now - last);
+                presentTimes.Add(platform.LastPresentMilliseconds);
+                drawTimes.Add(platform.LastDrawMilliseconds);
+                queueTimes.Add(platform.RaylibRenderer.QueueMillisecondsThisFrame);
             }
             last = now;
             if (frame == 1)
@@ -109,7 +115,7 @@ public sealed class App(AppOptions options, string dataDir)
         {
             var r = platform.RaylibRenderer;
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"bench frames={frameTimes.Count} median_ms={FrameStatistics.Percentile(frameTimes, 0.5):0.###} p95_ms={FrameStatistics.Percentile(frameTimes, 0.95):0.###} triangles={r.TrianglesThisFrame} glyphs={r.GlyphsThisFrame} size={r.Width}x{r.Height} rss_mb={Environment.WorkingSet / (1024.0 * 1024.0):0}");
+                $"bench frames={frameTimes.Count} median_ms={FrameStatistics.Percentile(frameTimes, 0.5):0.###} p95_ms={FrameStatistics.Percentile(frameTimes, 0.95):0.###} draw_median_ms={FrameStatistics.Percentile(drawTimes, 0.5):0.###} queue_median_ms={FrameStatistics.Percentile(queueTimes, 0.5):0.###} present_median_ms={FrameStatistics.Percentile(presentTimes, 0.5):0.###} triangles={r.TrianglesThisFrame} glyphs={r.GlyphsThisFrame} size={r.Width}x{r.Height} rss_mb={Environment.WorkingSet / (1024.0 * 1024.0):0}");
             Console.WriteLine(line);
             Log.Info(line);
             AutomationLog.Write(line);
