@@ -101,6 +101,10 @@ public sealed class App(AppOptions options, string dataDir)
             {
                 AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));
             }
+            if (AutomationLog.Enabled && platform.KeysPressed.Contains(Engine.Platform.KeyCode.Back))
+            {
+                AutomationLog.Write("key back");
+            }
             if (frame % 60 == 0)
             {
                 AutomationLog.Write($"alive {frame}");

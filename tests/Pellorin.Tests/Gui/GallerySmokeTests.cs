@@ -45,6 +45,13 @@ public class GallerySmokeTests
         Thread.Sleep(300);
         Assert.Single(game.AutomationLines(), l => l.StartsWith("clicked", StringComparison.Ordinal));
 
+        // Esc is the game's back button: it reaches the game and does not close the window.
+        x.XdoTool("keydown", "Escape");
+        Thread.Sleep(150);
+        x.XdoTool("keyup", "Escape");
+        game.WaitForLine("key back", TimeSpan.FromSeconds(10));
+        Assert.False(game.HasExited);
+
         // Shrinking the window to one pixel must not stop the game; it keeps drawing frames.
         x.XdoTool("windowsize", window, "1", "1");
         var before = game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal));
