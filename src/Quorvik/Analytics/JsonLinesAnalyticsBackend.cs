@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
-using Engine;
 
 namespace Quorvik;
 
@@ -13,25 +9,21 @@ namespace Quorvik;
 /// </summary>
 public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend, IDisposable
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    private readonly string _path;
+    private readonly JsonLinesSink _sink;
     private readonly Action<Action> _runLater;
     private readonly DependencyStatus _status;
-    private StreamWriter? _writer;
-    private bool _failed;
 
     /// <param name="path">The file to append to.</param>
     /// <param name="runLater">Runs an action on a later frame (the engine's scheduler).</param>
     /// <param name="status">What the dependency check answers (a setting, so the failure path can be exercised).</param>
     public JsonLinesAnalyticsBackend(string path, Action<Action> runLater, DependencyStatus status = DependencyStatus.Available)
     {
-        _path = path;
+        _sink = new JsonLinesSink(path, "analytics");
         _runLater = runLater;
         _status = status;
     }
 
-    public int LinesWritten { get; private set; }
+    public int LinesWritten => _sink.LinesWritten;
 
     public void CheckAndFixDependencies(Action<DependencyStatus> onCompleted, Action<Exception> onFaulted)
     {
@@ -53,7 +45,7 @@ public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend, IDisposable
                     w.WriteNumber(p.Name, p.IntValue);
                     break;
                 case FirebaseWrapper.Param.ValueType.Float:
-                    w.WriteNumber(p.Name, p.FloatValue);
+                    JsonLinesSink.WriteNumber(w, p.Name, p.FloatValue);
                     break;
                 default:
                     w.WriteString(p.Name, p.StringValue);
@@ -69,46 +61,7 @@ public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend, IDisposable
         w.WriteString("value", value);
     });
 
-    private void Write(string call, Action<Utf8JsonWriter> body)
-    {
-        if (_failed)
-        {
-            return;
-        }
-        try
-        {
-            _writer ??= Open();
-            using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-            {
-                w.WriteStartObject();
-                w.WriteString("call", call);
-                body(w);
-                w.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-                w.WriteEndObject();
-            }
-            _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
-            LinesWritten++;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _failed = true;
-            Log.Error($"analytics sink {_path} cannot be written, analytics are not recorded: {e.Message}");
-        }
-    }
+    private void Write(string call, Action<Utf8JsonWriter> body) => _sink.Write(call, body);
 
-    private StreamWriter Open()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        return new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
-    }
-
-    public void Dispose()
-    {
-        _writer?.Dispose();
-        _writer = null;
-    }
+    public void Dispose() => _sink.Dispose();
 }

@@ -132,8 +132,13 @@ public sealed class HouseAdNetwork : IAdSdk
     {
         EnsureTicking();
         var slot = SlotOf(unit);
+        // Like a real network, a unit that already holds an ad or is fetching one ignores another load: the ad
+        // service and the ad wrapper both load the interstitial unit, and neither may throw away the other's ad.
+        if (slot.ready || slot.loadCountdown >= 0)
+        {
+            return;
+        }
         slot.rewarded = rewarded;
-        slot.ready = false;
         slot.loadCountdown = Math.Max(0.0001f, _settings.loadLatencySeconds);
     }
 
