@@ -44,7 +44,17 @@ public sealed partial class SystemService
         return list == null || index < 0 || index >= list.Count ? null : list[index];
     }
 
-    private IAbTestGroupValues Groups => this;
+    // The typed getters below implement the interface's members themselves, so calling the interface's default
+    // bodies through "this" would land back here and recurse forever; a view that only answers the raw value
+    // reaches the defaults.
+    private IAbTestGroupValues Groups => _groups ??= new RawGroups(this);
+
+    private IAbTestGroupValues? _groups;
+
+    private sealed class RawGroups(SystemService service) : IAbTestGroupValues
+    {
+        public string? GetTestGroupRawValue(int index) => service.GetTestGroupRawValue(index);
+    }
 
     public string? GetTestGroupStringValue(int index, string prefix, string? defaultValue) => Groups.GetTestGroupStringValue(index, prefix, defaultValue);
 

@@ -11,8 +11,19 @@ internal sealed class RecordingBackend : IAnalyticsBackend
 
     public string? ThrowOnEvent { get; set; }
 
-    public void CheckAndFixDependencies(Action<DependencyStatus> onCompleted, Action<Exception> onFaulted) =>
+    /// <summary>When set, the check answers this on the next frame by itself, as the desktop back end does.</summary>
+    public DependencyStatus? AnswerOnNextFrame { get; set; }
+
+    public void CheckAndFixDependencies(Action<DependencyStatus> onCompleted, Action<Exception> onFaulted)
+    {
         _pendingCheck = onCompleted;
+        if (AnswerOnNextFrame is { } status)
+        {
+            JsonLinesAttributionService.RunOnNextFrame(() => onCompleted(status));
+        }
+    }
+
+    public IEnumerable<string> EventNames => Events.Select(e => e.Name);
 
     public void AnswerCheck(DependencyStatus status) => _pendingCheck!(status);
 
