@@ -35,6 +35,8 @@ internal sealed class ServiceWorld : IDisposable
 
     public TestWorld World { get; }
 
+    public GameHost Host() => World.Host;
+
     public RecordingBackend Backend { get; }
 
     public JsonLinesAttributionService Attribution { get; }
