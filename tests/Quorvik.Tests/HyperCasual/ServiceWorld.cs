@@ -65,7 +65,7 @@ internal sealed class ServiceWorld : IDisposable
     {
         Service.ManualStart(entries);
         Network.InitializeSdk();
-        Assert.True(World.StepUntil(() => Backend.Calls.Count > 0, 600), "the analytics back end never became ready");
+        Assert.True(World.StepUntil(() => Service.Firebase is { AnalyticsInitializing: false }, 600), "the analytics back end never answered");
     }
 
     /// <summary>A later start: the old base object goes, a new one reads the stored record.</summary>
@@ -75,6 +75,14 @@ internal sealed class ServiceWorld : IDisposable
         World.Step();
         Build();
         Service.ManualStart(entries);
+    }
+
+    /// <summary>Every info line from now on, with the frame clock's time when it was logged.</summary>
+    public List<(double Time, string Message)> RecordLog()
+    {
+        var lines = new List<(double, string)>();
+        Log.MessageReceived += (message, _, _) => lines.Add((World.Platform.RealTime, message));
+        return lines;
     }
 
     public void Dispose()
