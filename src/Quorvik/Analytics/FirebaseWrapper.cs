@@ -52,9 +52,24 @@ public sealed partial class FirebaseWrapper
     /// <summary>Events waiting for the back end (for diagnostics and tests).</summary>
     public int QueuedEventCount => eventQueue?.Count ?? 0;
 
+    /// <summary>Events taken into the queue since construction (dropped ones not counted).</summary>
+    public int AcceptedEventCount { get; private set; }
+
     public void Initialize(bool isInChina)
     {
         AddEvent("session_start");
+        // The service starts the pipeline only once the ad network is up, and the game may already have queued a
+        // level start by then; "session_start" still has to open the session, so it moves to the front.
+        if (eventQueue is { Count: > 1 })
+        {
+            var queued = eventQueue.ToArray();
+            eventQueue = new Queue<Event>(queued.Length);
+            eventQueue.Enqueue(queued[^1]);
+            for (int i = 0; i < queued.Length - 1; i++)
+            {
+                eventQueue.Enqueue(queued[i]);
+            }
+        }
         if (isInChina)
         {
             Log.Info("FirebaseManager() IsInChina() == true. skip all.");
@@ -111,6 +126,7 @@ public sealed partial class FirebaseWrapper
             return;
         }
         eventQueue.Enqueue(e);
+        AcceptedEventCount++;
         TrySend();
     }
 

@@ -140,4 +140,16 @@ public class FirebaseWrapperTests
     }
 
     private static string[] Flatten(AttributionEvent e) => e.callbackParameters.Select(p => p.Key + "=" + p.Value).ToArray();
+
+    [Fact]
+    public void SessionStartOpensTheSessionEvenWhenTheGameQueuedEventsBeforeTheStart()
+    {
+        var w = Create();
+        AnalyticsEvents.LevelStart(w, 0, 1);
+        w.AddEvent("qv_level_retry");
+        w.Initialize(isInChina: false);
+        w.SetUserProperty(Groups);
+        _backend.AnswerCheck(DependencyStatus.Available);
+        Assert.Equal(["session_start", "level_start", "qv_level_retry"], _backend.Events.Select(e => e.Name));
+    }
 }

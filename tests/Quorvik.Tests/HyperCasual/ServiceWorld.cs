@@ -81,12 +81,25 @@ internal sealed class ServiceWorld : IDisposable
     public List<(double Time, string Message)> RecordLog()
     {
         var lines = new List<(double, string)>();
-        Log.MessageReceived += (message, _, _) => lines.Add((World.Platform.RealTime, message));
+        Action<string, string, LogType> handler = (message, _, _) => lines.Add((World.Platform.RealTime, message));
+        Log.MessageReceived += handler;
+        _logHandlers.Add(handler);
         return lines;
     }
 
+    private readonly List<Action<string, string, LogType>> _logHandlers = [];
+
     public void Dispose()
     {
+        // The service listens to the process-wide log until it is destroyed; a later test must not hear it.
+        if (Service != null)
+        {
+            EngineObject.DestroyImmediate(Service.gameObject);
+        }
+        foreach (var handler in _logHandlers)
+        {
+            Log.MessageReceived -= handler;
+        }
         FirebaseWrapper.DefaultBackend = null;
         FirebaseWrapper.DefaultAttribution = null;
         AttributionSdk.Current = null!;
