@@ -38,6 +38,7 @@ public static class Program
         LogFiles.Open(dataDir, options.verbose);
         try
         {
+            Quorvik.QuorvikServices.Configure(dataDir, args);
             return new App(options, dataDir).Run();
         }
         catch (Exception e)
