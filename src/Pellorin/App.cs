@@ -25,8 +25,12 @@ public sealed class App(AppOptions options, string dataDir)
     }
 
     /// <summary>The scenes the executable knows; the game's own register here as they are built.</summary>
-    private static void RegisterScenes()
+    private void RegisterScenes()
     {
+        // The level designer's board playground: --scene board --level N (with --seed N it replays LevelLab's solver).
+        Vendrel.BoardPlayground.seed = options.seed;
+        Vendrel.BoardPlayground.report = line => AutomationLog.Write("board " + line);
+        Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {
             Log.Info($"clicked {name}");

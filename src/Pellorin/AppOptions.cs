@@ -6,6 +6,9 @@ public sealed record AppOptions
     public string? dataDir { get; init; }
     public int? seed { get; init; }
     public string? scene { get; init; }
+
+    /// <summary>The level the board playground opens (1-based).</summary>
+    public int? level { get; init; }
     public string? screenshot { get; init; }
 
     /// <summary>Frames to run before saving the screenshot (or before exiting, without one).</summary>

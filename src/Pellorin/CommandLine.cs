@@ -7,7 +7,8 @@ public static class CommandLine
 {
     public const string USAGE = """
         usage: Pellorin [options]
-          --scene NAME            start in this scene ("gallery" for the toolkit's test bench)
+          --scene NAME            start in this scene ("gallery" for the toolkit's test bench, "board" for the board playground)
+          --level N               the level the board playground opens (default 1)
           --data-dir DIR          keep saved state and logs in DIR (also PELLORIN_DATA_DIR)
           --seed N                seed every random source, so the same input repeats exactly
           --screenshot PATH       save the frame as PNG after --frames N frames (default 10) and exit
@@ -53,6 +54,7 @@ public static class CommandLine
                 {
                     case "--scene": o = o with { scene = Value() }; break;
                     case "--data-dir": o = o with { dataDir = Value() }; break;
+                    case "--level": o = o with { level = Count(1) }; break;
                     case "--seed":
                         var seedText = Value();
                         if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))

@@ -1,0 +1,245 @@
+using Engine;
+using Engine.Tasks;
+using Engine.Tweening;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+public sealed partial class Board
+{
+    /// <summary>Every tap on tile <paramref name="index"/> comes here; a refused tap only plays the refusal sound.</summary>
+    internal void OnTappedTile(int index)
+    {
+        if (editor?.isEditing == true)
+        {
+            RefreshBoardForLevelDesignEditor(index);
+            return;
+        }
+        var logic = _logic;
+        if (logic == null)
+        {
+            return;
+        }
+        if ((_currentHintIndex != null && _currentHintIndex != index) || logic.IsBlockedOfIndex(index))
+        {
+            PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
+            return;
+        }
+        _shouldShowTutorial = false;
+        if (logic.IsSucceed() || logic.IsFailed())
+        {
+            Log.Info(LOG_GAME_OVER);
+            PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
+            return;
+        }
+        if (_playingGameItemAnimation)
+        {
+            Log.Info(LOG_PLAYING_ITEM);
+            PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
+            return;
+        }
+        if (logic.HasTargetOfStopped1TurnOfIndex(index))
+        {
+            Log.Info(LOG_FROZEN_TARGET);
+            PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
+            return;
+        }
+        if (editor?.showFingerTap == true)
+        {
+            TapWithFinger(index).Forget();
+            return;
+        }
+        ProcessTurnForUserTapped(index);
+        if (_leftHintTimes > 0)
+        {
+            TryUseMagnifyingGlass();
+        }
+    }
+
+    private async Task TapWithFinger(int index)
+    {
+        var cell = CellAt(index);
+        if (cell != null)
+        {
+            await cell.PlayFingerTapAnimation(false, 200);
+        }
+        if (this != null && _logic != null && !_logic.IsSucceed() && !_logic.IsFailed())
+        {
+            ProcessTurnForUserTapped(index);
+        }
+    }
+
+    /// <summary>The player's turn: block the tile (or, on the hint, take the hint's turn) and move every enemy.</summary>
+    internal void ProcessTurnForUserTapped(int index)
+    {
+        var logic = _logic!;
+        PlaySe(MasterData.SE_OF_TAPPABLE_TILE);
+        onStepped?.Invoke(false);
+        HashSet<int>? walls;
+        if (_currentHintIndex != null)
+        {
+            // The hint's tap blocks the tile and holds the enemies back instead of letting them step.
+            logic.GetTileOfIndex(index).SetBlock(true);
+            if (logic.HasAnyTargetOfStopped1Turn())
+            {
+                logic.ConsumedStop1Turn();
+            }
+            else
+            {
+                logic.ApplyKnockBack(false);
+            }
+            logic.UpdateBoardInfoForUsingGameItem(out walls);
+        }
+        else
+        {
+            logic.UpdateBoardInfoForUserTapped(index, out walls);
+        }
+        _currentHintIndex = null;
+        _tableView!.RefreshAllLoadedCells();
+        _balloonForTarget!.gameObject.SetActive(false);
+        PlayEndTurnAnimation(walls, true);
+    }
+
+    /// <summary>The turn after a game item changed the board.</summary>
+    internal void ProcessTurnForUsingGameItem()
+    {
+        var logic = _logic!;
+        onStepped?.Invoke(true);
+        logic.UpdateBoardInfoForUsingGameItem(out var walls);
+        _tableView!.RefreshAllLoadedCells();
+        _balloonForTarget!.gameObject.SetActive(false);
+        PlayEndTurnAnimation(walls, false);
+    }
+
+    /// <summary>Escapes fly off, then a win or a loss shows on the walls; the enemies' trails move on.</summary>
+    internal void PlayEndTurnAnimation(HashSet<int>? blockIdxesIfNotFoundPath, bool fromUserTapped)
+    {
+        var logic = _logic!;
+        int columns = logic.level.numberOfColumns;
+        foreach (var target in logic.RemoveEscapedTargets())
+        {
+            var tile = logic.GetTileOfIndex(target.currentIndex);
+            var edgeSkin = tile.isHighPriorGoal ? _loadedSkin?.highPriorGoal : _loadedSkin?.goal;
+            CellAt(target.currentIndex)?.PlayTargetEscapeAnimation(target, edgeSkin, columns);
+        }
+        if (logic.IsSucceed())
+        {
+            Log.Info(LOG_SUCCEED);
+            onOneGameFinished?.Invoke(true);
+            var wall = new List<TileTableViewCell>();
+            if (blockIdxesIfNotFoundPath != null)
+            {
+                foreach (var i in blockIdxesIfNotFoundPath)
+                {
+                    if (i >= 0 && i < logic.tiles.Count && logic.IsBlockedOfIndex(i) && CellAt(i) is { } cell)
+                    {
+                        wall.Add(cell);
+                    }
+                }
+            }
+            foreach (var cell in wall)
+            {
+                cell.TurnBlockToYellow();
+            }
+            foreach (var cell in wall)
+            {
+                cell.PlayBlockSucceedAnimation();
+            }
+        }
+        if (logic.IsFailed())
+        {
+            Log.Info(LOG_FAILED);
+            onOneGameFinished?.Invoke(false);
+            for (int i = 0; i < logic.tiles.Count; i++)
+            {
+                if (logic.IsBlockedOfIndex(i) && !logic.tiles[i].invisible)
+                {
+                    CellAt(i)?.PlayFailedFace();
+                }
+            }
+        }
+        foreach (var target in logic.leftTargets)
+        {
+            if (fromUserTapped)
+            {
+                target.historyIndexes.Add(target.lastIndex);
+            }
+            target.lastIndex = target.currentIndex;
+        }
+    }
+
+    /// <summary>The board's part of a game item: the board changes at once, the strike and a shake play over it.</summary>
+    public async Task PlayUsingGameItemAnimation(GameItemType itemType)
+    {
+        var logic = _logic;
+        if (logic == null)
+        {
+            return;
+        }
+        _playingGameItemAnimation = true;
+        try
+        {
+            var type = MasterData.GetBoardItemData(itemType)?.itemType ?? itemType;
+            var roots = new List<Transform>();
+            foreach (var cell in _tableView!.GetAllLoadedCells<TileTableViewCell>(i => logic.HasTargetOfIndex(i)))
+            {
+                roots.Add(cell.root);
+            }
+            logic.ApplyGameItem(type);
+            transform.DOKill();
+            transform.localPosition = _boardInitLocalPosition;
+            var effects = GameItemEffectController.instance;
+            var usingEffects = effects?.PlayUsingEffects(roots, type) ?? Task.CompletedTask;
+            await GameTask.Delay(200);
+            _ = transform.DOShakePosition(0.3f, 20f, 20, 90f, false, true);
+            if (type == GameItemType.Reverse)
+            {
+                await usingEffects;
+                var transfer = effects?.PlayTransferEffect(roots) ?? Task.CompletedTask;
+                await GameTask.Delay(300);
+                ProcessTurnForUsingGameItem();
+                await transfer;
+            }
+            else
+            {
+                await GameTask.Delay(100);
+                ProcessTurnForUsingGameItem();
+                await usingEffects;
+            }
+        }
+        finally
+        {
+            if (this != null)
+            {
+                transform.localPosition = _boardInitLocalPosition;
+            }
+            _playingGameItemAnimation = false;
+        }
+    }
+
+    /// <summary>Hints are free again once the last one was used and none shows.</summary>
+    public bool CanUseMagnifyingGlass() => _leftHintTimes <= 0 && _currentHintIndex == null;
+
+    /// <summary>Starts a use of the magnifying glass with <paramref name="times"/> hints.</summary>
+    public void UseMagnifyingGlass(int times)
+    {
+        _leftHintTimes = times;
+        if (times > 0)
+        {
+            TryUseMagnifyingGlass();
+        }
+    }
+
+    /// <summary>Shows the next hint; false when one already shows or no tile helps.</summary>
+    public bool TryUseMagnifyingGlass()
+    {
+        if (_currentHintIndex != null || _logic == null || !_logic.TryFindHintIndex(out int hint))
+        {
+            return false;
+        }
+        _currentHintIndex = hint;
+        CellAt(hint)?.SetHintShown(true);
+        _leftHintTimes -= 1;
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Vendrel;
+
+/// <summary>The level maker's tools and commands; the board applies the placing tools to tapped tiles.</summary>
+public enum LevelDesignToolItemType
+{
+    None = 0,
+    Title = 1,
+    Empty1 = 2,
+    PutHidden = 3,
+    PutGoal = 4,
+    Empty2 = 5,
+    Empty3 = 6,
+    Close = 7,
+    PlayAndSave = 8,
+    Empty4 = 9,
+    PutBlock = 10,
+    PutTarget = 11,
+    PutEmpty = 12,
+    LevelList = 13,
+    Empty5 = 14,
+    Stage11X9 = 15,
+    Stage9X9 = 16,
+    Stage7X7 = 17,
+    Stage5X5 = 18,
+    StagePlusRow = 19,
+    StagePlusColumn = 20,
+    StageMinusRow = 21,
+    StageMinusColumn = 22,
+    Save = 23,
+    ShowIndexes = 24,
+    ShowFingerTap = 25,
+    PutHighPriorGoal = 26,
+    PlayForAd = 27,
+    Empty6 = 28,
+    Empty7 = 29,
+}

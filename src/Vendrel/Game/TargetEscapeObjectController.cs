@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+using Engine.Tasks;
+using Engine.UI;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>Keeps the escape flights parked between uses and plays them where an enemy escapes.</summary>
+public sealed class TargetEscapeObjectController : Behaviour
+{
+    private static TargetEscapeObjectController? _instance;
+
+    [SerializeField] private Prefab<TargetEscapeObject>? _prefab;
+    [SerializeField] private RectTransform? _root;
+    private readonly Queue<TargetEscapeObject> _cache = new();
+    private readonly List<TargetEscapeObject> _playing = [];
+
+    internal int createdCount { get; private set; }
+    internal IReadOnlyList<TargetEscapeObject> playing => _playing;
+
+    /// <summary>The controller of the loaded scenes, found on first use.</summary>
+    public static TargetEscapeObjectController? instance
+    {
+        get
+        {
+            if (_instance == null)
+            {
+                _instance = FindObjectOfType<TargetEscapeObjectController>(true);
+            }
+            return _instance;
+        }
+    }
+
+    internal void Setup(Prefab<TargetEscapeObject> prefab, RectTransform root)
+    {
+        _prefab = prefab;
+        _root = root;
+    }
+
+    /// <summary>Flies an escaping enemy from beside <paramref name="target"/> towards <paramref name="dst"/>.</summary>
+    public void PlayAnimation(RectTransform target, SkinScriptObject.Skin? targetSkin, SkinScriptObject.Skin? edgeSkin, Vector2 dst)
+    {
+        PlayAnimationAsync(target, targetSkin, edgeSkin, dst).Forget();
+    }
+
+    private async Task PlayAnimationAsync(RectTransform target, SkinScriptObject.Skin? targetSkin, SkinScriptObject.Skin? edgeSkin, Vector2 dst)
+    {
+        var flight = Obtain();
+        var rt = flight.rectTransform;
+        rt.SetParent(target.parent, false);
+        rt.SetAsLastSibling();
+        rt.localPosition = target.localPosition;
+        rt.localRotation = target.localRotation;
+        rt.localScale = target.localScale;
+        flight.gameObject.SetActive(true);
+        _playing.Add(flight);
+        await flight.PlayAnimation(targetSkin, edgeSkin, dst);
+        _playing.Remove(flight);
+        if (flight == null || this == null)
+        {
+            return;
+        }
+        flight.Stop();
+        var parked = flight.rectTransform;
+        parked.SetParent(_root ?? (RectTransform)transform, false);
+        parked.localScale = Vector3.Zero;
+        parked.localPosition = Vector3.Zero;
+        parked.localRotation = Quaternion.Identity;
+        flight.gameObject.SetActive(false);
+        _cache.Enqueue(flight);
+    }
+
+    private TargetEscapeObject Obtain()
+    {
+        while (_cache.Count > 0)
+        {
+            var parked = _cache.Dequeue();
+            if (parked != null)
+            {
+                return parked;
+            }
+        }
+        createdCount++;
+        return Instantiate(_prefab ?? DefaultPrefab, _root ?? (RectTransform)transform);
+    }
+
+    /// <summary>The flight's layout: the enemy's getaway face over the goal marker it carries away.</summary>
+    public static readonly Prefab<TargetEscapeObject> DefaultPrefab = new(() =>
+    {
+        var go = new GameObject("TargetEscapeObject", typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = TileTableViewCell.PICTURE_SIZE;
+        var edge = TileTableViewCell.Child(rt, "Edge");
+        edge.sizeDelta = new Vector2(54, 54);
+        edge.anchoredPosition = new Vector2(0, -20);
+        var edgeImage = edge.gameObject.AddComponent<Image>();
+        var target = TileTableViewCell.Child(rt, "Target");
+        target.sizeDelta = TileTableViewCell.PICTURE_SIZE * 1.1f;
+        var targetImage = target.gameObject.AddComponent<Image>();
+        foreach (var image in new[] { edgeImage, targetImage })
+        {
+            image.preserveAspect = true;
+            image.raycastTarget = false;
+            image.enabled = false;
+        }
+        var flight = go.AddComponent<TargetEscapeObject>();
+        flight.Setup(targetImage, edgeImage);
+        return flight;
+    });
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+}
