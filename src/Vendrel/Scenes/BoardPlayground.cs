@@ -13,6 +13,16 @@ public sealed class BoardPlayground : Behaviour
     /// <summary>The level the playground opens with.</summary>
     public static int startLevel = 1;
 
+    /// <summary>
+    /// When set, every start of a level reseeds the board's three random sources the way
+    /// <see cref="BoardRandomSources.FromSeed"/> seeds them, so the enemies answer exactly as in LevelLab's solver
+    /// run with the same seed, and a restart replays the same game.
+    /// </summary>
+    public static int? seed;
+
+    /// <summary>Hears what happens on the board as short lines ("level 1", "tile 3 120 455", "step 2", "won"), for automation.</summary>
+    public static Action<string>? report;
+
     private Board? _board;
     private Image? _background;
     private Image? _glow;
@@ -21,6 +31,7 @@ public sealed class BoardPlayground : Behaviour
     private Text? _status;
     private int _level;
     private int _stepCount;
+    private bool _reportPending;
 
     public Board board => _board!;
     public int level => _level;
@@ -43,9 +54,11 @@ public sealed class BoardPlayground : Behaviour
         {
             _stepCount++;
             ShowSteps();
+            report?.Invoke($"step {_stepCount.ToString(CultureInfo.InvariantCulture)}");
         };
         _board.onOneGameFinished = won =>
         {
+            report?.Invoke(won ? "won" : "lost");
             _status!.text = won ? "WON!  N: next level   R: again" : "LOST  R: try again";
             _status.color = won ? new Color(1f, 0.93f, 0.35f, 1f) : new Color(1f, 0.72f, 0.72f, 1f);
         };
@@ -60,11 +73,52 @@ public sealed class BoardPlayground : Behaviour
         _level = ((level - 1) % count + count) % count + 1;
         _stepCount = 0;
         var data = MasterData.GetLevelData(_level);
+        if (seed is { } s)
+        {
+            EngineRandom.InitState(s);
+            IEnumerableExtensions.random.InitState(unchecked(s * 31 + 17));
+            BoardLogic.InitRandomState(unchecked(s * 131 + 71));
+        }
         _board!.StartLevel(data, _level);
         _title!.text = $"Level {_level.ToString(CultureInfo.InvariantCulture)}";
         _status!.text = "";
         ShowSteps();
         Paint();
+        // The canvas places the board in the window during the frame; the tile positions are told after it.
+        _reportPending = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The window reports its real size from its first drawn frame on.
+        if (_reportPending && (GameHost.Current?.Platform.ScreenSize.X ?? 0) > 1 && Time.frameCount > 2)
+        {
+            _reportPending = false;
+            ReportLevel();
+        }
+    }
+
+    private void ReportLevel()
+    {
+        if (report == null)
+        {
+            return;
+        }
+        report($"level {_level.ToString(CultureInfo.InvariantCulture)}");
+        var canvas = _board!.GetComponentInParent<Canvas>();
+        int count = _board.logic?.tiles.Count ?? 0;
+        var corners = new System.Numerics.Vector3[4];
+        for (int i = 0; i < count && canvas != null; i++)
+        {
+            var cell = _board.CellAt(i);
+            if (cell == null)
+            {
+                continue;
+            }
+            cell.root.GetWorldCorners(corners);
+            var pixel = canvas.WorldToPixel((corners[0] + corners[2]) / 2);
+            report(string.Create(CultureInfo.InvariantCulture, $"tile {i} {pixel.X:0} {pixel.Y:0}"));
+        }
     }
 
     private void ShowSteps()
