@@ -28,6 +28,8 @@ public sealed class App(AppOptions options, string dataDir)
     private void RegisterScenes()
     {
         // The level designer's board playground: --scene board --level N (with --seed N it replays LevelLab's solver).
+        // Saved state (the store the board reads for the tutorial and the skin) lives in the data directory.
+        Application.persistentDataPath = dataDir;
         Vendrel.BoardPlayground.seed = options.seed;
         Vendrel.BoardPlayground.report = line => AutomationLog.Write("board " + line);
         Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
