@@ -244,4 +244,14 @@ public class AdServiceTests
         Assert.True(Done(w.Ads.CoShowRewarded()));
         Assert.DoesNotContain("qv_interstitial_not_ready", w.Backend.EventNames);
     }
+
+    [Fact]
+    public void ALoadAlreadyOnItsWayWhenTheNetworkDropsFails()
+    {
+        using var w = Started(new HouseAdSettings { loadLatencySeconds = 1f }, frameStep: 0.1f);
+        Assert.True(w.World.StepUntil(() => AdService.StateOf(w.Ads.InterstitialLoadTimer) == AdLoadState.Loading, 50));
+        w.World.Platform.IsInternetReachable = false;
+        Assert.True(w.World.StepUntil(() => w.Ads.InterstitialLoadFailCount == 1, 30));
+        Assert.False(w.Ads.InterstitialReady);
+    }
 }

@@ -226,7 +226,8 @@ public sealed class HouseAdNetwork : IAdSdk
             }
             slot.loadCountdown = -1;
             _loads++;
-            bool fails = _settings.failLoadsForever || _loads <= _settings.forcedLoadFailures || _random.Value >= _settings.fillRate && _settings.fillRate < 1;
+            // Without a connection a load finds nothing, as on a phone in flight mode.
+            bool fails = !DeviceInfo.IsInternetReachable || _settings.failLoadsForever || _loads <= _settings.forcedLoadFailures || _random.Value >= _settings.fillRate && _settings.fillRate < 1;
             if (!fails)
             {
                 slot.ready = true;
