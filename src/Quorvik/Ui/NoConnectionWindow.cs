@@ -38,6 +38,9 @@ public sealed partial class NoConnectionWindow : Behaviour
     /// <summary>True while the window's frame is shown (including its fade-out).</summary>
     public bool Visible => frameTransform != null && frameTransform.gameObject.activeSelf;
 
+    /// <summary>The fade: 0 hidden, 1 fully shown.</summary>
+    public float AnimCurrent => animCurrent;
+
     public float Disconnection => disconnection;
 
     public string Message => text?.text ?? "";
@@ -51,7 +54,9 @@ public sealed partial class NoConnectionWindow : Behaviour
 
     public void ManualUpdate(float deltaTime)
     {
-        animCurrent += (animGoal - animCurrent) * Time.deltaTime * 16f;
+        // The step is capped at the whole distance: on a slow frame (over 1/8 s) an uncapped step overshoots the
+        // goal by more than it started from and the fade swings ever wider instead of settling.
+        animCurrent += (animGoal - animCurrent) * Math.Min(1f, Time.deltaTime * 16f);
         ApplyAnimation();
         if (!DeviceInfo.IsInternetReachable)
         {

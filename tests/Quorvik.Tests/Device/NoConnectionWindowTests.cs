@@ -5,9 +5,9 @@ namespace Quorvik.Tests.Device;
 
 public class NoConnectionWindowTests
 {
-    private static (TestWorld world, NoConnectionWindow window) Open(float tolerance)
+    private static (TestWorld world, NoConnectionWindow window) Open(float tolerance, float frameStep = 0.1f)
     {
-        var world = new TestWorld(frameStep: 0.1f);
+        var world = new TestWorld(frameStep: frameStep);
         var parent = new GameObject("Canvas", typeof(RectTransform));
         parent.AddComponent<Engine.UI.Canvas>();
         var window = NoConnectionWindow.Instantiate(parent.transform)!;
@@ -70,6 +70,28 @@ public class NoConnectionWindowTests
             world.Platform.SystemLanguage = language;
             window.Show();
             Assert.Equal(expected, window.Message);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(0.25f)]
+    public void TheFadeSettlesEvenOnSlowFrames(float frameStep)
+    {
+        var (world, window) = Open(0, frameStep);
+        using (world)
+        {
+            world.Platform.IsInternetReachable = false;
+            world.Step();
+            window.Show();
+            var seen = new List<float>();
+            for (int i = 0; i < 40; i++)
+            {
+                world.Step();
+                seen.Add(window.AnimCurrent);
+            }
+            Assert.All(seen, a => Assert.InRange(a, 0f, 1f));
+            Assert.Equal(1f, seen[^1], 3);
         }
     }
 }
