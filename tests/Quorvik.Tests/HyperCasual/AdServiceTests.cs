@@ -254,4 +254,18 @@ public class AdServiceTests
         Assert.True(w.World.StepUntil(() => w.Ads.InterstitialLoadFailCount == 1, 30));
         Assert.False(w.Ads.InterstitialReady);
     }
+
+    [Fact]
+    public void ARebuiltBaseSceneHearsTheNetworkOnce()
+    {
+        using var w = Started(new HouseAdSettings { loadLatencySeconds = 0.1f });
+        w.Restart();
+        Assert.True(w.World.StepUntil(() => w.Ads.InterstitialReady, 200));
+        int before = w.Backend.Events.Count(e => e.Name == "qv_revenue");
+        var shown = Run(w, w.Service.CoShowInterstitial());
+        w.World.Step(2);
+        w.Network.Showing!.Close(early: false);
+        Assert.True(w.World.StepUntil(shown, 20));
+        Assert.Equal(before + 1, w.Backend.Events.Count(e => e.Name == "qv_revenue"));
+    }
 }

@@ -29,6 +29,7 @@ public sealed partial class AdService : Behaviour
     private float rewardedLoadTimer = IDLE;
     private float loadStateCheckTimer;
     private bool bannerDisableRequested;
+    private IAdSdk? _registeredSdk;
 
     public bool Playing { get; private set; }
     public bool LastAdShown { get; private set; }
@@ -74,25 +75,26 @@ public sealed partial class AdService : Behaviour
             yield return null;
         }
         adKeys = AdKeys.Instantiate();
+        _registeredSdk = Sdk;
         if (!string.IsNullOrEmpty(adKeys.MaxBannerAdUnitId))
         {
-            Sdk.BannerRevenuePaid += (_, info) => OnRevenuePaid("banner", info);
+            Sdk.BannerRevenuePaid += OnBannerRevenuePaid;
         }
         if (!string.IsNullOrEmpty(adKeys.MaxInterstitialAdUnitId))
         {
-            Sdk.InterstitialDisplayFailed += (_, _) => OnInterstitialDisplayFailed();
-            Sdk.InterstitialHidden += _ => OnInterstitialHidden();
-            Sdk.InterstitialRevenuePaid += (_, info) => OnRevenuePaid("interstitial", info);
-            Sdk.InterstitialLoadFailed += (_, _) => OnInterstitialLoadFailed();
+            Sdk.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
+            Sdk.InterstitialHidden += OnInterstitialHidden;
+            Sdk.InterstitialRevenuePaid += OnInterstitialRevenuePaid;
+            Sdk.InterstitialLoadFailed += OnInterstitialLoadFailed;
             interstitialLoadTimer = QUEUE_NOW;
         }
         if (!string.IsNullOrEmpty(adKeys.MaxRewardedAdUnitId))
         {
-            Sdk.RewardedDisplayFailed += (_, _) => OnRewardedDisplayFailed();
-            Sdk.RewardedHidden += _ => OnRewardedHidden();
-            Sdk.RewardedRevenuePaid += (_, info) => OnRevenuePaid("rewarded", info);
-            Sdk.RewardReceived += _ => LastRewardedReceived = true;
-            Sdk.RewardedLoadFailed += (_, _) => OnRewardedLoadFailed();
+            Sdk.RewardedDisplayFailed += OnRewardedDisplayFailed;
+            Sdk.RewardedHidden += OnRewardedHidden;
+            Sdk.RewardedRevenuePaid += OnRewardedRevenuePaid;
+            Sdk.RewardReceived += OnRewardReceived;
+            Sdk.RewardedLoadFailed += OnRewardedLoadFailed;
         }
         string code = (Sdk.CountryCode ?? "").ToUpperInvariant();
         IsInChina = code.Contains("CN") || code.Contains("CHN") || code.Contains("CHINA");
@@ -185,12 +187,16 @@ public sealed partial class AdService : Behaviour
     /// <summary>Seconds to wait after the given number of consecutive failures: 2, 4 ... 64, then 64.</summary>
     public static float BackOffSeconds(int failures) => MathF.Pow(2, Math.Min(failures, 6));
 
+    private void OnInterstitialLoadFailed(string adUnitId, string error) => OnInterstitialLoadFailed();
+
     private void OnInterstitialLoadFailed()
     {
         interstitialLoadFailCount++;
         interstitialLoadTimer = BackOffSeconds(interstitialLoadFailCount);
         Log.Info("Interstitial Load Failed: " + interstitialLoadFailCount + " t=" + interstitialLoadTimer.ToString(CultureInfo.InvariantCulture));
     }
+
+    private void OnRewardedLoadFailed(string adUnitId, string error) => OnRewardedLoadFailed();
 
     private void OnRewardedLoadFailed()
     {
@@ -277,21 +283,21 @@ public sealed partial class AdService : Behaviour
 
     private void HideEmergencyButton() => emergencyNextButton?.gameObject.SetActive(false);
 
-    private void OnInterstitialHidden()
+    private void OnInterstitialHidden(string adUnitId)
     {
         Playing = false;
         LastAdShown = true;
         interstitialLoadTimer = QUEUE_NOW;
     }
 
-    private void OnInterstitialDisplayFailed()
+    private void OnInterstitialDisplayFailed(string adUnitId, string error)
     {
         firebase?.AddErrorEvent("AddService.InterstitialDisplayFailed");
         Playing = false;
         interstitialLoadTimer = QUEUE_NOW;
     }
 
-    private void OnRewardedHidden()
+    private void OnRewardedHidden(string adUnitId)
     {
         Playing = false;
         rewardedLoadTimer = IDLE;
@@ -302,7 +308,7 @@ public sealed partial class AdService : Behaviour
         LastAdShown = true;
     }
 
-    private void OnRewardedDisplayFailed()
+    private void OnRewardedDisplayFailed(string adUnitId, string error)
     {
         firebase?.AddErrorEvent("AddService.RewardedDisplayFailed");
         Playing = false;
@@ -311,6 +317,35 @@ public sealed partial class AdService : Behaviour
         {
             LoadRewarded();
         }
+    }
+
+    private void OnRewardReceived(string adUnitId) => LastRewardedReceived = true;
+
+    private void OnBannerRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("banner", info);
+
+    private void OnInterstitialRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("interstitial", info);
+
+    private void OnRewardedRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("rewarded", info);
+
+    // A service that is gone must not keep answering the network's callbacks (a rebuilt base scene registers anew).
+    protected override void OnDestroy()
+    {
+        var sdk = _registeredSdk;
+        if (sdk == null)
+        {
+            return;
+        }
+        _registeredSdk = null;
+        sdk.BannerRevenuePaid -= OnBannerRevenuePaid;
+        sdk.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
+        sdk.InterstitialHidden -= OnInterstitialHidden;
+        sdk.InterstitialRevenuePaid -= OnInterstitialRevenuePaid;
+        sdk.InterstitialLoadFailed -= OnInterstitialLoadFailed;
+        sdk.RewardedDisplayFailed -= OnRewardedDisplayFailed;
+        sdk.RewardedHidden -= OnRewardedHidden;
+        sdk.RewardedRevenuePaid -= OnRewardedRevenuePaid;
+        sdk.RewardReceived -= OnRewardReceived;
+        sdk.RewardedLoadFailed -= OnRewardedLoadFailed;
     }
 
     private void OnRevenuePaid(string placement, AdInfo info)
