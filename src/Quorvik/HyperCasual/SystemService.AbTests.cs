@@ -51,7 +51,7 @@ public sealed partial class SystemService
 
     private IAbTestGroupValues? _groups;
 
-    private sealed class RawGroups(SystemService service) : IAbTestGroupValues
+    private sealed record RawGroups(SystemService service) : IAbTestGroupValues
     {
         public string? GetTestGroupRawValue(int index) => service.GetTestGroupRawValue(index);
     }

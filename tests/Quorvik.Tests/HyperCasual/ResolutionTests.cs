@@ -120,7 +120,7 @@ public class ResolutionTests
         Assert.False(KeyValueStore.HasKey(SystemService.SAVE_KEY));
     }
 
-    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    private sealed record ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => Math.Abs(a - b) <= tolerance;
 
