@@ -55,7 +55,7 @@ public partial class DebugMenuBase : Behaviour
         visibleRoot?.SetActive(true);
         if (versionsText != null)
         {
-            string build = Resources.Load<TextAsset>("Quorvik/buildVersion")?.text ?? "";
+            string build = Resources.Load<TextAsset>("Quorvik/buildVersion")?.text.Trim() ?? "";
             versionsText.text = "app: " + AppVersion + "\nbuild: " + build + "\nengine: " + typeof(GameHost).Assembly.GetName().Version;
         }
         UpdateResolutionText();

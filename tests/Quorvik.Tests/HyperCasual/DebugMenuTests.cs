@@ -18,6 +18,8 @@ public class DebugMenuTests
         Assert.Matches("^0: B_(on|off)$", lines[0]);
         Assert.Equal(["1: ", "2: P_440", "3: ", "4: ", "5: "], lines.Skip(1));
         Assert.Contains("app: ", menu.VersionsText);
+        Assert.Contains("\nbuild: desktop build\nengine: ", menu.VersionsText);
+        Assert.DoesNotContain(w.World.Errors, e => e.message.Contains("buildVersion"));
 
         menu.OnToggleFpsView(true);
         var fps = EngineObject.FindObjectOfType<FpsView>()!;
