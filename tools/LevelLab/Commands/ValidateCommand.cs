@@ -32,7 +32,11 @@ public static class ValidateCommand
         // The longest proofs go first so that none of them starts last and holds up the whole run; a proof costs
         // roughly more with more open tiles, more enemies and a longer step limit.
         var order = Enumerable.Range(0, originals.Count).OrderByDescending(i => Cost(originals[i].record)).ToArray();
-        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) }, i =>
+        // One scheduler of N slots for the levels and for the first taps inside a level, so --threads N really uses
+        // N cores, and a long level at the end of the run still spreads over the free ones.
+        var scheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, threads)).ConcurrentScheduler;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads), TaskScheduler = scheduler };
+        Parallel.ForEach(order, options, i =>
         {
             LevelData record = originals[i].record;
             if (originals[i].unreadable)
@@ -47,7 +51,7 @@ public static class ValidateCommand
                 results[i] = (faults, null);
                 return;
             }
-            LevelAnalysis a = LevelAnalysis.Run(PuzzleFactory.From(record), record.limitClearStep, everyTap: exact);
+            LevelAnalysis a = LevelAnalysis.Run(PuzzleFactory.From(record), record.limitClearStep, everyTap: exact, parallel: options);
             if (!a.proven) faults.Add(a.failure ?? "not proven");
             results[i] = (faults, a);
         });

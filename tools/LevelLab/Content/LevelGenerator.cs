@@ -26,14 +26,16 @@ public static class LevelGenerator
             Puzzle p = PuzzleFactory.From(level);
             // A cheap look first: an enemy that walks out before the player can answer makes the board useless.
             if (!FirstTapMatters(p)) continue;
-            LevelAnalysis probe = LevelAnalysis.Run(p, spec.maxPar, spec.nodeBudget, countFirstTaps: false);
+            // Screening uses the quicker search without the tiles beside blocks; validate proves the kept board with the
+            // full one, and its par can only be lower or equal.
+            LevelAnalysis probe = LevelAnalysis.Run(p, spec.maxPar, spec.nodeBudget, countFirstTaps: false, besideBlocks: false);
             if (!probe.proven || probe.par < spec.minPar) continue;
             if (spec.stepLimit)
             {
                 level.limitClearStep = probe.par + spec.slack;
             }
             level.limitClearTime = 20 + 5 * probe.par;
-            LevelAnalysis final = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3);
+            LevelAnalysis final = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3, besideBlocks: false);
             if (!final.proven || final.winningFirstTaps == 0) continue;
             // Later levels must make the opening matter: too many winning first taps and any play wins.
             if (final.winningFirstTaps > spec.maxWinningShare * final.openTaps) continue;

@@ -8,15 +8,30 @@ namespace LevelLab.Solver;
 /// </summary>
 public static class EnemyMoves
 {
+    [ThreadStatic] private static TurnWalk? _walk;
+
     /// <summary>Adds to <paramref name="into"/> every distinct end of the turn after the tap has closed its tile.</summary>
-    public static void Enumerate(Puzzle p, UInt128 blocked, Positions start, List<TurnOutcome> into)
+    public static void Enumerate(Puzzle p, UInt128 blocked, Positions start, List<TurnOutcome> into) =>
+        Enumerate(p, blocked, start, into, null, null, -1);
+
+    /// <summary>
+    /// As above, when the enemies' first steps before the tap are known with the tiles of their shortest routes: a
+    /// tap off an enemy's routes cannot change its first steps (every shortest route stays open and none gets
+    /// shorter), so only the enemies whose routes the tap cuts are searched again.
+    /// </summary>
+    public static void Enumerate(Puzzle p, UInt128 blocked, Positions start, List<TurnOutcome> into,
+        UInt128[]? stepsBefore, UInt128[]? funnelsBefore, int tap)
     {
         int n = start.count;
+        UInt128 StepsOf(int i, int at) =>
+            stepsBefore != null && funnelsBefore != null && !HexBoard.Has(funnelsBefore[i], tap)
+                ? stepsBefore[i]
+                : PathSearch.FirstSteps(p, blocked, at);
         if (n == 1)
         {
             // One enemy: no one to wait for and no side-steps, so its answers are exactly its first steps.
             int at = start[0];
-            UInt128 only = PathSearch.FirstSteps(p, blocked, at);
+            UInt128 only = StepsOf(0, at);
             if (only == 0)
             {
                 into.Add(new TurnOutcome(TurnResult.Win, start));
@@ -32,16 +47,15 @@ public static class EnemyMoves
             DropRepeatedLoss(into);
             return;
         }
-        Span<UInt128> steps = stackalloc UInt128[Positions.MAX_TARGETS];
-        Span<int> pos = stackalloc int[Positions.MAX_TARGETS];
+        // One walker per thread, reused: the search asks this millions of times.
+        TurnWalk walk = _walk ??= new TurnWalk();
+        walk.Reset(p, blocked, n, into);
         for (int i = 0; i < n; i++)
         {
-            pos[i] = start[i];
-            steps[i] = PathSearch.FirstSteps(p, blocked, pos[i]);
+            walk.pos[i] = start[i];
+            walk.steps[i] = StepsOf(i, start[i]);
         }
-        int first = into.Count;
-        var walk = new TurnWalk(p, blocked, n, steps[..n].ToArray(), into, first);
-        walk.Step(pos[..n].ToArray(), 0, 0, (1 << n) - 1, 0, n);
+        walk.Step(0, 0, (1 << n) - 1, 0, n);
     }
 
     private static void DropRepeatedLoss(List<TurnOutcome> into)

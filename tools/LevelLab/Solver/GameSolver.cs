@@ -13,6 +13,10 @@ public sealed class GameSolver
     private readonly List<TurnOutcome>[] _outcomes = new List<TurnOutcome>[HexBoard.MAX_TILES + 2];
     private readonly long _nodeBudget;
     private readonly bool _everyTap;
+    private readonly bool _besideBlocks;
+
+    /// <summary>How many rings of tiles around the enemies the usual search tries.</summary>
+    public const int RINGS = 2;
 
     /// <summary>Positions expanded so far.</summary>
     public long nodes { get; private set; }
@@ -22,18 +26,25 @@ public sealed class GameSolver
 
     /// <param name="everyTap">Try every open tile the enemies can reach, not only the usual wall tiles: slower,
     /// but then par is the true minimum.</param>
-    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue, bool everyTap = false)
+    /// <param name="besideBlocks">Also try the open tiles beside a block (see <see cref="OrderedTaps"/>); the
+    /// generator leaves them out to screen boards faster.</param>
+    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue, bool everyTap = false, bool besideBlocks = true)
     {
         _p = puzzle;
         _nodeBudget = nodeBudget;
         _everyTap = everyTap;
+        _besideBlocks = besideBlocks;
         for (int i = 0; i < _outcomes.Length; i++) _outcomes[i] = new List<TurnOutcome>(8);
     }
 
     public Puzzle puzzle => _p;
 
     /// <summary>Open tiles the player may usefully tap, best candidates first (see <see cref="OrderedTaps"/>).</summary>
-    public List<int> Taps(UInt128 blocked, Positions pos) => OrderedTaps(blocked, pos);
+    public List<int> Taps(UInt128 blocked, Positions pos)
+    {
+        var (steps, funnels) = Routes(blocked, pos);
+        return OrderedTaps(blocked, pos, steps, funnels);
+    }
 
     /// <summary>Whether the player can force a win within <paramref name="depth"/> taps from this position.</summary>
     public bool WinsWithin(UInt128 blocked, Positions pos, int depth)
@@ -49,9 +60,10 @@ public sealed class GameSolver
             return false;
         }
         bool won = false;
-        foreach (int tap in depth == 1 ? LastTaps(blocked, pos) : OrderedTaps(blocked, pos))
+        var (steps, funnels) = Routes(blocked, pos);
+        foreach (int tap in depth == 1 ? LastTaps(blocked, pos, steps, funnels) : OrderedTaps(blocked, pos, steps, funnels))
         {
-            if (TapWins(blocked, pos, tap, depth))
+            if (TapWins(blocked, pos, tap, depth, steps, funnels))
             {
                 won = true;
                 break;
@@ -74,10 +86,29 @@ public sealed class GameSolver
     /// <summary>Whether tapping <paramref name="tap"/> now wins against every answer within <paramref name="depth"/> taps in all.</summary>
     public bool TapWins(UInt128 blocked, Positions pos, int tap, int depth)
     {
+        var (steps, funnels) = Routes(blocked, pos);
+        return TapWins(blocked, pos, tap, depth, steps, funnels);
+    }
+
+    /// <summary>Each enemy's first steps and the tiles of its shortest routes.</summary>
+    private (UInt128[] steps, UInt128[] funnels) Routes(UInt128 blocked, Positions pos)
+    {
+        int n = pos.count;
+        var steps = new UInt128[n];
+        var funnels = new UInt128[n];
+        for (int i = 0; i < n; i++)
+        {
+            steps[i] = PathSearch.Search(_p, blocked, pos[i], out funnels[i]);
+        }
+        return (steps, funnels);
+    }
+
+    private bool TapWins(UInt128 blocked, Positions pos, int tap, int depth, UInt128[] steps, UInt128[] funnels)
+    {
         UInt128 after = blocked | HexBoard.Bit(tap);
         List<TurnOutcome> outcomes = _outcomes[depth];
         outcomes.Clear();
-        EnemyMoves.Enumerate(_p, after, pos, outcomes);
+        EnemyMoves.Enumerate(_p, after, pos, outcomes, steps, funnels, tap);
         // Cheap refutations first: an outright loss, or any loose outcome when this was the last tap.
         foreach (var o in outcomes)
         {
@@ -102,9 +133,10 @@ public sealed class GameSolver
     /// <summary>
     /// The taps worth trying. A proof may leave taps out (a win found with fewer choices is still a win), so the
     /// search keeps to the tiles where walls are built in practice: the tiles the enemies would step to first, the
-    /// two rings around them, and every tile on one of their shortest routes, in that order.
+    /// two rings around them, every tile on one of their shortest routes, and the open tiles beside a block, in
+    /// that order.
     /// </summary>
-    private List<int> OrderedTaps(UInt128 blocked, Positions pos)
+    private List<int> OrderedTaps(UInt128 blocked, Positions pos, UInt128[] steps, UInt128[] funnels)
     {
         HexBoard board = _p.board;
         UInt128 open = board.all & ~blocked;
@@ -112,17 +144,34 @@ public sealed class GameSolver
         UInt128 firstSteps = 0, funnel = 0;
         for (int i = 0; i < pos.count; i++)
         {
-            firstSteps |= PathSearch.Search(_p, blocked, pos[i], out UInt128 f);
-            funnel |= f;
+            firstSteps |= steps[i];
+            funnel |= funnels[i];
         }
-        UInt128 ring1 = board.Expand(enemies) & ~enemies;
-        UInt128 ring2 = board.Expand(ring1) & ~ring1 & ~enemies;
-        UInt128 chosen = (firstSteps | ring1 | ring2 | funnel) & open;
+        UInt128 near = enemies;
+        UInt128 ring = enemies;
+        UInt128 rings = 0;
+        for (int r = 0; r < RINGS; r++)
+        {
+            ring = board.Expand(ring) & ~near;
+            near |= ring;
+            rings |= ring;
+        }
+        UInt128 chosen = (firstSteps | rings | funnel) & open;
+        // Walls are also built out from the blocks already there, far from the enemies: without these tiles the
+        // search missed the fastest win on about one level in six of the shipped table.
+        if (_besideBlocks) chosen |= board.Expand(blocked) & open & board.Flood(enemies, open);
         UInt128 left = chosen;
         var taps = new List<int>(HexBoard.PopCount(left));
         Take(firstSteps & left, taps, ref left);
-        Take(ring1 & left, taps, ref left);
-        Take(ring2 & left, taps, ref left);
+        // Nearest rings first: walls close to an enemy are what usually wins.
+        ring = enemies;
+        UInt128 seen = enemies;
+        for (int r = 0; r < RINGS; r++)
+        {
+            ring = board.Expand(ring) & ~seen;
+            seen |= ring;
+            Take(ring & left, taps, ref left);
+        }
         Take(left, taps, ref left);
         if (_everyTap)
         {
@@ -139,7 +188,7 @@ public sealed class GameSolver
     /// with one, only that route's tiles qualify. This is exact (no winning tap is left out) and it turns most last
     /// moves of the search into one or two searches instead of one per open tile.
     /// </summary>
-    private IEnumerable<int> LastTaps(UInt128 blocked, Positions pos)
+    private IEnumerable<int> LastTaps(UInt128 blocked, Positions pos, UInt128[] steps, UInt128[] funnels)
     {
         UInt128 candidates = _p.board.all & ~blocked;
         bool constrained = false;
@@ -155,7 +204,7 @@ public sealed class GameSolver
                 constrained = true;
             }
         }
-        return constrained ? HexBoard.Tiles(candidates).ToList() : OrderedTaps(blocked, pos);
+        return constrained ? HexBoard.Tiles(candidates).ToList() : OrderedTaps(blocked, pos, steps, funnels);
     }
 
     private static void Take(UInt128 tiles, List<int> taps, ref UInt128 left)

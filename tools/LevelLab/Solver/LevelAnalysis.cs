@@ -33,10 +33,11 @@ public sealed record LevelAnalysis(
         }
     }
 
-    public static LevelAnalysis Run(Puzzle puzzle, int limitClearStep, long nodeBudget = long.MaxValue, bool countFirstTaps = true, bool everyTap = false)
+    public static LevelAnalysis Run(Puzzle puzzle, int limitClearStep, long nodeBudget = long.MaxValue, bool countFirstTaps = true, bool everyTap = false,
+        ParallelOptions? parallel = null, bool besideBlocks = true)
     {
         var clock = Stopwatch.StartNew();
-        var solver = new GameSolver(puzzle, nodeBudget, everyTap);
+        var solver = new GameSolver(puzzle, nodeBudget, everyTap, besideBlocks);
         var start = Positions.Of(puzzle.targets);
         UInt128 blocked = puzzle.blocked;
         int maxDepth = limitClearStep > 0 ? limitClearStep : UNLIMITED_DEPTH;
@@ -65,25 +66,57 @@ public sealed record LevelAnalysis(
         {
             return new LevelAnalysis(true, par, budget, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, null);
         }
-        int winning = 0;
+        int winning;
         UInt128 region = puzzle.board.Flood(start.Mask(), puzzle.board.all & ~blocked);
         UInt128 elsewhere = puzzle.board.all & ~blocked & ~region;
         // Every open tile is tried here, not only the search's candidates, so the count is the player's real choice.
         var firstTaps = HexBoard.Tiles(region & ~blocked).ToList();
         if (elsewhere != 0) firstTaps.Add(HexBoard.Lowest(elsewhere));
-        foreach (int tap in firstTaps)
+        // The count asks one question per first tap, each as hard as the level itself, so it runs on the quicker
+        // search without the tiles beside blocks: every tap it counts surely wins, and only a tap whose every win
+        // needs such a tile goes uncounted. When that finds none at all, the full search counts.
+        long countNodes = 0;
+        bool countExhausted = false;
+        winning = Count(false);
+        if (winning == 0 && besideBlocks) winning = Count(true);
+
+        int Count(bool wide)
         {
-            if (solver.TapWins(blocked, start, tap, budget))
+            int wins = 0;
+            if (parallel == null)
             {
-                // One untouched tile stands for every tile the enemies can never reach.
-                winning += HexBoard.Has(elsewhere, tap) ? HexBoard.PopCount(elsewhere) : 1;
+                // With the same search as the par, its table of proven positions carries over (and so does its budget).
+                bool same = wide == besideBlocks;
+                var own = same ? solver : new GameSolver(puzzle, nodeBudget, everyTap, wide);
+                foreach (int tap in firstTaps)
+                {
+                    if (own.TapWins(blocked, start, tap, budget)) wins += Weight(tap);
+                }
+                if (!same) countNodes += own.nodes;
+                countExhausted |= own.exhausted;
+                return wins;
             }
+            // The first taps are independent questions; each worker keeps its own table of proven positions (a
+            // shared concurrent table cost more in locking than it saved).
+            Parallel.ForEach(firstTaps, parallel, () => new GameSolver(puzzle, nodeBudget, everyTap, wide), (tap, _, own) =>
+            {
+                if (own.TapWins(blocked, start, tap, budget)) Interlocked.Add(ref wins, Weight(tap));
+                return own;
+            }, own =>
+            {
+                Interlocked.Add(ref countNodes, own.nodes);
+                if (own.exhausted) countExhausted = true;
+            });
+            return wins;
         }
-        if (solver.exhausted)
+        // One untouched tile stands for every tile the enemies can never reach.
+        int Weight(int tap) => HexBoard.Has(elsewhere, tap) ? HexBoard.PopCount(elsewhere) : 1;
+        long nodes = solver.nodes + countNodes;
+        if (solver.exhausted || countExhausted)
         {
-            return new LevelAnalysis(false, par, budget, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds,
-                $"first taps not counted within the search budget ({solver.nodes} positions)");
+            return new LevelAnalysis(false, par, budget, 0, open, puzzle.targets.Length, nodes, clock.Elapsed.TotalMilliseconds,
+                $"first taps not counted within the search budget ({nodes} positions)");
         }
-        return new LevelAnalysis(true, par, budget, winning, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, null);
+        return new LevelAnalysis(true, par, budget, winning, open, puzzle.targets.Length, nodes, clock.Elapsed.TotalMilliseconds, null);
     }
 }

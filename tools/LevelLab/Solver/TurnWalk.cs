@@ -4,24 +4,41 @@ namespace LevelLab.Solver;
 /// The walk through one turn's choices for several enemies: passes from the last enemy to the first, waiting when
 /// every first step is taken, side-steps after the last pass; every distinct end is added once.
 /// </summary>
-internal sealed class TurnWalk(Puzzle p, UInt128 blocked, int n, UInt128[] steps, List<TurnOutcome> into, int first)
+internal sealed class TurnWalk
 {
-    private static UInt128 Occupied(int[] pos)
+    public readonly int[] pos = new int[Positions.MAX_TARGETS];
+    public readonly UInt128[] steps = new UInt128[Positions.MAX_TARGETS];
+    private Puzzle p = null!;
+    private UInt128 blocked;
+    private int n;
+    private List<TurnOutcome> into = null!;
+    private int first;
+
+    public void Reset(Puzzle puzzle, UInt128 blockedTiles, int count, List<TurnOutcome> outcomes)
+    {
+        p = puzzle;
+        blocked = blockedTiles;
+        n = count;
+        into = outcomes;
+        first = outcomes.Count;
+    }
+
+    private UInt128 Occupied()
     {
         UInt128 m = 0;
-        foreach (int t in pos) m |= HexBoard.Bit(t);
+        for (int i = 0; i < n; i++) m |= HexBoard.Bit(pos[i]);
         return m;
     }
 
     // pass: number of the current pass (n passes, then the side-step phase); cursor: the walk goes from the
     // last pending enemy down, and only enemies below the cursor are still to be handled in this pass.
-    public void Step(int[] pos, int escaped, int surrounded, int pending, int pass, int cursor)
+    public void Step(int escaped, int surrounded, int pending, int pass, int cursor)
     {
         while (true)
         {
             if (pending == 0 || pass > n)
             {
-                Emit(pos, escaped, surrounded);
+                Emit(escaped, surrounded);
                 return;
             }
             int i = HighestBelow(pending, cursor);
@@ -32,7 +49,7 @@ internal sealed class TurnWalk(Puzzle p, UInt128 blocked, int n, UInt128[] steps
                 continue;
             }
             bool sideStep = pass == n;
-            UInt128 occupied = Occupied(pos);
+            UInt128 occupied = Occupied();
             UInt128 choices;
             if (!sideStep)
             {
@@ -61,12 +78,15 @@ internal sealed class TurnWalk(Puzzle p, UInt128 blocked, int n, UInt128[] steps
                     continue;
                 }
             }
-            foreach (int to in HexBoard.Tiles(choices))
+            for (UInt128 m = choices; m != 0; m &= m - 1)
             {
-                int[] next = (int[])pos.Clone();
-                next[i] = to;
+                int to = HexBoard.Lowest(m);
+                // Move, walk on, and put the enemy back for the next choice.
+                int was = pos[i];
+                pos[i] = to;
                 int esc = HexBoard.Has(p.goals, to) ? escaped | (1 << i) : escaped;
-                Step(next, esc, surrounded, pending & ~(1 << i), pass, i);
+                Step(esc, surrounded, pending & ~(1 << i), pass, i);
+                pos[i] = was;
             }
             return;
         }
@@ -81,7 +101,7 @@ internal sealed class TurnWalk(Puzzle p, UInt128 blocked, int n, UInt128[] steps
         return -1;
     }
 
-    private void Emit(int[] pos, int escaped, int surrounded)
+    private void Emit(int escaped, int surrounded)
     {
         Span<int> left = stackalloc int[n];
         int k = 0;
