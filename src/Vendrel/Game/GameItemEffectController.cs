@@ -41,7 +41,8 @@ public sealed partial class GameItemEffectController : Behaviour
     {
         get
         {
-            if (_instance == null)
+            // A controller left in a scene that is gone (another game, a test's old world) is not ours.
+            if (_instance == null || _instance.gameObject.scene is not { isLoaded: true })
             {
                 _instance = FindObjectOfType<GameItemEffectController>(true);
             }

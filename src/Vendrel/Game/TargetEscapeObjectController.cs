@@ -24,7 +24,8 @@ public sealed class TargetEscapeObjectController : Behaviour
     {
         get
         {
-            if (_instance == null)
+            // A controller left in a scene that is gone (another game, a test's old world) is not ours.
+            if (_instance == null || _instance.gameObject.scene is not { isLoaded: true })
             {
                 _instance = FindObjectOfType<TargetEscapeObjectController>(true);
             }

@@ -90,10 +90,20 @@ public sealed class BoardFixture : IDisposable
     {
         Board.editor = null;
         BoardSound.played = null;
+        // The scene's objects go with the world, so no controller of this board outlives it.
+        for (int i = 0; i < Engine.SceneManagement.SceneManager.sceneCount; i++)
+        {
+            foreach (var root in Engine.SceneManagement.SceneManager.GetSceneAt(i).GetRootGameObjects())
+            {
+                DestroyNow(root);
+            }
+        }
         World.Dispose();
         KeyValueStore.Close();
         MasterData.ResetAll();
     }
+
+    private static void DestroyNow(GameObject root) => EngineObject.DestroyImmediate(root);
 
     private sealed class NoTestGroups : Quorvik.HyperCasual.IAbTestGroupValues
     {
