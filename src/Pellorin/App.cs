@@ -25,13 +25,19 @@ public sealed class App(AppOptions options, string dataDir)
     }
 
     /// <summary>The scenes the executable knows; the game's own register here as they are built.</summary>
-    private void RegisterScenes()
+    private void RegisterScenes(RaylibPlatform platform)
     {
         // The level designer's board playground: --scene board --level N (with --seed N it replays LevelLab's solver).
         // Saved state (the store the board reads for the tutorial and the skin) lives in the data directory.
         Application.persistentDataPath = dataDir;
         Vendrel.BoardPlayground.seed = options.seed;
         Vendrel.BoardPlayground.report = line => AutomationLog.Write("board " + line);
+        Vendrel.BoardPlayground.saveScreenshot = file =>
+        {
+            var path = Path.Combine(dataDir, file);
+            platform.RequestScreenshot(path);
+            AutomationLog.Write("board screenshot " + path);
+        };
         Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {
@@ -68,7 +74,7 @@ public sealed class App(AppOptions options, string dataDir)
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
 
         using var host = new GameHost(platform);
-        RegisterScenes();
+        RegisterScenes(platform);
         var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : GalleryScene.NAME);
         if (!SceneManager.IsRegistered(scene))
         {

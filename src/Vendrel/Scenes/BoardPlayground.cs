@@ -23,6 +23,9 @@ public sealed class BoardPlayground : Behaviour
     /// <summary>Hears what happens on the board as short lines ("level 1", "tile 3 120 455", "step 2", "won"), for automation.</summary>
     public static Action<string>? report;
 
+    /// <summary>Saves the window as a picture of the given file name (S); the executable decides where.</summary>
+    public static Action<string>? saveScreenshot;
+
     private Board? _board;
     private Image? _background;
     private Image? _glow;
@@ -151,6 +154,11 @@ public sealed class BoardPlayground : Behaviour
         else if (Input.GetKeyDown(KeyCode.P))
         {
             OpenLevel(_level - 1);
+        }
+        else if (Input.GetKeyDown(KeyCode.S))
+        {
+            var result = _board!.logic is { } l && l.IsSucceed() ? "-won" : _board.logic is { } m && m.IsFailed() ? "-lost" : "";
+            saveScreenshot?.Invoke(string.Create(CultureInfo.InvariantCulture, $"board-level-{_level}-step-{_stepCount}{result}.png"));
         }
         else if (Input.GetKeyDown(KeyCode.Alpha1))
         {

@@ -1,0 +1,69 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Vendrel.Model;
+
+namespace Pellorin.Tests.Gui;
+
+/// <summary>The board playground in the real window: level 1 played to a win with clicks, as a player would.</summary>
+[Collection("gui")]
+public class BoardGuiTests
+{
+    private const int SEED = 5;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Level_one_is_won_by_clicking_the_solvers_taps_and_the_won_board_is_saved()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        // The solver replays the rules with the same seeds as the playground's --seed, so its taps win there.
+        var json = File.ReadAllText(Path.Combine(RepoPaths.Root, "assets", "Levels", "230213", "level_001.json"));
+        var level = LevelData.GetLevelFromJson(1, json)!;
+        var taps = LevelLab.Commands.SolveCommand.Play(level, SEED);
+        Assert.NotNull(taps);
+
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, null,
+            "--scene", "board", "--level", "1", "--seed", SEED.ToString(CultureInfo.InvariantCulture));
+        game.WaitForLine("board tile", StartTimeout);
+        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+
+        foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
+        {
+            var fields = game.AutomationLines().Last(l => l.StartsWith($"board tile {tap} ", StringComparison.Ordinal)).Split(' ');
+            Click(x, window, fields[3], fields[4]);
+            game.WaitForLine($"board step {step}", TimeSpan.FromSeconds(10));
+        }
+        game.WaitForLine("board won", TimeSpan.FromSeconds(10));
+        Assert.DoesNotContain(game.AutomationLines(), l => l == "board lost");
+
+        // Let the winning wall turn yellow and start bouncing, then save the window.
+        Thread.Sleep(600);
+        // Keys go to the focused window (events sent to a window directly are ignored by the toolkit).
+        x.XdoTool("windowfocus", window);
+        x.XdoTool("key", "s");
+        var shot = game.WaitForLine("board screenshot", TimeSpan.FromSeconds(10))["board screenshot ".Length..];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(shot) && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(200);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal((540, 960), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        Assert.EndsWith("-won.png", shot, StringComparison.Ordinal);
+        // Kept beside the test run for a person to look at.
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "pellorin-board-level-1-won.png"), true);
+        Assert.False(game.HasExited, game.Stderr);
+    }
+
+    private static void Click(XvfbServer x, string window, string px, string py)
+    {
+        x.XdoTool("mousemove", "--window", window, px, py);
+        Thread.Sleep(150);
+        // Press, hold for a few frames, release: a press and release inside one frame would be lost.
+        x.XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XdoTool("mouseup", "1");
+    }
+}
