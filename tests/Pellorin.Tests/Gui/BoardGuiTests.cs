@@ -31,8 +31,18 @@ public class BoardGuiTests
         foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
         {
             var fields = game.AutomationLines().Last(l => l.StartsWith($"board tile {tap} ", StringComparison.Ordinal)).Split(' ');
-            Click(x, window, fields[3], fields[4]);
-            game.WaitForLine($"board step {step}", TimeSpan.FromSeconds(10));
+            // A click while the window is still being mapped can be lost; a repeated one on the now blocked tile
+            // would only be refused, so trying again is safe.
+            for (int attempt = 0; attempt < 3 && !game.AutomationLines().Contains($"board step {step}"); attempt++)
+            {
+                Click(x, window, fields[3], fields[4]);
+                var wait = System.Diagnostics.Stopwatch.StartNew();
+                while (wait.Elapsed < TimeSpan.FromSeconds(3) && !game.AutomationLines().Contains($"board step {step}"))
+                {
+                    Thread.Sleep(50);
+                }
+            }
+            game.WaitForLine($"board step {step}", TimeSpan.FromSeconds(5));
         }
         game.WaitForLine("board won", TimeSpan.FromSeconds(10));
         Assert.DoesNotContain(game.AutomationLines(), l => l == "board lost");
@@ -40,9 +50,16 @@ public class BoardGuiTests
         // Let the winning wall turn yellow and start bouncing, then save the window.
         Thread.Sleep(600);
         // Keys go to the focused window (events sent to a window directly are ignored by the toolkit).
-        x.XdoTool("windowfocus", window);
-        x.XdoTool("key", "s");
-        var shot = game.WaitForLine("board screenshot", TimeSpan.FromSeconds(10))["board screenshot ".Length..];
+        // Held for a few frames, like the clicks; tried again if the window had not taken the focus yet.
+        for (int attempt = 0; attempt < 3 && !game.AutomationLines().Any(l => l.StartsWith("board screenshot", StringComparison.Ordinal)); attempt++)
+        {
+            x.XdoTool("windowfocus", window);
+            x.XdoTool("keydown", "s");
+            Thread.Sleep(150);
+            x.XdoTool("keyup", "s");
+            Thread.Sleep(1000);
+        }
+        var shot = game.WaitForLine("board screenshot", TimeSpan.FromSeconds(5))["board screenshot ".Length..];
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!File.Exists(shot) && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
