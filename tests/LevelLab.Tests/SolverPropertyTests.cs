@@ -62,4 +62,29 @@ public class SolverPropertyTests
         }
         Assert.True(proven > 20, $"only {proven} boards proven");
     }
+
+    [Fact]
+    public void ReusingTheFirstStepsOfTapsOffAnEnemysRoutesChangesNoAnswer()
+    {
+        int reused = 0;
+        foreach (LevelData level in SmallBoards(73, 150, 25))
+        {
+            Puzzle p = Boards.Puzzle(level);
+            var pos = Positions.Of(p.targets);
+            var steps = new UInt128[pos.count];
+            var funnels = new UInt128[pos.count];
+            for (int i = 0; i < pos.count; i++) steps[i] = PathSearch.Search(p, p.blocked, pos[i], out funnels[i]);
+            foreach (int tap in HexBoard.Tiles(p.board.all & ~p.blocked))
+            {
+                UInt128 after = p.blocked | HexBoard.Bit(tap);
+                var plain = new List<TurnOutcome>();
+                var cached = new List<TurnOutcome>();
+                EnemyMoves.Enumerate(p, after, pos, plain);
+                EnemyMoves.Enumerate(p, after, pos, cached, steps, funnels, tap);
+                Assert.Equal(plain, cached);
+                if (funnels.All(f => !HexBoard.Has(f, tap))) reused++;
+            }
+        }
+        Assert.True(reused > 500, $"only {reused} taps reused the steps");
+    }
 }
