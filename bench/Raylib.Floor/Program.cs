@@ -6,16 +6,16 @@ using Raylib_cs;
 namespace Raylib.Floor;
 
 /// <summary>
-/// The floor for the gallery's frame timing: a bare raylib loop that draws as many triangles and glyphs as the
-/// gallery board does (the counts the game prints in --bench-frames mode), with raylib's own calls and a plain
-/// bitmap font, and nothing else. The game's overhead is its median frame time divided by this one.
+/// The floor for the gallery's frame timing: a bare raylib loop. With --replay it draws exactly the frame the game
+/// recorded (--bench-dump), with raylib's own calls and a plain bitmap font; without, as many triangles and glyphs
+/// as given in simple shapes and lines. The game's overhead is its median frame time divided by this one.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         int triangles = 12000, glyphs = 900, frames = 600, width = 750, height = 1334;
-        string? font = null;
+        string? font = null, replay = null, assets = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var v = args[i + 1];
@@ -25,6 +25,8 @@ public static class Program
                 case "--glyphs": glyphs = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--font": font = v; break;
+                case "--replay": replay = v; break;
+                case "--assets": assets = v; break;
                 case "--window-size":
                     var p = v.Split('x');
                     width = int.Parse(p[0], CultureInfo.InvariantCulture);
@@ -44,16 +46,40 @@ public static class Program
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, "Raylib floor");
         Raylib_cs.Raylib.SetTargetFPS(0);
+        var recorded = replay != null ? new Replay(replay, assets, font) : null;
+        if (recorded != null)
+        {
+            triangles = recorded.Triangles;
+            glyphs = recorded.GlyphCount;
+        }
         var face = font != null && File.Exists(font) ? Raylib_cs.Raylib.LoadFontEx(font, 32, null, 0) : Raylib_cs.Raylib.GetFontDefault();
         var line = "Row 123  0123456789 ABCDEFGHIJ abcdefghij";
         var times = new List<double>(frames);
+        var drawTimes = new List<double>(frames);
+        var presentTimes = new List<double>(frames);
         var watch = Stopwatch.StartNew();
         var last = 0.0;
         const int WARMUP = 30;
         for (var f = 0; f < frames + WARMUP && !Raylib_cs.Raylib.WindowShouldClose(); f++)
         {
             Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(new Color(237, 232, 220, 255));
+            Raylib_cs.Raylib.ClearBackground(new Color(20, 20, 26, 255));
+            if (recorded != null)
+            {
+                var drawStart = watch.Elapsed.TotalMilliseconds;
+                recorded.Draw(Raylib_cs.Raylib.GetRenderHeight());
+                var presentStart = watch.Elapsed.TotalMilliseconds;
+                Raylib_cs.Raylib.EndDrawing();
+                var at = watch.Elapsed.TotalMilliseconds;
+                if (f >= WARMUP)
+                {
+                    times.Add(at - last);
+                    drawTimes.Add(presentStart - drawStart);
+                    presentTimes.Add(at - presentStart);
+                }
+                last = at;
+                continue;
+            }
             var t = (float)watch.Elapsed.TotalSeconds;
             // Triangles spread over the board area, in small fans like the tiles' rounded shapes.
             for (var i = 0; i < triangles; i++)
@@ -84,10 +110,13 @@ public static class Program
             last = now;
         }
         Raylib_cs.Raylib.CloseWindow();
-        times.Sort();
-        double Pct(double q) => times.Count == 0 ? 0 : times[Math.Clamp((int)Math.Ceiling(q * times.Count) - 1, 0, times.Count - 1)];
+        static double Pct(List<double> list, double q)
+        {
+            list.Sort();
+            return list.Count == 0 ? 0 : list[Math.Clamp((int)Math.Ceiling(q * list.Count) - 1, 0, list.Count - 1)];
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"floor frames={times.Count} median_ms={Pct(0.5):0.###} p95_ms={Pct(0.95):0.###} triangles={triangles} glyphs={glyphs} size={width}x{height}"));
+            $"floor frames={times.Count} median_ms={Pct(times, 0.5):0.###} p95_ms={Pct(times, 0.95):0.###} draw_median_ms={Pct(drawTimes, 0.5):0.###} present_median_ms={Pct(presentTimes, 0.5):0.###} triangles={triangles} glyphs={glyphs} size={width}x{height}"));
         return 0;
     }
 }

@@ -25,6 +25,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Number of triangles queued since the frame began.</summary>
     public int TrianglesThisFrame { get; private set; }
 
+    /// <summary>
+    /// When set, every draw call of the frame is also written here as a line ("T" triangles, "G" glyph runs,
+    /// "C"/"P" clip push and pop), so the benchmark floor can replay exactly the same frame with bare raylib calls.
+    /// </summary>
+    public TextWriter? Recorder { get; set; }
+
     public int Width { get; private set; } = 1;
 
     public int Height { get; private set; } = 1;
@@ -76,6 +82,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         UseText(false);
+        if (Recorder != null)
+        {
+            DrawRecording.Triangles(Recorder, vertices[..count], texture);
+        }
         var id = texture?.Native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
         // Each triangle goes out as a quad whose last corner repeats: rlgl keeps the texture only for quads (a
         // triangle batch after a flush restarts with the default texture), and shapes and glyphs then share draws.
@@ -126,6 +136,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var face = Resolve(font);
+        if (Recorder != null)
+        {
+            DrawRecording.Text(Recorder, text, topLeft, pixelSize, color);
+        }
         UseText(face.IsSdf);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         GlyphsThisFrame += face.Emit(text, topLeft, pixelSize, ToRl(color));
@@ -138,6 +152,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(Rect pixels)
     {
         var r = Normalize(pixels);
+        if (Recorder != null)
+        {
+            DrawRecording.Clip(Recorder, r);
+        }
         if (_clips.Count > 0)
         {
             r = Intersect(_clips.Peek(), r);
@@ -153,6 +171,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         _clips.Pop();
+        Recorder?.WriteLine("P");
         ApplyClip();
     }
 

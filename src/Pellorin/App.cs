@@ -94,6 +94,10 @@ public sealed class App(AppOptions options, string dataDir)
         var frame = 0;
         while (!host.IsQuitting)
         {
+            if (benchTotal != null && options.benchDump != null && frame + 1 == benchTotal)
+            {
+                platform.RaylibRenderer.Recorder = new StreamWriter(options.benchDump);
+            }
             if (options.screenshot != null && frame + 1 == options.frames)
             {
                 platform.RequestScreenshot(options.screenshot);
@@ -126,6 +130,8 @@ public sealed class App(AppOptions options, string dataDir)
                 break;
             }
         }
+        platform.RaylibRenderer.Recorder?.Dispose();
+        platform.RaylibRenderer.Recorder = null;
         host.HandleQuit();
         if (benchTotal != null)
         {

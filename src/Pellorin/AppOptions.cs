@@ -17,6 +17,9 @@ public sealed record AppOptions
     /// <summary>Frames to time in the benchmark mode (vsync off, the report goes to stdout and the log).</summary>
     public int? benchFrames { get; init; }
 
+    /// <summary>Where the benchmark mode writes the draw calls of its last frame, for the floor to replay.</summary>
+    public string? benchDump { get; init; }
+
     public bool vsync { get; init; } = true;
     public bool verbose { get; init; }
     public string? automationLog { get; init; }

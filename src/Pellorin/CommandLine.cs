@@ -14,6 +14,7 @@ public static class CommandLine
           --screenshot PATH       save the frame as PNG after --frames N frames (default 10) and exit
           --frames N              run N frames, then exit
           --bench-frames N        time N frames with vsync off and print median and p95 frame times
+          --bench-dump FILE       with --bench-frames: write the last frame's draw calls to FILE
           --no-vsync              do not wait for the screen's refresh
           --window-size WxH       logical window size (default 540x960)
           --window-scale S        force a window scale (2 = high-dpi look on any screen)
@@ -66,6 +67,7 @@ public static class CommandLine
                     case "--screenshot": o = o with { screenshot = Value() }; break;
                     case "--frames": o = o with { frames = Count(1) }; break;
                     case "--bench-frames": o = o with { benchFrames = Count(1) }; break;
+                    case "--bench-dump": o = o with { benchDump = Value() }; break;
                     case "--no-vsync": o = o with { vsync = false }; break;
                     case "--verbose": o = o with { verbose = true }; break;
                     case "--automation-log": o = o with { automationLog = Value() }; break;
