@@ -8,6 +8,39 @@ namespace Engine.Raylib;
 /// </summary>
 public static class FontCodepoints
 {
+    /// <summary>
+    /// Whether the bytes look like a whole font file: a known version tag and every table inside the file. The
+    /// native font reader trusts those offsets, so a truncated or forged file must never reach it.
+    /// </summary>
+    public static bool IsWholeFont(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12)
+        {
+            return false;
+        }
+        var version = BinaryPrimitives.ReadUInt32BigEndian(font);
+        if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u))
+        {
+            return false;
+        }
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (tables == 0 || 12 + tables * 16 > font.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < tables; i++)
+        {
+            var rec = font.Slice(12 + i * 16, 16);
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(rec[12..]);
+            if (offset + length > font.Length)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The mapped codepoints in ascending order; empty when the bytes are not a readable font.</summary>
     public static int[] Read(ReadOnlySpan<byte> font)
     {

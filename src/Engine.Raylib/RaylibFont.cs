@@ -73,6 +73,10 @@ public sealed unsafe class RaylibFont : IDisposable
     /// </summary>
     public static RaylibFont? Load(byte[] fileData, bool sdf = true)
     {
+        if (!FontCodepoints.IsWholeFont(fileData))
+        {
+            return null;
+        }
         var codepoints = FontCodepoints.Read(fileData);
         if (codepoints.Length == 0 || !codepoints.Contains('?'))
         {
