@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
@@ -12,7 +13,7 @@ namespace Pellorin.Gallery;
 /// The toolkit's visual test bench ("gallery"): text in three scripts with rich-text colours and sizes, the
 /// level preview glyphs, a button and a toggle, a horizontal layout row, a radial fill gauge, the 12 x 9 board
 /// of tile bodies with odd rows shifted and a wave of tweened heights, a scrolling list of 200 rows, and
-/// particles (sparkles drifting over the board, a star burst on each click).
+/// particles (sparkles drifting over the board, a star burst and a click sound on each click).
 /// </summary>
 public static class GalleryScene
 {
@@ -48,8 +49,11 @@ public static class GalleryScene
         var clicks = 0;
         var burst = Particles(root, "Burst", GalleryLayout.ButtonRect.center, ps => ParticlePresets.StarBurst(ps, 24));
         var (button, buttonLabel) = MakeButton(root, "Button", "Tap me 点我", GalleryLayout.ButtonRect);
+        var click = button.gameObject.AddComponent<AudioSource>();
+        click.clip = Resources.Load<AudioClip>("Sounds/Click sounds 1");
         button.onClick.AddListener(() =>
         {
+            click.Play();
             clicks++;
             buttonLabel.text = $"Tapped {clicks} 次";
             burst.Play();

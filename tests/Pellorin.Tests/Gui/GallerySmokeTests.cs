@@ -84,20 +84,42 @@ public class GallerySmokeTests
     }
 
     [SkippableFact]
-    public void ABrokenFontIsLoggedOnceAndTheGameStillRuns()
+    public void BrokenAssetsAreLoggedOnceEachAndTheGalleryStillRunsAndClicks()
     {
         XvfbServer.SkipUnlessAvailable();
         using var temp = new TempDir();
         var assets = Path.Combine(temp.Path, "assets");
-        Directory.CreateDirectory(Path.Combine(assets, "Fonts"));
-        File.WriteAllText(Path.Combine(assets, "pellorin.assets"), "");
-        File.WriteAllBytes(Path.Combine(assets, "Fonts", "PellorinSans-Regular.ttf"), new byte[] { 0, 1, 0, 0, 9, 9, 9 });
+        void Write(string relative, byte[] bytes)
+        {
+            var path = Path.Combine(assets, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+        Write("pellorin.assets", []);
+        Write("Fonts/PellorinSans-Regular.ttf", [0, 1, 0, 0, 9, 9, 9]);
+        // A PNG signature followed by garbage, and a WAV whose header lies about its format.
+        Write("Sprites/UI/button_green.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3, 4, 5]);
+        Write("Sounds/Click sounds 1.wav", "RIFF\0\0\0\0WAVEjunkjunkjunk"u8.ToArray());
         using var x = XvfbServer.Start();
-        using var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--frames", "5");
-        Assert.True(game.WaitForExit(StartTimeout));
-        Assert.Equal(0, game.ExitCode);
+        using var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--scene", "gallery");
+        var size = WindowSize(game.WaitForLine("first-frame", StartTimeout));
+        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
+        x.XdoTool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < 2; i++)
+        {
+            x.XdoTool("mousedown", "1");
+            Thread.Sleep(150);
+            x.XdoTool("mouseup", "1");
+            Thread.Sleep(150);
+        }
+        game.WaitForLine("alive 120", StartTimeout);
+        Assert.Equal(2, game.AutomationLines().Count(l => l == "clicked gallery-button"));
+        game.Dispose();
         var log = File.ReadAllLines(Path.Combine(game.DataDir, LogFiles.FILE_NAME));
         Assert.Single(log, l => l.Contains("font Fonts/PellorinSans-Regular: not a readable font", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("texture Sprites/UI/button_green: not a readable PNG", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("audio clip Sounds/Click sounds 1 is not a readable WAV or OGG file", StringComparison.Ordinal));
     }
 
     [SkippableFact]
