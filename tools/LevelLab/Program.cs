@@ -12,7 +12,7 @@ public static class Program
           generate --rows R --columns C --targets T --par A-B [--blocks A-B] [--holes N] [--goals edge|sides|scattered|inner]
                    [--high N] [--slack N] [--seed S] [--count K] [--out DIR]
           solve N [--seed S]                      print a winning tap sequence for level N
-          play N                                  the board playground
+          play N [--seed S]                       the board playground on level N (the game's window)
         """;
 
     public static int Main(string[] args)
