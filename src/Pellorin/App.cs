@@ -31,6 +31,8 @@ public sealed class App(AppOptions options, string dataDir)
         // Saved state (the store the board reads for the tutorial and the skin) lives in the data directory.
         Application.persistentDataPath = dataDir;
         Vendrel.BoardPlayground.seed = options.seed;
+        // Frame timing of the board: PELLORIN_BOARD_DEMO=turns|win runs the playground hands-free (bench/Board/run.sh).
+        Vendrel.BoardPlayground.demo = Environment.GetEnvironmentVariable("PELLORIN_BOARD_DEMO");
         Vendrel.BoardPlayground.report = line => AutomationLog.Write("board " + line);
         Vendrel.BoardPlayground.saveScreenshot = file =>
         {

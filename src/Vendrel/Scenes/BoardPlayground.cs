@@ -23,6 +23,14 @@ public sealed class BoardPlayground : Behaviour
     /// <summary>Hears what happens on the board as short lines ("level 1", "tile 3 120 455", "step 2", "won"), for automation.</summary>
     public static Action<string>? report;
 
+    /// <summary>
+    /// A hands-free loop for timing frames: "turns" keeps a turn animation running (a tap every 0.25 s on a free
+    /// tile, the level restarted when it ends), "win" shows the winning wall bouncing.
+    /// </summary>
+    public static string? demo;
+
+    private float _demoClock;
+
     /// <summary>Saves the window as a picture of the given file name (S); the executable decides where.</summary>
     public static Action<string>? saveScreenshot;
 
@@ -75,6 +83,7 @@ public sealed class BoardPlayground : Behaviour
         int count = Math.Max(1, MasterData.levels?.Count ?? 1);
         _level = ((level - 1) % count + count) % count + 1;
         _stepCount = 0;
+        _demoWinShown = false;
         var data = MasterData.GetLevelData(_level);
         if (seed is { } s)
         {
@@ -143,6 +152,10 @@ public sealed class BoardPlayground : Behaviour
 
     protected override void Update()
     {
+        if (demo != null)
+        {
+            RunDemo();
+        }
         if (Input.GetKeyDown(KeyCode.R))
         {
             OpenLevel(_level);
@@ -177,6 +190,65 @@ public sealed class BoardPlayground : Behaviour
             UseItem(GameItemType.MagnifyingGlass);
         }
     }
+
+    private void RunDemo()
+    {
+        var board = _board!;
+        var logic = board.logic;
+        if (logic == null)
+        {
+            return;
+        }
+        _demoClock += Time.deltaTime;
+        if (demo == "win")
+        {
+            if (_demoClock > 0.3f && !_demoWinShown)
+            {
+                _demoWinShown = true;
+                for (int i = 0; i < logic.tiles.Count; i++)
+                {
+                    if (logic.tiles[i].blocked && !logic.tiles[i].invisible && board.CellAt(i) is { } cell)
+                    {
+                        cell.TurnBlockToYellow();
+                        cell.PlayBlockSucceedAnimation();
+                    }
+                }
+            }
+            return;
+        }
+        if (_demoClock < 0.25f)
+        {
+            return;
+        }
+        _demoClock = 0;
+        if (logic.IsSucceed() || logic.IsFailed())
+        {
+            OpenLevel(_level);
+            return;
+        }
+        // A free tile beside an enemy, so every tap moves pictures; any free tile when none is left there.
+        int pick = -1;
+        foreach (var target in logic.leftTargets)
+        {
+            foreach (var next in logic.tiles[target.currentIndex].nextIndexes)
+            {
+                if (!logic.IsBlockedOfIndex(next) && logic.HasNotTargetOfIndex(next))
+                {
+                    pick = next;
+                }
+            }
+        }
+        if (pick < 0)
+        {
+            pick = logic.tiles.FindIndex(t => !t.blocked && logic.HasNotTargetOfIndex(t.index));
+        }
+        if (pick >= 0)
+        {
+            board.OnTappedTile(pick);
+        }
+    }
+
+    private bool _demoWinShown;
 
     /// <summary>Uses an item as the item buttons would, when the board allows it.</summary>
     public void UseItem(GameItemType type)
