@@ -387,7 +387,9 @@ public sealed partial class TileTableViewCell : UITableViewCell
         }
         if (_sequence != null && _sequence.IsActive() && !_sequence.IsComplete())
         {
-            _sequence.OnComplete(Fly);
+            // The flight starts on the next frame, outside the finishing sequence, so the tile's new sequence is
+            // not caught up in the old one's end.
+            _sequence.OnComplete(() => FlyNextFrame(Fly).Forget());
         }
         else
         {
@@ -395,6 +397,36 @@ public sealed partial class TileTableViewCell : UITableViewCell
             Fly();
         }
     }
+
+    private async Task FlyNextFrame(Action fly)
+    {
+        await GameTask.NextFrame();
+        if (this != null)
+        {
+            fly();
+        }
+    }
+
+    /// <summary>
+    /// The standing pictures ride on the tile's face: a pressed tile carries its wall lower, and the winning wall's
+    /// bounce lifts its stone with it.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var body = _capsuleMeshRenderer!;
+        if (body.height == _followedHeight && body.depth == _followedDepth)
+        {
+            return;
+        }
+        _followedHeight = body.height;
+        _followedDepth = body.depth;
+        var lift = TileBodyGeometry.FaceCentre(body.height, body.depth) - TileBodyGeometry.FaceCentre(TileBody.OPEN_HEIGHT, TileBody.OPEN_DEPTH);
+        var mask = (RectTransform)_targetMask!.transform;
+        mask.anchoredPosition = new Vector2(0, PICTURE_LIFT / Board.FORESHORTENING + lift.Y);
+    }
+
+    private float _followedHeight = TileBody.OPEN_HEIGHT;
+    private float _followedDepth = TileBody.OPEN_DEPTH;
 
     /// <summary>After a loss every wall shows its sad face.</summary>
     public void PlayFailedFace()

@@ -37,6 +37,10 @@ public class BoardAnimationTests
         Assert.Empty(controller.playing);
         Assert.False(flight.gameObject.activeSelf);
         Assert.Equal(TileTableViewCell.State.Goal, f.Cell(7).lastState);
+        // The goal it escaped through shows its marker again.
+        Assert.True(f.Cell(7).edgeImage.enabled, "goal marker hidden after the escape");
+        Assert.Equal(System.Numerics.Vector3.One, f.Cell(7).edgeImageRoot.localScale);
+        Assert.Same(skin.highPriorGoal.sprite, f.Cell(7).edgeImage.sprite);
     }
 
     [Fact]
