@@ -23,6 +23,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; null (and one log line) when the machine has none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        if (NoSoundHardware())
+        {
+            // Asking the device layer anyway only fills the console with the sound library's complaints.
+            Log.Warning("audio: no sound card and no sound server; the game plays in silence");
+            return null;
+        }
         Raylib_cs.Raylib.InitAudioDevice();
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
@@ -30,6 +36,38 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return null;
         }
         return new RaylibAudioBackend();
+    }
+
+    /// <summary>
+    /// True only when Linux says plainly that nothing can play: no sound card (or no sound driver) and no
+    /// PulseAudio or PipeWire server for the session. Anywhere else we let the device layer try.
+    /// </summary>
+    internal static bool NoSoundHardware()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        try
+        {
+            // Without /proc/asound the kernel has no sound driver at all (containers, headless servers).
+            var cards = File.Exists("/proc/asound/cards") ? File.ReadAllText("/proc/asound/cards") : "--- no soundcards ---";
+            if (!cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase))
+            {
+                return false;
+            }
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime)
+                && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            {
+                return false;
+            }
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)

@@ -30,13 +30,13 @@ public static class GalleryScene
     public static void Build(Action<string> clicked)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.08f, 0.08f, 0.1f);
+        // The camera's clear is the paper of the page: no full-screen picture to fill on top of it.
+        camera.backgroundColor = Paper;
         camera.tag = "MainCamera";
 
         var canvasObject = new GameObject("Canvas", typeof(RectTransform));
         canvasObject.AddComponent<Canvas>();
         var root = (RectTransform)canvasObject.transform;
-        Panel(root, "Background", Paper, GalleryLayout.Fill);
 
         Label(root, "Title", "Pellorin gallery · 画廊 · ギャラリー", 44, Ink, new Rect(32, 24, 700, 60));
         Label(root, "Scripts", "Latin 0123 · <color=#C03030>中文</color>：等级 首次清理 · <b>日本語</b>：ゲーム 敵", 28,

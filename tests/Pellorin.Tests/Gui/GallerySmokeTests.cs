@@ -63,6 +63,22 @@ public class GallerySmokeTests
         }
         Assert.False(game.HasExited, game.Stderr);
         Assert.True(game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) > before + 1, "no frames after the resize");
+
+        // F11 switches to fullscreen and back without stopping the game.
+        foreach (var _ in new[] { "on", "off" })
+        {
+            x.XdoTool("keydown", "F11");
+            Thread.Sleep(150);
+            x.XdoTool("keyup", "F11");
+            var alive = game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal));
+            watch.Restart();
+            while (watch.Elapsed < TimeSpan.FromSeconds(20) && !game.HasExited
+                && game.AutomationLines().Count(l => l.StartsWith("alive", StringComparison.Ordinal)) <= alive + 1)
+            {
+                Thread.Sleep(100);
+            }
+            Assert.False(game.HasExited, game.Stderr);
+        }
     }
 
     [SkippableTheory]
