@@ -138,6 +138,46 @@ public class GallerySmokeTests
         Assert.Single(log, l => l.Contains("audio clip Sounds/Click sounds 1 is not a readable WAV or OGG file", StringComparison.Ordinal));
     }
 
+    /// <summary>Colour of a screenshot pixel at a canvas point (y down), as 0..255 channels.</summary>
+    private static (int R, int G, int B) PixelAt(string png, System.Numerics.Vector2 canvasPoint)
+    {
+        using var bitmap = SkiaSharp.SKBitmap.Decode(png);
+        var p = GalleryLayout.ToWindow(canvasPoint, new Vector2(bitmap.Width, bitmap.Height));
+        var c = bitmap.GetPixel((int)p.X, (int)p.Y);
+        return (c.Red, c.Green, c.Blue);
+    }
+
+    [SkippableFact]
+    public void ABrokenPictureShowsAsMagentaWhereTheGoodOneShowsItsColours()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        var assets = Path.Combine(temp.Path, "assets");
+        foreach (var file in new[] { "pellorin.assets", "Fonts/PellorinSans-Regular.ttf", "Sprites/UI/gauge_ring.png", "Sprites/UI/gauge_ring_back.png" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(assets, file))!);
+            File.Copy(Path.Combine(RepoPaths.Root, "assets", file), Path.Combine(assets, file));
+        }
+        Directory.CreateDirectory(Path.Combine(assets, "Sprites/UI"));
+        File.WriteAllBytes(Path.Combine(assets, "Sprites/UI/button_green.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0]);
+        using var x = XvfbServer.Start();
+        var broken = Path.Combine(temp.Path, "broken.png");
+        using (var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--screenshot", broken, "--frames", "5"))
+        {
+            Assert.True(game.WaitForExit(StartTimeout));
+        }
+        var good = Path.Combine(temp.Path, "good.png");
+        using (var game = GameProcess.Start(x.Display, temp.Path, null, "--screenshot", good, "--frames", "5"))
+        {
+            Assert.True(game.WaitForExit(StartTimeout));
+        }
+        // A point inside the button, left of its label.
+        var probe = new Vector2(GalleryLayout.ButtonRect.x + 30, GalleryLayout.ButtonRect.center.Y);
+        Assert.Equal((255, 0, 255), PixelAt(broken, probe));
+        var (r, g, b) = PixelAt(good, probe);
+        Assert.True(g > r && g > b, $"the button should be green, was ({r}, {g}, {b})");
+    }
+
     [SkippableFact]
     public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
     {
