@@ -29,7 +29,10 @@ public static class GenerateCommand
         var (minBlocks, maxBlocks) = o.Range("blocks", tiles / 6, tiles / 4);
         int seed = o.Int("seed", 1), count = o.Int("count", 1);
         var goals = Enum.TryParse(o.Get("goals") ?? "Edge", true, out GoalStyle g) ? g : throw new UsageException("--goals is edge, sides, scattered or inner");
-        var spec = new LevelSpec(rows, columns, targets, minBlocks, maxBlocks, minPar, maxPar, o.Int("slack", 2), o.Int("holes", 0), goals, o.Int("high", 0));
+        int maxWinningFirstTaps = o.Int("max-winning-first-taps", int.MaxValue);
+        if (maxWinningFirstTaps < 1) throw new UsageException("--max-winning-first-taps is at least 1: a level needs a winning opening");
+        var spec = new LevelSpec(rows, columns, targets, minBlocks, maxBlocks, minPar, maxPar, o.Int("slack", 2), o.Int("holes", 0), goals, o.Int("high", 0),
+            maxWinningFirstTaps: maxWinningFirstTaps);
         string? outDir = o.Get("out");
         int made = 0;
         for (int k = 0; k < count; k++)
@@ -63,14 +66,30 @@ public static class GenerateCommand
         string folder = Path.Combine(root, "assets", "Levels", TablePlan.TABLE_NO.ToString());
         Directory.CreateDirectory(folder);
         var made = new LevelGenerator.Result?[TablePlan.LEVEL_COUNT + 1];
-        Parallel.For(Math.Max(2, from), to + 1, new ParallelOptions { MaxDegreeOfParallelism = o.Int("threads", Environment.ProcessorCount) }, level =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = o.Int("threads", Environment.ProcessorCount) };
+        int search = o.Int("search", 0);
+        if (search < 0) throw new UsageException("--search wants the number of rounds to try");
+        Parallel.For(Math.Max(2, from), to + 1, parallel, level =>
         {
+            int round = TablePlan.RoundOf(level);
             foreach (LevelSpec spec in TablePlan.SpecsOf(level))
             {
-                made[level] = LevelGenerator.Generate(spec, TablePlan.SeedOf(level));
+                if (search > 0 && TablePlan.IsRedrawn(level))
+                {
+                    // Every round is its own seed, so they run side by side; the lowest round that proves is kept.
+                    var rounds = new LevelGenerator.Result?[search + 1];
+                    Parallel.For(1, search + 1, parallel, r => rounds[r] = LevelGenerator.Generate(spec, TablePlan.SeedOf(level, r)));
+                    round = Array.FindIndex(rounds, r => r != null);
+                    made[level] = round > 0 ? rounds[round] : null;
+                }
+                else
+                {
+                    made[level] = LevelGenerator.Generate(spec, TablePlan.SeedOf(level, round));
+                }
                 if (made[level] != null) break;
             }
-            Console.Error.WriteLine($"level {level}: {(made[level] == null ? "nothing proven" : $"done after {made[level]!.attempts} boards")}");
+            string redrawn = TablePlan.IsRedrawn(level) ? $" (round {round})" : "";
+            Console.Error.WriteLine($"level {level}: {(made[level] == null ? "nothing proven" : $"done after {made[level]!.attempts} boards{redrawn}")}");
             if (made[level] is { } done)
             {
                 if (level == TablePlan.ITEM_TUTORIAL_LEVEL) done.level.gameItemResourceIdForTutorial = TablePlan.TAUGHT_ITEM_RESOURCE_ID;

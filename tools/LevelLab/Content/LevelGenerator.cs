@@ -38,7 +38,7 @@ public static class LevelGenerator
             LevelAnalysis final = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3, besideBlocks: false);
             if (!final.proven || final.winningFirstTaps == 0) continue;
             // Later levels must make the opening matter: too many winning first taps and any play wins.
-            if (final.winningFirstTaps > spec.maxWinningShare * final.openTaps) continue;
+            if (final.winningFirstTaps > spec.maxWinningShare * final.openTaps || final.winningFirstTaps > spec.maxWinningFirstTaps) continue;
             return new Result(level, final, attempt);
         }
         return null;
@@ -49,6 +49,9 @@ public static class LevelGenerator
         foreach (int t in p.targets)
         {
             if (PathSearch.EscapeDistance(p, p.blocked, t, 2) < 2) return false;
+            // An enemy walled in from the start wins a multi-enemy level for the player as soon as the others
+            // walk out, whatever the taps: every enemy must have a way out to be worth trapping.
+            if (PathSearch.IsEnclosed(p, p.blocked, t)) return false;
         }
         return true;
     }

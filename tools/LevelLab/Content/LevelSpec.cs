@@ -17,7 +17,8 @@ public sealed record LevelSpec(
     int desirableClearCount = 1,
     bool stepLimit = true,
     long nodeBudget = 400_000,
-    double maxWinningShare = 1.0)
+    double maxWinningShare = 1.0,
+    int maxWinningFirstTaps = int.MaxValue)
 {
     public override string ToString() =>
         $"{rows}x{columns} enemies {targets} blocks {minBlocks}-{maxBlocks} par {minPar}-{maxPar} holes {holes} goals {goals} high {highPriorGoals}";

@@ -15,7 +15,34 @@ public static class TablePlan
     public const int TAUGHT_ITEM_RESOURCE_ID = 3;
     public const int ITEM_TUTORIAL_LEVEL = 7;
 
-    public static int SeedOf(int level) => TABLE_NO * 1000 + level;
+    /// <summary>A drawn level's seed; a redrawn level takes the seed of its round instead of the first one.</summary>
+    public static int SeedOf(int level, int round = 0) => TABLE_NO * 1000 + level + round * 1_000_000;
+
+    /// <summary>At most this many first taps may still win on a redrawn level: the opening has to be found.</summary>
+    public const int REDRAWN_MAX_WINNING_FIRST_TAPS = 8;
+
+    /// <summary>
+    /// Late levels whose first draw let almost any opening win, most of them because with several enemies one
+    /// trapped enemy wins once the others have walked out. Each is drawn again with the enemy count it shipped with,
+    /// under its band's opening rule and a small cap on winning first taps, never relaxing either; the number is the
+    /// round whose seed gave the board (found with "generate --table --search N").
+    /// </summary>
+    private static readonly Dictionary<int, (int targets, int highPriorGoals, int round)> REDRAWN = new()
+    {
+        [34] = (2, 0, 1),
+        [63] = (2, 2, 3),
+        [68] = (3, 0, 4),
+        [74] = (3, 0, 7),
+        [78] = (2, 0, 1),
+        [93] = (2, 0, 2),
+        [102] = (1, 0, 1),
+        [103] = (2, 0, 1),
+    };
+
+    public static bool IsRedrawn(int level) => REDRAWN.ContainsKey(level);
+
+    /// <summary>The round whose seed the level is drawn with: 0 for the first draw.</summary>
+    public static int RoundOf(int level) => REDRAWN.TryGetValue(level, out var r) ? r.round : 0;
 
     public static LevelSpec SpecOf(int level)
     {
@@ -82,6 +109,11 @@ public static class TablePlan
     /// </summary>
     public static IEnumerable<LevelSpec> SpecsOf(int level)
     {
+        if (REDRAWN.TryGetValue(level, out var redrawn))
+        {
+            foreach (LevelSpec s in RedrawnSpecsOf(level, redrawn.targets, redrawn.highPriorGoals)) yield return s;
+            yield break;
+        }
         LevelSpec spec = SpecOf(level);
         yield return spec;
         spec = spec with { maxWinningShare = 1.0 };
@@ -95,6 +127,26 @@ public static class TablePlan
         {
             yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1, highPriorGoals = 0 };
         }
+    }
+
+    /// <summary>
+    /// A redrawn level keeps the enemy count and high-priority goals it shipped with, and its holes, goals and stars; only the band of par may
+    /// step down once, and the opening stays as narrow as the band asks.
+    /// </summary>
+    private static IEnumerable<LevelSpec> RedrawnSpecsOf(int level, int targets, int highPriorGoals)
+    {
+        LevelSpec plan = SpecOf(level);
+        int fewer = plan.targets - targets;
+        LevelSpec spec = plan with
+        {
+            targets = targets,
+            highPriorGoals = highPriorGoals,
+            minBlocks = plan.minBlocks - 3 * fewer,
+            maxBlocks = plan.maxBlocks - 4 * fewer,
+            maxWinningFirstTaps = REDRAWN_MAX_WINNING_FIRST_TAPS,
+        };
+        yield return spec;
+        yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1 };
     }
 
     /// <summary>The tutorial: one enemy in the middle of a 5 x 5 board, walled in but for the tile the finger shows.</summary>
