@@ -78,8 +78,11 @@ public sealed partial class TileTableViewCell
         cell._edgeImage.raycastTarget = false;
         cell._edgeImage.enabled = false;
 
+        // The leaving picture (here) and the arriving one (next door) move in step over the same screen spot; a mask
+        // twice the picture's size keeps whichever copy is nearer its own tile whole, so a slide along any of the
+        // six directions never shows a seam, while the mask still stops a picture wandering over the far tiles.
         var mask = Child(content, "TargetMask");
-        mask.sizeDelta = PICTURE_SIZE;
+        mask.sizeDelta = PICTURE_SIZE * 2;
         mask.anchoredPosition = new Vector2(0, PICTURE_LIFT / Board.FORESHORTENING);
         mask.localScale = upright;
         cell._targetMask = mask.gameObject.AddComponent<RectMask>();

@@ -20,6 +20,9 @@ public sealed partial class TileTableViewCell : UITableViewCell
     public const float COLOR_DURATION = 0.1f;
     public const float BODY_DURATION = 0.2f;
 
+    /// <summary>A new wall's stone starts this much larger and settles onto its tile.</summary>
+    public const float DROP_SCALE = 1.3f;
+
     /// <summary>The winning wall's colour.</summary>
     public static readonly Color YELLOW = new(1f, 0.92156863f, 0.015686275f, 1f);
 
@@ -214,6 +217,12 @@ public sealed partial class TileTableViewCell : UITableViewCell
             outRect.anchoredPosition = Vector2.Zero;
             inImage.sprite = inSprite;
             inImage.enabled = inSprite != null;
+            if (curState == State.Blocked && lastState is State.Empty or State.Goal && inSprite != null)
+            {
+                // The player's stone drops onto the tile as it sinks.
+                inRect.localScale = new Vector3(DROP_SCALE);
+                seq.Insert(0, inRect.DOScale(1f, BODY_DURATION).SetEase(Ease.OutBack));
+            }
         }
 
         var body = _capsuleMeshRenderer!;
@@ -222,6 +231,7 @@ public sealed partial class TileTableViewCell : UITableViewCell
         seq.Insert(0, body.DODepth(depth, BODY_DURATION).SetEase(Ease.OutQuint));
         seq.AppendCallback(() =>
         {
+            inRect.localScale = Vector3.One;
             inRect.anchoredPosition = Vector2.Zero;
             outRect.anchoredPosition = Vector2.Zero;
             inImage.sprite = inSprite;
@@ -463,6 +473,7 @@ public sealed partial class TileTableViewCell : UITableViewCell
         _outTargetImage!.enabled = false;
         _targetMask!.enabled = false;
         _inTargetRect!.anchoredPosition = Vector2.Zero;
+        _inTargetRect.localScale = Vector3.One;
         _outTargetRect!.anchoredPosition = Vector2.Zero;
         _rect!.anchoredPosition = Vector2.Zero;
         _debugInfo!.text = "";

@@ -184,9 +184,12 @@ public class BoardAnimationTests
         var outAt = leaving.outImage.rectTransform.anchoredPosition;
         var inAt = arriving.inImage.rectTransform.anchoredPosition;
         Assert.True(outAt.Length() > 1 && inAt.Length() > 1);
-        Assert.Equal(leaving.CalculateOutPosition(to), leaving.CalculateOutPosition(to));
         Assert.True(System.Numerics.Vector2.Dot(outAt, leaving.CalculateOutPosition(to)) > 0);
         Assert.True(System.Numerics.Vector2.Dot(inAt, arriving.CalculateInPosition(from)) > 0);
+        // Both copies cover the same spot on screen, so the slide reads as one enemy moving.
+        var outOnScreen = f.Canvas.WorldToPixel(leaving.outImage.rectTransform.position);
+        var inOnScreen = f.Canvas.WorldToPixel(arriving.inImage.rectTransform.position);
+        Assert.True(System.Numerics.Vector2.Distance(outOnScreen, inOnScreen) < 1f, $"{outOnScreen} vs {inOnScreen}");
         f.Settle();
         BoardAssert.CellsShowTheBoard(f);
     }

@@ -22,6 +22,7 @@ internal static class BoardAssert
             Assert.False(cell.outImage.enabled, $"tile {i}: a leaving picture is still shown");
             Assert.False(cell.maskOn, $"tile {i}: mask left on");
             Assert.Equal(System.Numerics.Vector2.Zero, cell.inImage.rectTransform.anchoredPosition);
+            Assert.Equal(System.Numerics.Vector3.One, cell.inImage.rectTransform.localScale);
             Assert.Equal(tile.blocked ? Engine.World.TileBody.BLOCKED_HEIGHT : Engine.World.TileBody.OPEN_HEIGHT, cell.capsule.height, 3);
         }
     }
