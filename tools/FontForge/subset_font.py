@@ -176,6 +176,9 @@ def main():
             rec.string = value
     to_truetype_outlines(font)
 
+    # The same inputs must give the same bytes, so a rerun without new characters changes nothing in git.
+    font.recalcTimestamp = False
+    font["head"].modified = font["head"].created
     os.makedirs(os.path.dirname(args.out), exist_ok=True)
     font.save(args.out)
     print(f"{args.out}: {len(unicodes)} characters, {os.path.getsize(args.out)} bytes")
