@@ -92,6 +92,7 @@ public sealed class BoardPlayground : Behaviour
             BoardLogic.InitRandomState(unchecked(s * 131 + 71));
         }
         _board!.StartLevel(data, _level);
+        FitBoardBetweenHeaderAndStatus();
         _title!.text = $"Level {_level.ToString(CultureInfo.InvariantCulture)}";
         _status!.text = "";
         ShowSteps();
@@ -131,6 +132,24 @@ public sealed class BoardPlayground : Behaviour
             var pixel = canvas.WorldToPixel((corners[0] + corners[2]) / 2);
             report(string.Create(CultureInfo.InvariantCulture, $"tile {i} {pixel.X:0} {pixel.Y:0}"));
         }
+    }
+
+    /// <summary>The room the board has between the step counter and the status line, in canvas units.</summary>
+    public const float BOARD_ROOM = 990f;
+
+    /// <summary>
+    /// The board scales itself to the whole canvas; here it shares the screen with the header and the status line,
+    /// so a tall board (12 rows) is shrunk a little to keep its flags off the step counter.
+    /// </summary>
+    private void FitBoardBetweenHeaderAndStatus()
+    {
+        var area = _board!.transform.parent;
+        if (area == null)
+        {
+            return;
+        }
+        float fit = Math.Min(1f, BOARD_ROOM / Math.Max(1f, _board.heightOfTableView));
+        area.localScale = new System.Numerics.Vector3(fit, fit, 1f);
     }
 
     private void ShowSteps()

@@ -58,7 +58,7 @@ public static class BoardPlaygroundScene
         glowImage.raycastTarget = false;
 
         var boardArea = TileTableViewCell.Child(canvas, "BoardArea");
-        boardArea.anchoredPosition = new Vector2(0, -40);
+        boardArea.anchoredPosition = new Vector2(0, -15);
         var board = Board.Create(boardArea);
 
         var effects = new GameObject("GameItemEffectController", typeof(RectTransform));
@@ -70,8 +70,8 @@ public static class BoardPlaygroundScene
         flightRoot.SetParent(canvas, false);
         flights.AddComponent<TargetEscapeObjectController>().Setup(TargetEscapeObjectController.DefaultPrefab, flightRoot);
 
-        var title = Label(canvas, "Title", new Vector2(0, 590), 46, new Color(1f, 1f, 1f, 1f));
-        var steps = Label(canvas, "Steps", new Vector2(0, 535), 30, new Color(1f, 1f, 1f, 0.85f));
+        var title = Label(canvas, "Title", new Vector2(0, 610), 46, new Color(1f, 1f, 1f, 1f));
+        var steps = Label(canvas, "Steps", new Vector2(0, 562), 30, new Color(1f, 1f, 1f, 0.85f));
         var status = Label(canvas, "Status", new Vector2(0, -560), 40, Color.white);
         var help = Label(canvas, "Help", new Vector2(0, -625), 22, new Color(1f, 1f, 1f, 0.7f));
         help.text = "R restart   N / P next / previous   1 freeze   2 knock-back   3 reverse   4 hint   S screenshot";
