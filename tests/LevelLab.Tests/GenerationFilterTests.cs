@@ -29,4 +29,21 @@ public class GenerationFilterTests
         // Every enemy has a way out at the start: none is trapped for the player before play begins.
         Assert.All(p.targets, t => Assert.False(PathSearch.IsEnclosed(p, p.blocked, t)));
     }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(2, 33)]
+    public void AskingForTheFullParKeepsTheStepLimitOneAboveIt(int targets, int seed)
+    {
+        var spec = new LevelSpec(7, 7, targets, 8 + 3 * (targets - 1), 12 + 4 * (targets - 1), 3, 6, slack: 1);
+        static int FullPar(LevelData level) =>
+            LevelAnalysis.Run(PuzzleFactory.From(LevelData.GetLevelFromJson(1, level.ToJson())!), level.limitClearStep, countFirstTaps: false).par;
+        // These seeds draw a board whose quick screening misses a shorter win beside a block: more slack than asked.
+        var loose = LevelGenerator.Generate(spec, seed)!;
+        Assert.True(FullPar(loose.level) + 1 < loose.level.limitClearStep);
+
+        var tight = LevelGenerator.Generate(spec with { fullPar = true }, seed)!;
+        Assert.NotNull(tight);
+        Assert.Equal(tight.level.limitClearStep - 1, FullPar(tight.level));
+    }
 }

@@ -39,6 +39,13 @@ public static class LevelGenerator
             if (!final.proven || final.winningFirstTaps == 0) continue;
             // Later levels must make the opening matter: too many winning first taps and any play wins.
             if (final.winningFirstTaps > spec.maxWinningShare * final.openTaps || final.winningFirstTaps > spec.maxWinningFirstTaps) continue;
+            if (spec.fullPar)
+            {
+                // The screened par can be beaten with a tap beside a block; when the full search validate runs finds a
+                // shorter win, the step limit leaves more slack than asked, so the board goes.
+                LevelAnalysis full = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3, countFirstTaps: false);
+                if (!full.proven || full.par < probe.par) continue;
+            }
             return new Result(level, final, attempt);
         }
         return null;

@@ -18,7 +18,8 @@ public sealed record LevelSpec(
     bool stepLimit = true,
     long nodeBudget = 400_000,
     double maxWinningShare = 1.0,
-    int maxWinningFirstTaps = int.MaxValue)
+    int maxWinningFirstTaps = int.MaxValue,
+    bool fullPar = false)
 {
     public override string ToString() =>
         $"{rows}x{columns} enemies {targets} blocks {minBlocks}-{maxBlocks} par {minPar}-{maxPar} holes {holes} goals {goals} high {highPriorGoals}";

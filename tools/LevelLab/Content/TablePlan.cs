@@ -24,16 +24,17 @@ public static class TablePlan
     /// <summary>
     /// Late levels whose first draw let almost any opening win, most of them because with several enemies one
     /// trapped enemy wins once the others have walked out. Each is drawn again with the enemy count it shipped with,
-    /// under its band's opening rule and a small cap on winning first taps, never relaxing either; the number is the
-    /// round whose seed gave the board (found with "generate --table --search N").
+    /// under its band's opening rule, a small cap on winning first taps and a step limit only the band's slack above
+    /// the full search's par, never relaxing these; the number is the round whose seed gave the board (found with
+    /// "generate --table --search N").
     /// </summary>
     private static readonly Dictionary<int, (int targets, int highPriorGoals, int round)> REDRAWN = new()
     {
         [34] = (2, 0, 1),
         [63] = (2, 2, 3),
-        [68] = (3, 0, 4),
+        [68] = (3, 0, 25),
         [74] = (3, 0, 7),
-        [78] = (2, 0, 1),
+        [78] = (2, 0, 2),
         [93] = (2, 0, 2),
         [102] = (1, 0, 1),
         [103] = (2, 0, 1),
@@ -144,6 +145,7 @@ public static class TablePlan
             minBlocks = plan.minBlocks - 3 * fewer,
             maxBlocks = plan.maxBlocks - 4 * fewer,
             maxWinningFirstTaps = REDRAWN_MAX_WINNING_FIRST_TAPS,
+            fullPar = true,
         };
         yield return spec;
         yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1 };
