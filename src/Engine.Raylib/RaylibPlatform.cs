@@ -243,21 +243,33 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Saves the frame being drawn as a PNG when it is presented.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    /// <summary>Path of the last screenshot written, or null when none was (or writing it failed).</summary>
+    public string? LastScreenshot { get; private set; }
+
     private unsafe void SaveScreenshot(string path)
     {
         var w = _renderer.Width;
         var h = _renderer.Height;
         var pixels = Rlgl.ReadScreenPixels(w, h);
         var image = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        LastScreenshot = null;
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (Raylib_cs.Raylib.ExportImage(image, full))
+        try
         {
-            Log.Info($"screenshot saved: {full} ({w}x{h})");
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                LastScreenshot = full;
+                Log.Info($"screenshot saved: {full} ({w}x{h})");
+            }
+            else
+            {
+                Log.Error($"screenshot could not be written: {full}");
+            }
         }
-        else
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"screenshot could not be written: {full}");
+            Log.Error($"screenshot could not be written: {full}: {e.Message}");
         }
         Raylib_cs.Raylib.UnloadImage(image);
     }

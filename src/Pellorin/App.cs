@@ -145,6 +145,12 @@ public sealed class App(AppOptions options, string dataDir)
             AutomationLog.Write(line);
         }
         Log.Info($"Pellorin closing after {frame} frames");
+        if (options.screenshot != null && platform.LastScreenshot == null)
+        {
+            // A script asked for a picture and did not get one: that must not look like success.
+            Console.Error.WriteLine($"Pellorin: the screenshot {options.screenshot} was not written (see the log)");
+            return 1;
+        }
         return 0;
     }
 }

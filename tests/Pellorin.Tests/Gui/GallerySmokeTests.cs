@@ -100,6 +100,19 @@ public class GallerySmokeTests
     }
 
     [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        File.WriteAllText(Path.Combine(temp.Path, "not-a-folder"), "");
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--screenshot", Path.Combine(temp.Path, "not-a-folder", "shot.png"), "--frames", "3");
+        Assert.True(game.WaitForExit(StartTimeout));
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("screenshot", game.Stderr);
+    }
+
+    [SkippableFact]
     public void BrokenAssetsAreLoggedOnceEachAndTheGalleryStillRunsAndClicks()
     {
         XvfbServer.SkipUnlessAvailable();
