@@ -134,6 +134,19 @@ public sealed class BoardPlayground : Behaviour
         }
     }
 
+    /// <summary>Shows the board in the next skin of the table (K); the level starts again in it.</summary>
+    public void NextSkin()
+    {
+        var ids = MasterData.skins?.Keys.ToList() ?? [];
+        if (ids.Count == 0)
+        {
+            return;
+        }
+        int at = ids.IndexOf(UserData.GetSelectedSkinId());
+        _board!.UpdateSkin(ids[(at + 1) % ids.Count], null);
+        OpenLevel(_level);
+    }
+
     /// <summary>The room the board has between the step counter and the status line, in canvas units.</summary>
     public const float BOARD_ROOM = 990f;
 
@@ -161,12 +174,38 @@ public sealed class BoardPlayground : Behaviour
             : $"steps {_stepCount.ToString(CultureInfo.InvariantCulture)}";
     }
 
-    /// <summary>The backdrop takes a deep shade of the skin's tile colour, so every skin sits on its own ground.</summary>
+    /// <summary>
+    /// The backdrop is a deep, saturated shade of the skin's tile colour, so every skin sits on its own ground and
+    /// even pale tiles stand out from it; a soft lighter glow sits behind the board.
+    /// </summary>
     private void Paint()
     {
         var tile = _board!.loadedSkin?.goal.color ?? new Color(0.6f, 0.8f, 0.6f, 1f);
-        _background!.color = new Color(tile.r * 0.42f + 0.05f, tile.g * 0.42f + 0.08f, tile.b * 0.42f + 0.14f, 1f);
-        _glow!.color = new Color(tile.r * 0.8f + 0.2f, tile.g * 0.8f + 0.2f, tile.b * 0.8f + 0.2f, 0.22f);
+        var (h, sat, _) = ToHsv(tile);
+        _background!.color = FromHsv(h, Math.Clamp(sat * 1.2f, 0.3f, 0.6f), 0.3f);
+        _glow!.color = FromHsv(h, Math.Clamp(sat, 0.2f, 0.5f), 0.75f) with { a = 0.25f };
+    }
+
+    private static (float h, float s, float v) ToHsv(Color c)
+    {
+        float max = Math.Max(c.r, Math.Max(c.g, c.b)), min = Math.Min(c.r, Math.Min(c.g, c.b)), d = max - min;
+        float h = d <= 0 ? 0 : max == c.r ? (c.g - c.b) / d % 6 : max == c.g ? (c.b - c.r) / d + 2 : (c.r - c.g) / d + 4;
+        return ((h / 6 + 1) % 1, max <= 0 ? 0 : d / max, max);
+    }
+
+    private static Color FromHsv(float h, float s, float v)
+    {
+        float c = v * s, x = c * (1 - Math.Abs(h * 6 % 2 - 1)), m = v - c;
+        var (r, g, b) = (int)(h * 6) switch
+        {
+            0 => (c, x, 0f),
+            1 => (x, c, 0f),
+            2 => (0f, c, x),
+            3 => (0f, x, c),
+            4 => (x, 0f, c),
+            _ => (c, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m, 1f);
     }
 
     protected override void Update()
@@ -186,6 +225,10 @@ public sealed class BoardPlayground : Behaviour
         else if (Input.GetKeyDown(KeyCode.P))
         {
             OpenLevel(_level - 1);
+        }
+        else if (Input.GetKeyDown(KeyCode.K))
+        {
+            NextSkin();
         }
         else if (Input.GetKeyDown(KeyCode.S))
         {

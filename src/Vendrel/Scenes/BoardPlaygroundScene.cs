@@ -74,7 +74,7 @@ public static class BoardPlaygroundScene
         var steps = Label(canvas, "Steps", new Vector2(0, 562), 30, new Color(1f, 1f, 1f, 0.85f));
         var status = Label(canvas, "Status", new Vector2(0, -560), 40, Color.white);
         var help = Label(canvas, "Help", new Vector2(0, -625), 22, new Color(1f, 1f, 1f, 0.7f));
-        help.text = "R restart   N / P next / previous   1 freeze   2 knock-back   3 reverse   4 hint   S screenshot";
+        help.text = "R restart   N / P next / previous   1 freeze   2 knock-back   3 reverse   4 hint   K skin   S screenshot";
 
         var go = new GameObject("BoardPlayground");
         var playground = go.AddComponent<BoardPlayground>();
