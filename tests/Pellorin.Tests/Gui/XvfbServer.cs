@@ -90,9 +90,14 @@ internal sealed class XvfbServer : IDisposable
             start.ArgumentList.Add(a);
         }
         using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return output.Trim();
+        var output = p.StandardOutput.ReadToEndAsync();
+        // "search --sync" waits for its window forever; a test must fail instead of hanging the whole run.
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        return output.Result.Trim();
     }
 
     public void Dispose()
