@@ -15,7 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int triangles = 12000, glyphs = 900, frames = 600, width = 750, height = 1334;
-        string? font = null, replay = null, assets = null;
+        string? font = null, replay = null, assets = null, screenshot = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var v = args[i + 1];
@@ -27,6 +27,7 @@ public static class Program
                 case "--font": font = v; break;
                 case "--replay": replay = v; break;
                 case "--assets": assets = v; break;
+                case "--screenshot": screenshot = v; break;
                 case "--window-size":
                     var p = v.Split('x');
                     width = int.Parse(p[0], CultureInfo.InvariantCulture);
@@ -68,6 +69,14 @@ public static class Program
             {
                 var drawStart = watch.Elapsed.TotalMilliseconds;
                 recorded.Draw(Raylib_cs.Raylib.GetRenderHeight());
+                if (screenshot != null && f == frames + WARMUP - 1)
+                {
+                    // To check by eye that the replay shows the game's frame.
+                    Rlgl.DrawRenderBatchActive();
+                    var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                    Raylib_cs.Raylib.ExportImage(image, screenshot);
+                    Raylib_cs.Raylib.UnloadImage(image);
+                }
                 var presentStart = watch.Elapsed.TotalMilliseconds;
                 Raylib_cs.Raylib.EndDrawing();
                 var at = watch.Elapsed.TotalMilliseconds;

@@ -21,6 +21,8 @@ internal sealed unsafe class Replay
 
     private sealed record Pop : Op;
 
+    private sealed record Clear(Color Color) : Op;
+
     private readonly List<Op> _ops = [];
     private readonly Font _font;
 
@@ -78,6 +80,9 @@ internal sealed unsafe class Replay
                 case "P":
                     _ops.Add(new Pop());
                     break;
+                case "K":
+                    _ops.Add(new Clear(new Color(B(f[1]), B(f[2]), B(f[3]), B(f[4]))));
+                    break;
             }
         }
         var codepoints = text.Append('?').Distinct().ToArray();
@@ -119,6 +124,9 @@ internal sealed unsafe class Replay
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableScissorTest();
                     Rlgl.Scissor((int)c.Box.X, screenHeight - (int)(c.Box.Y + c.Box.Height), (int)c.Box.Width, (int)c.Box.Height);
+                    break;
+                case Clear k:
+                    Raylib_cs.Raylib.ClearBackground(k.Color);
                     break;
                 case Pop:
                     clips.TryPop(out _);

@@ -7,7 +7,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The line format of a recorded frame: "T texture x y r g b a u v" per corner of a triangle run,
-/// "G x y size r g b a text" for a glyph run (text as a JSON string), "C x y w h" and "P" for clips.
+/// "G x y size r g b a text" for a glyph run (text as a JSON string), "C x y w h" and "P" for clips, "K r g b a" for a clear.
 /// Colours are 0..255 bytes; the texture is its resource name or "-" for plain colour.
 /// </summary>
 public static class DrawRecording

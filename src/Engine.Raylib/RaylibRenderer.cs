@@ -72,7 +72,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Clear(Engine.Color color) => Raylib_cs.Raylib.ClearBackground(ToRl(color));
+    public void Clear(Engine.Color color)
+    {
+        var c = ToRl(color);
+        Recorder?.WriteLine($"K {c.R} {c.G} {c.B} {c.A}");
+        Raylib_cs.Raylib.ClearBackground(c);
+    }
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices, Engine.Rendering.Texture2D? texture)
     {
