@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Subsets one face of a CJK font collection to the characters the game shows.
 
-The character set is: the common simplified Chinese characters (GB 2312 level 1), printable ASCII and Latin-1, the punctuation, arrows and shapes our screens use, all
+The character set is: the common simplified Chinese characters (GB 2312 level 1) and Japanese kanji (JIS X 0208
+level 1), printable ASCII and Latin-1, the punctuation, arrows and shapes our screens use, all
 kana, the CJK punctuation and full-width forms, every non-ASCII character found in the C# sources and JSON
 assets, and the characters listed in game_texts.txt (texts that are not in the repository yet). The face is
 renamed, as the font's licence asks of modified versions, and its hinting is dropped (the game draws it at
@@ -38,6 +39,18 @@ def common_chinese():
         for lo in range(0xA1, 0xFF):
             try:
                 found.add(ord(bytes([hi, lo]).decode("gb2312")))
+            except UnicodeDecodeError:
+                pass
+    return found
+
+
+def common_japanese():
+    """The 2965 kanji of JIS X 0208 level 1, the everyday set of Japanese texts."""
+    found = set()
+    for hi in range(0xB0, 0xD0):
+        for lo in range(0xA1, 0xFF):
+            try:
+                found.add(ord(bytes([hi, lo]).decode("euc_jp")))
             except UnicodeDecodeError:
                 pass
     return found
@@ -141,7 +154,7 @@ def main():
     font = TTCollection(args.source).fonts[args.face_index]
     cmap = font.getBestCmap()
 
-    wanted = common_chinese()
+    wanted = common_chinese() | common_japanese()
     for lo, hi in RANGES:
         wanted.update(range(lo, hi + 1))
     required = set()
