@@ -6,8 +6,10 @@ namespace Pellorin.Tests.Gui;
 /// A private X server for one test: picks a free display number, starts Xvfb on it and stops exactly that
 /// process afterwards. Tests skip (outside CI only) when Xvfb is not installed.
 /// </summary>
-internal sealed class XvfbServer : IDisposable
+internal sealed partial class XvfbServer : IDisposable
 {
+    // One sequence for the whole test run, so successive servers try different display numbers.
+    private static readonly Random Numbers = new(Environment.ProcessId);
     private readonly Process _process;
 
     private XvfbServer(Process process, string display)
@@ -40,10 +42,13 @@ internal sealed class XvfbServer : IDisposable
 
     public static XvfbServer Start(string screen = "1080x1920x24")
     {
-        var random = new Random(Environment.ProcessId);
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 50; attempt++)
         {
-            var n = 100 + random.Next(0, 800);
+            int n;
+            lock (Numbers)
+            {
+                n = 100 + Numbers.Next(0, 5000);
+            }
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 continue;
@@ -100,14 +105,22 @@ internal sealed class XvfbServer : IDisposable
         return output.Result.Trim();
     }
 
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         try
         {
             if (!_process.HasExited)
             {
-                _process.Kill();
-                _process.WaitForExit(5000);
+                // SIGTERM lets the server remove its lock file and socket; SIGKILL would leave them behind.
+                SendSignal(_process.Id, 15);
+                if (!_process.WaitForExit(5000))
+                {
+                    _process.Kill();
+                    _process.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
