@@ -229,6 +229,10 @@ public abstract partial class Tween
         {
             // Close the loop(s) we left so sequences fire their last callbacks.
             EndLoop(lastLoop);
+            if (!active)
+            {
+                return;
+            }
             for (int i = lastLoop; i < loop; i++)
             {
                 Fire(onStepComplete, "OnStepComplete");
@@ -241,6 +245,11 @@ public abstract partial class Tween
         lastLoop = loop;
         position = to;
         Apply(local, loop);
+        if (!active)
+        {
+            // Killed by one of its own callbacks: it is over, nothing more of it runs.
+            return;
+        }
         Fire(onUpdate, "OnUpdate");
     }
 
@@ -251,6 +260,10 @@ public abstract partial class Tween
         if (lastLoop >= 0 && last > lastLoop)
         {
             EndLoop(lastLoop);
+            if (!active)
+            {
+                return;
+            }
             BeginLoop(last);
         }
         else if (lastLoop < 0)
@@ -260,6 +273,13 @@ public abstract partial class Tween
         lastLoop = last;
         position = end;
         Apply(d, last);
+        if (!active || complete)
+        {
+            // A callback on the way (a sequence's last callback, a child's OnComplete) killed or completed this
+            // tween itself. Its ending has been dealt with then; going on would fire OnComplete on a dead tween, or
+            // twice, and that OnComplete would stop the next animation the callback just started.
+            return;
+        }
         complete = true;
         Fire(onUpdate, "OnUpdate");
         Fire(onStepComplete, "OnStepComplete");

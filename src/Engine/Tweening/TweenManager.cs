@@ -86,11 +86,15 @@ internal sealed class TweenManager
         _count = w;
     }
 
-    /// <summary>Kills (or completes and kills) the top-level tweens of a target; returns how many.</summary>
+    /// <summary>
+    /// Kills (or completes and kills) the top-level tweens of a target; returns how many. Only the tweens running
+    /// when it is called: one that an OnComplete or OnKill starts on the way is the object's next animation and plays.
+    /// </summary>
     public int Kill(object target, bool complete)
     {
         int n = 0;
-        for (int i = 0; i < _count; i++)
+        int count = _count;
+        for (int i = 0; i < count; i++)
         {
             var t = _active[i];
             if (t.active && t.parent is null && ReferenceEquals(t.target, target))
@@ -105,7 +109,8 @@ internal sealed class TweenManager
     public int CompleteTarget(object target)
     {
         int n = 0;
-        for (int i = 0; i < _count; i++)
+        int count = _count;
+        for (int i = 0; i < count; i++)
         {
             var t = _active[i];
             if (t.active && t.parent is null && ReferenceEquals(t.target, target) && !t.complete)
@@ -120,7 +125,8 @@ internal sealed class TweenManager
     public int KillAll(bool complete)
     {
         int n = 0;
-        for (int i = 0; i < _count; i++)
+        int count = _count;
+        for (int i = 0; i < count; i++)
         {
             var t = _active[i];
             if (t.active && t.parent is null)
