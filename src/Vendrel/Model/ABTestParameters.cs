@@ -87,6 +87,8 @@ public static partial class ABTestParameters
         interstitialInterval = DEFAULT_INTERSTITIAL_INTERVAL;
         noConnectionToleranceSeconds = 15;
         reviewRequestSeconds = systemService.GetTestGroupIntValue(_abTestEntries[(int)AbTest.ReviewRequestSec], DEFAULT_REVIEW_REQUEST_SECONDS);
+        // The framework cannot see the game's tunables, so the review threshold is handed over here.
+        Quorvik.HyperCasual.SystemService.ReviewRequestSeconds = reviewRequestSeconds;
 
         // The first-clear star exists only with the town.
         RulesServices.hasMyTown = static () => hasMyTown;

@@ -64,6 +64,7 @@ public class ABTestParametersTests
     {
         ABTestParameters.InitializeParameters(new TestGroupList(groups));
         Assert.Equal(expected, ABTestParameters.reviewRequestSeconds);
+        Assert.Equal(expected, Quorvik.HyperCasual.SystemService.ReviewRequestSeconds);
     }
 
     [Fact]
