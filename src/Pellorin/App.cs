@@ -77,7 +77,8 @@ public sealed class App(AppOptions options, string dataDir)
 
         using var host = new GameHost(platform);
         RegisterScenes(platform);
-        var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : GalleryScene.NAME);
+        // Until the full game scene exists, a plain start plays the levels on the board playground.
+        var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : Vendrel.BoardPlaygroundScene.NAME);
         if (!SceneManager.IsRegistered(scene))
         {
             Log.Error($"scene \"{scene}\" is not registered; showing the gallery");

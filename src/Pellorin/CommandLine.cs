@@ -20,6 +20,15 @@ public static class CommandLine
           --window-scale S        force a window scale (2 = high-dpi look on any screen)
           --fixed-step            advance the clock by 1/60 s per frame instead of real time
           --offline               behave as if there were no internet connection
+          --language TAG          use this system language ("ja", "zh-Hans", "en", ...)
+          --ads-fill-rate F       house ads: chance 0..1 that a load finds an ad (default 1)
+          --ads-latency S         house ads: seconds a load takes (default 0.5)
+          --ads-fail-loads N      house ads: the first N loads fail
+          --ads-fail-forever      house ads: every load fails
+          --ads-stuck             house ads: ads never report closing (the escape button must rescue the game)
+          --ads-duration S        house ads: seconds before an ad can be closed (default 3)
+          --ads-country CODE      house ads: the country the network reports (CN switches analytics off)
+          --ads-no-consent        house ads: the player has not consented yet
           --automation-log FILE   write machine-readable lines (first frame, clicks) to FILE
           --verbose               print info lines to the console too
           --help                  show this text
@@ -92,6 +101,12 @@ public static class CommandLine
                         o = o with { windowScale = scale };
                         break;
                     case "--help" or "-h": o = o with { help = true }; break;
+                    // The services read these themselves (house ads, language); here they are only checked.
+                    case "--language" or "--ads-fill-rate" or "--ads-latency" or "--ads-fail-loads" or "--ads-duration" or "--ads-country":
+                        Value();
+                        break;
+                    case "--ads-fail-forever" or "--ads-stuck" or "--ads-no-consent":
+                        break;
                     default:
                         return (null, $"unknown option \"{flag}\" (see --help)");
                 }

@@ -52,10 +52,20 @@ public class CommandLineTests
     [InlineData(new[] { "--window-scale", "NaN" }, "--window-scale wants a number")]
     [InlineData(new[] { "--window-scale", "100" }, "--window-scale wants a number")]
     [InlineData(new[] { "--fullscreen" }, "unknown option \"--fullscreen\"")]
+    [InlineData(new[] { "--ads-fill-rate" }, "--ads-fill-rate needs a value")]
+    [InlineData(new[] { "--language", "--offline" }, "--language needs a value")]
     public void RejectsBadInputNamingTheArgument(string[] args, string expected)
     {
         var (o, error) = CommandLine.Parse(args);
         Assert.Null(o);
         Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void ServiceFlagsAreLeftForTheServices()
+    {
+        var (o, error) = CommandLine.Parse(["--ads-fill-rate", "0.5", "--ads-stuck", "--language", "ja", "--ads-country", "CN", "--scene", "board"]);
+        Assert.Null(error);
+        Assert.Equal("board", o!.scene);
     }
 }

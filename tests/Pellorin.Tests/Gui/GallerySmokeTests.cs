@@ -90,7 +90,7 @@ public class GallerySmokeTests
         using var temp = new TempDir();
         using var x = XvfbServer.Start();
         var shot = Path.Combine(temp.Path, "shot.png");
-        string[] args = scale == null ? ["--screenshot", shot, "--frames", "5"] : ["--screenshot", shot, "--frames", "5", "--window-scale", scale];
+        string[] args = scale == null ? ["--scene", "gallery", "--screenshot", shot, "--frames", "5"] : ["--scene", "gallery", "--screenshot", shot, "--frames", "5", "--window-scale", scale];
         using var game = GameProcess.Start(x.Display, temp.Path, null, args);
         Assert.True(game.WaitForExit(StartTimeout), "the game did not exit after its frames");
         Assert.Equal(0, game.ExitCode);
@@ -106,7 +106,7 @@ public class GallerySmokeTests
         using var temp = new TempDir();
         File.WriteAllText(Path.Combine(temp.Path, "not-a-folder"), "");
         using var x = XvfbServer.Start();
-        using var game = GameProcess.Start(x.Display, temp.Path, null, "--screenshot", Path.Combine(temp.Path, "not-a-folder", "shot.png"), "--frames", "3");
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery", "--screenshot", Path.Combine(temp.Path, "not-a-folder", "shot.png"), "--frames", "3");
         Assert.True(game.WaitForExit(StartTimeout));
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("screenshot", game.Stderr);
@@ -175,12 +175,12 @@ public class GallerySmokeTests
         File.WriteAllBytes(Path.Combine(assets, "Sprites/UI/button_green.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0]);
         using var x = XvfbServer.Start();
         var broken = Path.Combine(temp.Path, "broken.png");
-        using (var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--screenshot", broken, "--frames", "5"))
+        using (var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--scene", "gallery", "--screenshot", broken, "--frames", "5"))
         {
             Assert.True(game.WaitForExit(StartTimeout));
         }
         var good = Path.Combine(temp.Path, "good.png");
-        using (var game = GameProcess.Start(x.Display, temp.Path, null, "--screenshot", good, "--frames", "5"))
+        using (var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery", "--screenshot", good, "--frames", "5"))
         {
             Assert.True(game.WaitForExit(StartTimeout));
         }
