@@ -41,6 +41,7 @@ public sealed class App(AppOptions options, string dataDir)
             AutomationLog.Write("board screenshot " + path);
         };
         Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
+        SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {
             Log.Info($"clicked {name}");

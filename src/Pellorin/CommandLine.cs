@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string USAGE = """
         usage: Pellorin [options]
-          --scene NAME            start in this scene ("gallery" for the toolkit's test bench, "board" for the board playground)
+          --scene NAME            start in this scene ("gallery" for the toolkit's test bench, "gallery-tables" for its list page, "board" for the board playground)
           --level N               the level the board playground opens (default 1)
           --data-dir DIR          keep saved state and logs in DIR (also PELLORIN_DATA_DIR)
           --seed N                seed every random source, so the same input repeats exactly
