@@ -11,7 +11,7 @@ public class GenerationFilterTests
     [InlineData(2, 21)]
     public void ACapOnWinningFirstTapsKeepsOnlyNarrowOpenings(int targets, int seed)
     {
-        var loose = new LevelSpec(7, 7, targets, 6 + 3 * (targets - 1), 10 + 4 * (targets - 1), 3, 5, slack: 1);
+        var loose = new LevelRecipe(7, 7, targets, 6 + 3 * (targets - 1), 10 + 4 * (targets - 1), 3, 5, slack: 1);
         var open = LevelGenerator.Generate(loose, seed)!;
         const int CAP = 2;
         // The uncapped draw must be one the cap turns down, or the test shows nothing.
@@ -35,14 +35,14 @@ public class GenerationFilterTests
     [InlineData(2, 33)]
     public void AskingForTheFullParKeepsTheStepLimitOneAboveIt(int targets, int seed)
     {
-        var spec = new LevelSpec(7, 7, targets, 8 + 3 * (targets - 1), 12 + 4 * (targets - 1), 3, 6, slack: 1);
+        var recipe = new LevelRecipe(7, 7, targets, 8 + 3 * (targets - 1), 12 + 4 * (targets - 1), 3, 6, slack: 1);
         static int FullPar(LevelData level) =>
             LevelAnalysis.Run(PuzzleFactory.From(LevelData.GetLevelFromJson(1, level.ToJson())!), level.limitClearStep, countFirstTaps: false).par;
         // These seeds draw a board whose quick screening misses a shorter win beside a block: more slack than asked.
-        var loose = LevelGenerator.Generate(spec, seed)!;
+        var loose = LevelGenerator.Generate(recipe, seed)!;
         Assert.True(FullPar(loose.level) + 1 < loose.level.limitClearStep);
 
-        var tight = LevelGenerator.Generate(spec with { fullPar = true }, seed)!;
+        var tight = LevelGenerator.Generate(recipe with { fullPar = true }, seed)!;
         Assert.NotNull(tight);
         Assert.Equal(tight.level.limitClearStep - 1, FullPar(tight.level));
     }

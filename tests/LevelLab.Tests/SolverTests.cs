@@ -62,7 +62,7 @@ public class SolverTests
     public void AProvenPlanWinsOnTheRulesEngineForEverySeed()
     {
         // The proof is only worth something if the real rules engine loses to it whatever its random choices.
-        var level = LevelGenerator.Generate(new LevelSpec(7, 7, 2, 8, 12, 3, 5, slack: 1), 77)!.level;
+        var level = LevelGenerator.Generate(new LevelRecipe(7, 7, 2, 8, 12, 3, 5, slack: 1), 77)!.level;
         for (int seed = 1; seed <= 40; seed++)
         {
             List<int>? taps = SolveCommand.Play(level, seed);
@@ -78,9 +78,9 @@ public class SolverTests
     [Fact]
     public void GenerationIsRepeatableAndKeepsOnlyProvenLevelsInBand()
     {
-        var spec = new LevelSpec(7, 7, 1, 6, 10, 3, 4, slack: 2, holes: 2, goals: GoalStyle.Sides);
-        var a = LevelGenerator.Generate(spec, 5)!;
-        var b = LevelGenerator.Generate(spec, 5)!;
+        var recipe = new LevelRecipe(7, 7, 1, 6, 10, 3, 4, slack: 2, holes: 2, goals: GoalStyle.Sides);
+        var a = LevelGenerator.Generate(recipe, 5)!;
+        var b = LevelGenerator.Generate(recipe, 5)!;
         Assert.Equal(a.level.ToJson(), b.level.ToJson());
         Assert.InRange(a.analysis.par, 3, 4);
         Assert.Equal(a.analysis.par + 2, a.level.limitClearStep);

@@ -31,16 +31,16 @@ public static class GenerateCommand
         var goals = Enum.TryParse(o.Get("goals") ?? "Edge", true, out GoalStyle g) ? g : throw new UsageException("--goals is edge, sides, scattered or inner");
         int maxWinningFirstTaps = o.Int("max-winning-first-taps", int.MaxValue);
         if (maxWinningFirstTaps < 1) throw new UsageException("--max-winning-first-taps is at least 1: a level needs a winning opening");
-        var spec = new LevelSpec(rows, columns, targets, minBlocks, maxBlocks, minPar, maxPar, o.Int("slack", 2), o.Int("holes", 0), goals, o.Int("high", 0),
+        var recipe = new LevelRecipe(rows, columns, targets, minBlocks, maxBlocks, minPar, maxPar, o.Int("slack", 2), o.Int("holes", 0), goals, o.Int("high", 0),
             maxWinningFirstTaps: maxWinningFirstTaps);
         string? outDir = o.Get("out");
         int made = 0;
         for (int k = 0; k < count; k++)
         {
-            var result = LevelGenerator.Generate(spec, seed + k);
+            var result = LevelGenerator.Generate(recipe, seed + k);
             if (result == null)
             {
-                Console.Error.WriteLine($"seed {seed + k}: nothing proven for {spec} after {LevelGenerator.MAX_ATTEMPTS} boards");
+                Console.Error.WriteLine($"seed {seed + k}: nothing proven for {recipe} after {LevelGenerator.MAX_ATTEMPTS} boards");
                 continue;
             }
             made++;
@@ -72,19 +72,19 @@ public static class GenerateCommand
         Parallel.For(Math.Max(2, from), to + 1, parallel, level =>
         {
             int round = TablePlan.RoundOf(level);
-            foreach (LevelSpec spec in TablePlan.SpecsOf(level))
+            foreach (LevelRecipe recipe in TablePlan.RecipesOf(level))
             {
                 if (search > 0 && TablePlan.IsRedrawn(level))
                 {
                     // Every round is its own seed, so they run side by side; the lowest round that proves is kept.
                     var rounds = new LevelGenerator.Result?[search + 1];
-                    Parallel.For(1, search + 1, parallel, r => rounds[r] = LevelGenerator.Generate(spec, TablePlan.SeedOf(level, r)));
+                    Parallel.For(1, search + 1, parallel, r => rounds[r] = LevelGenerator.Generate(recipe, TablePlan.SeedOf(level, r)));
                     round = Array.FindIndex(rounds, r => r != null);
                     made[level] = round > 0 ? rounds[round] : null;
                 }
                 else
                 {
-                    made[level] = LevelGenerator.Generate(spec, TablePlan.SeedOf(level, round));
+                    made[level] = LevelGenerator.Generate(recipe, TablePlan.SeedOf(level, round));
                 }
                 if (made[level] != null) break;
             }

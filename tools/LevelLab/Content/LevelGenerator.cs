@@ -5,7 +5,7 @@ using LevelLab.Solver;
 namespace LevelLab.Content;
 
 /// <summary>
-/// Seeded level generation: draw a board for the spec, prove it, and keep it only when the proof lands in the
+/// Seeded level generation: draw a board for the recipe, prove it, and keep it only when the proof lands in the
 /// asked band of par within the search budget. The same seed always gives the same level.
 /// </summary>
 public static class LevelGenerator
@@ -14,36 +14,36 @@ public static class LevelGenerator
 
     public sealed record Result(LevelData level, LevelAnalysis analysis, int attempts);
 
-    public static Result? Generate(LevelSpec spec, int seed)
+    public static Result? Generate(LevelRecipe recipe, int seed)
     {
         var rng = new UniformRandom(seed);
         // Small boards prove in microseconds, so they can afford many more draws.
-        int attempts = spec.rows * spec.columns <= 49 ? MAX_ATTEMPTS * 10 : MAX_ATTEMPTS;
+        int attempts = recipe.rows * recipe.columns <= 49 ? MAX_ATTEMPTS * 10 : MAX_ATTEMPTS;
         for (int attempt = 1; attempt <= attempts; attempt++)
         {
-            LevelData? level = Draw(spec, rng);
+            LevelData? level = Draw(recipe, rng);
             if (level == null || LevelChecks.Check(level).Count > 0) continue;
             Puzzle p = PuzzleFactory.From(level);
             // A cheap look first: an enemy that walks out before the player can answer makes the board useless.
             if (!FirstTapMatters(p)) continue;
             // Screening uses the quicker search without the tiles beside blocks; validate proves the kept board with the
             // full one, and its par can only be lower or equal.
-            LevelAnalysis probe = LevelAnalysis.Run(p, spec.maxPar, spec.nodeBudget, countFirstTaps: false, besideBlocks: false);
-            if (!probe.proven || probe.par < spec.minPar) continue;
-            if (spec.stepLimit)
+            LevelAnalysis probe = LevelAnalysis.Run(p, recipe.maxPar, recipe.nodeBudget, countFirstTaps: false, besideBlocks: false);
+            if (!probe.proven || probe.par < recipe.minPar) continue;
+            if (recipe.stepLimit)
             {
-                level.limitClearStep = probe.par + spec.slack;
+                level.limitClearStep = probe.par + recipe.slack;
             }
             level.limitClearTime = 20 + 5 * probe.par;
-            LevelAnalysis final = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3, besideBlocks: false);
+            LevelAnalysis final = LevelAnalysis.Run(p, level.limitClearStep, recipe.nodeBudget * 3, besideBlocks: false);
             if (!final.proven || final.winningFirstTaps == 0) continue;
             // Later levels must make the opening matter: too many winning first taps and any play wins.
-            if (final.winningFirstTaps > spec.maxWinningShare * final.openTaps || final.winningFirstTaps > spec.maxWinningFirstTaps) continue;
-            if (spec.fullPar)
+            if (final.winningFirstTaps > recipe.maxWinningShare * final.openTaps || final.winningFirstTaps > recipe.maxWinningFirstTaps) continue;
+            if (recipe.fullPar)
             {
                 // The screened par can be beaten with a tap beside a block; when the full search validate runs finds a
                 // shorter win, the step limit leaves more slack than asked, so the board goes.
-                LevelAnalysis full = LevelAnalysis.Run(p, level.limitClearStep, spec.nodeBudget * 3, countFirstTaps: false);
+                LevelAnalysis full = LevelAnalysis.Run(p, level.limitClearStep, recipe.nodeBudget * 3, countFirstTaps: false);
                 if (!full.proven || full.par < probe.par) continue;
             }
             return new Result(level, final, attempt);
@@ -63,18 +63,18 @@ public static class LevelGenerator
         return true;
     }
 
-    private static LevelData? Draw(LevelSpec spec, UniformRandom rng)
+    private static LevelData? Draw(LevelRecipe recipe, UniformRandom rng)
     {
-        int rows = spec.rows, cols = spec.columns, count = rows * cols;
+        int rows = recipe.rows, cols = recipe.columns, count = rows * cols;
         var board = new HexBoard(rows, cols);
         bool Border(int i) => i / cols == 0 || i / cols == rows - 1 || i % cols == 0 || i % cols == cols - 1;
 
         UInt128 holes = 0;
-        if (spec.holes > 0)
+        if (recipe.holes > 0)
         {
             // Holes grow in small clumps from the border or the middle, so the board's outline changes shape.
             int tries = 0;
-            while (HexBoard.PopCount(holes) < spec.holes && tries++ < 200)
+            while (HexBoard.PopCount(holes) < recipe.holes && tries++ < 200)
             {
                 int seed = rng.Range(0, count);
                 int clump = 1 + rng.Range(0, 3);
@@ -92,7 +92,7 @@ public static class LevelGenerator
         UInt128 border = 0;
         for (int i = 0; i < count; i++) if (Border(i)) border |= HexBoard.Bit(i);
         UInt128 goals = border & ~holes;
-        switch (spec.goals)
+        switch (recipe.goals)
         {
             case GoalStyle.Sides:
             {
@@ -134,7 +134,7 @@ public static class LevelGenerator
 
         UInt128 high = 0;
         var goalList = HexBoard.Tiles(goals).ToList();
-        for (int k = 0; k < spec.highPriorGoals && goalList.Count > 0; k++)
+        for (int k = 0; k < recipe.highPriorGoals && goalList.Count > 0; k++)
         {
             int g = goalList[rng.Range(0, goalList.Count)];
             high |= HexBoard.Bit(g);
@@ -145,7 +145,7 @@ public static class LevelGenerator
         var targets = new List<int>();
         UInt128 closed = holes | goals;
         int guard = 0;
-        while (targets.Count < spec.targets && guard++ < 500)
+        while (targets.Count < recipe.targets && guard++ < 500)
         {
             int r = rows / 2 + rng.Range(-(rows - 2) / 3, (rows - 2) / 3 + 1);
             int c = cols / 2 + rng.Range(-(cols - 2) / 3, (cols - 2) / 3 + 1);
@@ -154,9 +154,9 @@ public static class LevelGenerator
             if (targets.Any(t => HexBoard.Has(board.Neighbours(t), i))) continue;
             targets.Add(i);
         }
-        if (targets.Count < spec.targets) return null;
+        if (targets.Count < recipe.targets) return null;
 
-        int blocks = rng.Range(spec.minBlocks, spec.maxBlocks + 1);
+        int blocks = rng.Range(recipe.minBlocks, recipe.maxBlocks + 1);
         UInt128 free = board.all & ~holes & ~goals;
         foreach (int t in targets) free &= ~HexBoard.Bit(t);
         var candidates = HexBoard.Tiles(free).ToList();
@@ -180,8 +180,8 @@ public static class LevelGenerator
             triggeredIndexes = [],
             balloonMessage = "",
             limitClearTime = 0,
-            desirableClearCount = spec.desirableClearCount,
-            withoutTapGoal = spec.withoutTapGoal,
+            desirableClearCount = recipe.desirableClearCount,
+            withoutTapGoal = recipe.withoutTapGoal,
         };
     }
 }

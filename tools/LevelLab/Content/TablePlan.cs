@@ -45,20 +45,20 @@ public static class TablePlan
     /// <summary>The round whose seed the level is drawn with: 0 for the first draw.</summary>
     public static int RoundOf(int level) => REDRAWN.TryGetValue(level, out var r) ? r.round : 0;
 
-    public static LevelSpec SpecOf(int level)
+    public static LevelRecipe SpecOf(int level)
     {
         // A gentle start: a handful of taps on small boards.
         switch (level)
         {
-            case 2: return new LevelSpec(5, 5, 1, 5, 8, 2, 2, slack: 3);
-            case 3: return new LevelSpec(5, 5, 1, 4, 7, 2, 3, slack: 3);
-            case 4: return new LevelSpec(7, 7, 1, 10, 14, 2, 3, slack: 3);
-            case 5: return new LevelSpec(7, 7, 1, 8, 12, 3, 3, slack: 3);
-            case 6: return new LevelSpec(7, 7, 1, 8, 12, 3, 4, slack: 3, goals: GoalStyle.Sides);
-            case ITEM_TUTORIAL_LEVEL: return new LevelSpec(7, 7, 1, 8, 11, 3, 4, slack: 4);
-            case 8: return new LevelSpec(7, 7, 1, 6, 10, 4, 4, slack: 3, holes: 3);
-            case 9: return new LevelSpec(7, 7, 1, 6, 10, 4, 5, slack: 2, withoutTapGoal: true);
-            case 10: return new LevelSpec(9, 9, 1, 16, 22, 4, 5, slack: 3);
+            case 2: return new LevelRecipe(5, 5, 1, 5, 8, 2, 2, slack: 3);
+            case 3: return new LevelRecipe(5, 5, 1, 4, 7, 2, 3, slack: 3);
+            case 4: return new LevelRecipe(7, 7, 1, 10, 14, 2, 3, slack: 3);
+            case 5: return new LevelRecipe(7, 7, 1, 8, 12, 3, 3, slack: 3);
+            case 6: return new LevelRecipe(7, 7, 1, 8, 12, 3, 4, slack: 3, goals: GoalStyle.Sides);
+            case ITEM_TUTORIAL_LEVEL: return new LevelRecipe(7, 7, 1, 8, 11, 3, 4, slack: 4);
+            case 8: return new LevelRecipe(7, 7, 1, 6, 10, 4, 4, slack: 3, holes: 3);
+            case 9: return new LevelRecipe(7, 7, 1, 6, 10, 4, 5, slack: 2, withoutTapGoal: true);
+            case 10: return new LevelRecipe(9, 9, 1, 16, 22, 4, 5, slack: 3);
         }
         int band = level switch
         {
@@ -100,7 +100,7 @@ public static class TablePlan
         int clearCount = level % 8 == 5 ? 2 : level % 16 == 11 ? 3 : 1;
         bool stepLimit = level % 11 != 0;
         double share = band switch { 0 => 0.8, 1 => 0.5, 2 => 0.35, _ => 0.25 };
-        return new LevelSpec(rows, 9, targets, minBlocks, maxBlocks, minPar, maxPar, slack, holes, goals, high,
+        return new LevelRecipe(rows, 9, targets, minBlocks, maxBlocks, minPar, maxPar, slack, holes, goals, high,
             withoutTapGoal, clearCount, stepLimit, maxWinningShare: share);
     }
 
@@ -108,25 +108,25 @@ public static class TablePlan
     /// The plan for a level and, when no board of it proves within the attempts, gentler variants: any opening
     /// allowed, then one enemy fewer, then a lower band of par. The curve bends a little rather than leaving a gap.
     /// </summary>
-    public static IEnumerable<LevelSpec> SpecsOf(int level)
+    public static IEnumerable<LevelRecipe> RecipesOf(int level)
     {
         if (REDRAWN.TryGetValue(level, out var redrawn))
         {
-            foreach (LevelSpec s in RedrawnSpecsOf(level, redrawn.targets, redrawn.highPriorGoals)) yield return s;
+            foreach (LevelRecipe s in RedrawnSpecsOf(level, redrawn.targets, redrawn.highPriorGoals)) yield return s;
             yield break;
         }
-        LevelSpec spec = SpecOf(level);
-        yield return spec;
-        spec = spec with { maxWinningShare = 1.0 };
-        yield return spec;
-        if (spec.targets > 1)
+        LevelRecipe recipe = SpecOf(level);
+        yield return recipe;
+        recipe = recipe with { maxWinningShare = 1.0 };
+        yield return recipe;
+        if (recipe.targets > 1)
         {
-            spec = spec with { targets = spec.targets - 1, minBlocks = spec.minBlocks - 3, maxBlocks = spec.maxBlocks - 4 };
-            yield return spec;
+            recipe = recipe with { targets = recipe.targets - 1, minBlocks = recipe.minBlocks - 3, maxBlocks = recipe.maxBlocks - 4 };
+            yield return recipe;
         }
-        if (spec.minPar > 3)
+        if (recipe.minPar > 3)
         {
-            yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1, highPriorGoals = 0 };
+            yield return recipe with { minPar = recipe.minPar - 1, maxPar = recipe.maxPar - 1, highPriorGoals = 0 };
         }
     }
 
@@ -134,11 +134,11 @@ public static class TablePlan
     /// A redrawn level keeps the enemy count and high-priority goals it shipped with, and its holes, goals and stars; only the band of par may
     /// step down once, and the opening stays as narrow as the band asks.
     /// </summary>
-    private static IEnumerable<LevelSpec> RedrawnSpecsOf(int level, int targets, int highPriorGoals)
+    private static IEnumerable<LevelRecipe> RedrawnSpecsOf(int level, int targets, int highPriorGoals)
     {
-        LevelSpec plan = SpecOf(level);
+        LevelRecipe plan = SpecOf(level);
         int fewer = plan.targets - targets;
-        LevelSpec spec = plan with
+        LevelRecipe recipe = plan with
         {
             targets = targets,
             highPriorGoals = highPriorGoals,
@@ -147,8 +147,8 @@ public static class TablePlan
             maxWinningFirstTaps = REDRAWN_MAX_WINNING_FIRST_TAPS,
             fullPar = true,
         };
-        yield return spec;
-        yield return spec with { minPar = spec.minPar - 1, maxPar = spec.maxPar - 1 };
+        yield return recipe;
+        yield return recipe with { minPar = recipe.minPar - 1, maxPar = recipe.maxPar - 1 };
     }
 
     /// <summary>The tutorial: one enemy in the middle of a 5 x 5 board, walled in but for the tile the finger shows.</summary>

@@ -1,7 +1,7 @@
 namespace LevelLab.Content;
 
 /// <summary>What the generator is asked for: a board, its enemies and features, and the band of par it must land in.</summary>
-public sealed record LevelSpec(
+public sealed record LevelRecipe(
     int rows,
     int columns,
     int targets,
