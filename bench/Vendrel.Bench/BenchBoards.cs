@@ -44,4 +44,23 @@ internal static class BenchBoards
         level.level = 1;
         return level;
     }
+
+    /// <summary>
+    /// Plays one player turn, then puts the tile and the targets back, so every call of a benchmark plays the same
+    /// turn. Returns where the first target stepped.
+    /// </summary>
+    public static int PlayTurnAndRestore(BoardLogic board, int tap, int[] starts)
+    {
+        board.UpdateBoardInfoForUserTapped(tap, out _);
+        int moved = board.leftTargets[0].currentIndex;
+        board.tiles[tap].SetBlock(false);
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var target = board.leftTargets[i];
+            target.currentIndex = starts[i];
+            target.escaped = false;
+            target.surrounded = false;
+        }
+        return moved;
+    }
 }

@@ -27,21 +27,7 @@ public class RulesBenchmarks
     public int PlainBreadthFirstSearch() => _plain.Run(_starts[1], out _);
 
     [Benchmark]
-    public int UpdateBoardInfoForUserTapped()
-    {
-        _board.UpdateBoardInfoForUserTapped(TAP, out _);
-        int moved = _board.leftTargets[0].currentIndex;
-        // Put the board back so that every call plays the same turn.
-        _board.tiles[TAP].SetBlock(false);
-        for (int i = 0; i < _starts.Length; i++)
-        {
-            var target = _board.leftTargets[i];
-            target.currentIndex = _starts[i];
-            target.escaped = false;
-            target.surrounded = false;
-        }
-        return moved;
-    }
+    public int UpdateBoardInfoForUserTapped() => BenchBoards.PlayTurnAndRestore(_board, TAP, _starts);
 
     [Benchmark]
     public int TryFindHintIndex()

@@ -39,18 +39,5 @@ public class TurnScalingBenchmarks
     public int PlainBreadthFirstSearch() => _plain.Run(_starts[1], out _);
 
     [Benchmark]
-    public int PlayerTurn()
-    {
-        _board.UpdateBoardInfoForUserTapped(_tap, out _);
-        int moved = _board.leftTargets[0].currentIndex;
-        _board.tiles[_tap].SetBlock(false);
-        for (int i = 0; i < _starts.Length; i++)
-        {
-            var target = _board.leftTargets[i];
-            target.currentIndex = _starts[i];
-            target.escaped = false;
-            target.surrounded = false;
-        }
-        return moved;
-    }
+    public int PlayerTurn() => BenchBoards.PlayTurnAndRestore(_board, _tap, _starts);
 }

@@ -42,14 +42,10 @@ public sealed partial class SoundManager
                 Exception = new InvalidOperationException("can't load asset name=" + Name);
                 Log.Exception(Exception);
             }
-            else if (asset is not AudioClip audioClip)
-            {
-                Exception = new InvalidOperationException("the asset is not AudioClip type=" + asset.GetType().Name);
-                Log.Exception(Exception);
-            }
             else
             {
-                AudioClip = audioClip;
+                // The request is typed, so whatever it found is a clip.
+                AudioClip = asset;
             }
         }
 

@@ -30,7 +30,7 @@ public static class CreaturePainter
             using var frost = new SKPaint { Color = new SKColor(96, 176, 255, 125), BlendMode = SKBlendMode.SrcATop, IsAntialias = true };
             canvas.DrawRect(new SKRect(0, 0, 100, 100), frost);
         }
-        FacePainter.Draw(canvas, face.x, face.y, face.scale, mood, cheeks: look.species != Species.Robot);
+        FacePainter.Draw(canvas, face.x, face.y, face.scale, mood, cheeks: look.kind != CreatureKind.Robot);
         DrawFront(canvas, look, face);
         canvas.Restore();
         canvas.Restore();
@@ -53,20 +53,20 @@ public static class CreaturePainter
     {
         var body = look.body;
         var line = Tone.Outline(body);
-        switch (look.species)
+        switch (look.kind)
         {
-            case Species.Slime: return Slime(c, look, body, line);
-            case Species.Cat: return Cat(c, look, body, line);
-            case Species.Fish: return Fish(c, look, body, line);
-            case Species.Ghost: return Ghost(c, look, body, line);
-            case Species.Jelly: return Jelly(c, look, body, line);
-            case Species.Alien: return Alien(c, look, body, line);
-            case Species.Bunny: return Bunny(c, look, body, line);
-            case Species.Penguin: return Penguin(c, look, body, line);
-            case Species.Fruit: return Fruit(c, look, body, line);
-            case Species.Robot: return Robot(c, look, body, line);
-            case Species.Dino: return Dino(c, look, body, line);
-            case Species.Bee: return Bee(c, look, body, line);
+            case CreatureKind.Slime: return Slime(c, look, body, line);
+            case CreatureKind.Cat: return Cat(c, look, body, line);
+            case CreatureKind.Fish: return Fish(c, look, body, line);
+            case CreatureKind.Ghost: return Ghost(c, look, body, line);
+            case CreatureKind.Jelly: return Jelly(c, look, body, line);
+            case CreatureKind.Alien: return Alien(c, look, body, line);
+            case CreatureKind.Bunny: return Bunny(c, look, body, line);
+            case CreatureKind.Penguin: return Penguin(c, look, body, line);
+            case CreatureKind.Fruit: return Fruit(c, look, body, line);
+            case CreatureKind.Robot: return Robot(c, look, body, line);
+            case CreatureKind.Dino: return Dino(c, look, body, line);
+            case CreatureKind.Bee: return Bee(c, look, body, line);
             default: throw new ArgumentOutOfRangeException(nameof(look));
         }
     }
@@ -592,7 +592,7 @@ public static class CreaturePainter
     /// <summary>Parts drawn over the face: whiskers and noses.</summary>
     private static void DrawFront(SKCanvas c, EnemyLook look, FaceAnchor face)
     {
-        if (look.species == Species.Cat)
+        if (look.kind == CreatureKind.Cat)
         {
             var w = Tone.Outline(look.body);
             Ink.Line(c, 18, 64, 4, 60, w, 2f);
@@ -602,7 +602,7 @@ public static class CreaturePainter
             using var nose = Ink.Polygon((47, face.y + 6), (53, face.y + 6), (50, face.y + 9));
             Ink.Path(c, nose, new SKColor(240, 110, 130));
         }
-        else if (look.species == Species.Bunny)
+        else if (look.kind == CreatureKind.Bunny)
         {
             using var nose = Ink.Polygon((47.5f, face.y + 6), (52.5f, face.y + 6), (50, face.y + 8.5f));
             Ink.Path(c, nose, new SKColor(240, 110, 130));

@@ -1,7 +1,7 @@
 namespace AssetForge.Skins;
 
 /// <summary>The kinds of creature a skin's enemies can be.</summary>
-public enum Species
+public enum CreatureKind
 {
     Slime,
     Cat,
