@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Engine.Automation;
 using Engine.Raylib;
 using Engine.Rendering;
 using Engine.SceneManagement;
@@ -85,8 +86,25 @@ public sealed class App(AppOptions options, string dataDir)
             Log.Error($"scene \"{scene}\" is not registered; showing the gallery");
             scene = GalleryScene.NAME;
         }
+        // Tools see every scene that becomes active, the first one and each one a flow switches to.
+        Scene? lastReported = null;
+        void ReportScene(Scene active)
+        {
+            if (!ReferenceEquals(active, lastReported))
+            {
+                lastReported = active;
+                AutomationLog.Write($"scene {active.name}");
+            }
+        }
+        SceneManager.activeSceneChanged += (_, active) => ReportScene(active);
+        SceneManager.sceneLoaded += (loaded, mode) =>
+        {
+            if (mode == LoadSceneMode.Single)
+            {
+                ReportScene(loaded);
+            }
+        };
         SceneManager.LoadScene(scene);
-        AutomationLog.Write($"scene {scene}");
 
         var frameTimes = new List<double>();
         var presentTimes = new List<double>();

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Automation;
 using Engine.Raylib;
 
 namespace Pellorin;
