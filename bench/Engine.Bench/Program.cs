@@ -1,6 +1,6 @@
 using Engine.Bench;
 
-// Cost per frame of the headless engine: an empty loop as the floor, then the loaded world of the issue
+// Cost per frame of the headless engine: an empty loop as the floor, then a loaded world
 // (2,000 behaviours, 300 tweens, 100 pending delays) and each load alone, reported as microseconds per frame,
 // ratio to the floor and bytes allocated per frame once warmed. Best of several repeats, since machines are noisy.
 int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;

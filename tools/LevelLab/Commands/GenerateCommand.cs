@@ -113,7 +113,7 @@ public static class GenerateCommand
             }
             else
             {
-                Console.Error.WriteLine($"level {level}: nothing proven for {TablePlan.SpecOf(level)}");
+                Console.Error.WriteLine($"level {level}: nothing proven for {TablePlan.RecipeOf(level)}");
                 failed++;
                 continue;
             }

@@ -45,7 +45,7 @@ public static class TablePlan
     /// <summary>The round whose seed the level is drawn with: 0 for the first draw.</summary>
     public static int RoundOf(int level) => REDRAWN.TryGetValue(level, out var r) ? r.round : 0;
 
-    public static LevelRecipe SpecOf(int level)
+    public static LevelRecipe RecipeOf(int level)
     {
         // A gentle start: a handful of taps on small boards.
         switch (level)
@@ -112,10 +112,10 @@ public static class TablePlan
     {
         if (REDRAWN.TryGetValue(level, out var redrawn))
         {
-            foreach (LevelRecipe s in RedrawnSpecsOf(level, redrawn.targets, redrawn.highPriorGoals)) yield return s;
+            foreach (LevelRecipe s in RedrawnRecipesOf(level, redrawn.targets, redrawn.highPriorGoals)) yield return s;
             yield break;
         }
-        LevelRecipe recipe = SpecOf(level);
+        LevelRecipe recipe = RecipeOf(level);
         yield return recipe;
         recipe = recipe with { maxWinningShare = 1.0 };
         yield return recipe;
@@ -134,9 +134,9 @@ public static class TablePlan
     /// A redrawn level keeps the enemy count and high-priority goals it shipped with, and its holes, goals and stars; only the band of par may
     /// step down once, and the opening stays as narrow as the band asks.
     /// </summary>
-    private static IEnumerable<LevelRecipe> RedrawnSpecsOf(int level, int targets, int highPriorGoals)
+    private static IEnumerable<LevelRecipe> RedrawnRecipesOf(int level, int targets, int highPriorGoals)
     {
-        LevelRecipe plan = SpecOf(level);
+        LevelRecipe plan = RecipeOf(level);
         int fewer = plan.targets - targets;
         LevelRecipe recipe = plan with
         {
