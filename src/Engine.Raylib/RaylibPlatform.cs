@@ -66,6 +66,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
         }
+        SetIcon(_options.iconPath);
         // Esc is the game's back button; closing is the window's own business.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(1, 1);
@@ -319,5 +320,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path))
+        {
+            return;
+        }
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (image.Width > 0)
+        {
+            Raylib_cs.Raylib.SetWindowIcon(image);
+        }
+        Raylib_cs.Raylib.UnloadImage(image);
     }
 }

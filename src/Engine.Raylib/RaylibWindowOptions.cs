@@ -24,6 +24,9 @@ public sealed record RaylibWindowOptions
     /// <summary>Answer "no internet" whatever the network says (to exercise the offline paths).</summary>
     public bool forceOffline { get; init; }
 
+    /// <summary>A PNG the window shows as its icon (task bar, window list); none keeps the desktop's default.</summary>
+    public string? iconPath { get; init; }
+
     /// <summary>Opens the audio device (off for tools that only draw).</summary>
     public bool audio { get; init; } = true;
 }

@@ -73,6 +73,7 @@ public sealed class App(AppOptions options, string dataDir)
             windowScale = options.windowScale,
             fixedStep = options.fixedStep,
             forceOffline = options.offline,
+            iconPath = Resources.assetsRoot is { } assets ? Path.Combine(assets, "Icons", "pellorin.png") : null,
         });
         RaylibAssets.Register();
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);

@@ -29,4 +29,5 @@ public sealed record AppOptions
     public bool fixedStep { get; init; }
     public bool offline { get; init; }
     public bool help { get; init; }
+    public bool version { get; init; }
 }

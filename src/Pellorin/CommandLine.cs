@@ -31,6 +31,7 @@ public static class CommandLine
           --ads-no-consent        house ads: the player has not consented yet
           --automation-log FILE   write machine-readable lines (first frame, clicks) to FILE
           --verbose               print info lines to the console too
+          --version               print the game's version
           --help                  show this text
         """;
 
@@ -101,6 +102,7 @@ public static class CommandLine
                         o = o with { windowScale = scale };
                         break;
                     case "--help" or "-h": o = o with { help = true }; break;
+                    case "--version": o = o with { version = true }; break;
                     // The services read these themselves (house ads, language); here they are only checked.
                     case "--language" or "--ads-fill-rate" or "--ads-latency" or "--ads-fail-loads" or "--ads-duration" or "--ads-country":
                         Value();

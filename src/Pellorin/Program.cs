@@ -14,6 +14,11 @@ public static class Program
             Console.Error.WriteLine("Pellorin: " + error);
             return 2;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Pellorin {Application.version}");
+            return 0;
+        }
         if (options.help)
         {
             Console.WriteLine(CommandLine.USAGE);
@@ -37,6 +42,7 @@ public static class Program
             return 1;
         }
         LogFiles.Open(dataDir, options.verbose);
+        Log.Info($"Pellorin {Application.version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture})");
         try
         {
             Quorvik.QuorvikServices.Configure(dataDir, args);

@@ -10,7 +10,7 @@ namespace AssetForge;
 /// </summary>
 public static class Program
 {
-    private const string USAGE = "usage: AssetForge all | skins | tables | sounds | contact-sheet OUT.png   [--assets DIR]";
+    private const string USAGE = "usage: AssetForge all | skins | tables | sounds | icons | contact-sheet OUT.png   [--assets DIR]";
 
     public static int Main(string[] args)
     {
@@ -42,6 +42,10 @@ public static class Program
                 return 0;
             case "sounds":
                 Forge.Sounds(set);
+                Report(set, root, cleanUp: false);
+                return 0;
+            case "icons":
+                Forge.AppIcons(set);
                 Report(set, root, cleanUp: false);
                 return 0;
             case "tables":

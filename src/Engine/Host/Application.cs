@@ -9,6 +9,28 @@ public static class Application
     /// </summary>
     public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "pellorin-unset-data");
 
+    /// <summary>
+    /// The game's version ("1.0.0"), from the entry program's informational version (one number in the build,
+    /// without the source revision the build may append).
+    /// </summary>
+    public static string version => _version ??= ReadVersion();
+
+    private static string? _version;
+
+    private static string ReadVersion()
+    {
+        var assembly = System.Reflection.Assembly.GetEntryAssembly();
+        var text = assembly?.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion
+            ?? assembly?.GetName().Version?.ToString(3);
+        if (string.IsNullOrEmpty(text))
+        {
+            return "0.0.0";
+        }
+        int plus = text.IndexOf('+');
+        return plus < 0 ? text : text[..plus];
+    }
+
     /// <summary>True while a host runs frames.</summary>
     public static bool isPlaying => GameHost.Current is not null;
 

@@ -18,6 +18,17 @@ public static class Forge
         Pictures(set);
         Tables(set);
         Sounds(set);
+        AppIcons(set);
+    }
+
+    /// <summary>The application icon: the window's picture and the desktops' icon files.</summary>
+    public static void AppIcons(AssetSet set)
+    {
+        var pngs = new[] { 16, 32, 48, 64, 128, 256, 512 }
+            .ToDictionary(size => size, size => Drawing.PngRenderer.Render(size, size, AppIconPainter.Draw));
+        set.Add("Icons/pellorin.png", pngs[256]);
+        set.Add("Icons/pellorin.ico", IconFiles.Ico([(16, pngs[16]), (32, pngs[32]), (48, pngs[48]), (256, pngs[256])]));
+        set.Add("Icons/pellorin.icns", IconFiles.Icns([(32, pngs[32]), (64, pngs[64]), (128, pngs[128]), (256, pngs[256]), (512, pngs[512])]));
     }
 
     /// <summary>Everything drawn that is not a skin: items, effects, town.</summary>
