@@ -4,8 +4,9 @@ using Engine;
 namespace Pellorin.Gallery;
 
 /// <summary>
-/// Places gallery widgets on the 750 x 1334 canvas by their top-left corner and size, in the y-down terms a
-/// designer reads off a mock-up, and maps canvas points into the letterboxed window for tests that click them.
+/// Where the gallery's widgets sit on the 750 x 1334 canvas, by top-left corner and size in the y-down terms a
+/// designer reads off a mock-up (placed with <see cref="Engine.UI.UiBuilder.TopLeft(RectTransform, Rect)"/>), and how
+/// canvas points map into the letterboxed window for tests that click them.
 /// </summary>
 public static class GalleryLayout
 {
@@ -17,30 +18,6 @@ public static class GalleryLayout
     public static readonly Vector2 GaugeCenter = new(600, 240);
     public static readonly Rect BoardRect = new(24, 330, 702, 520);
     public static readonly Rect ListRect = new(24, 880, 702, 420);
-
-    /// <summary>Anchors a rect transform at its parent's top-left and sets its top-left corner and size.</summary>
-    public static RectTransform Place(RectTransform rt, float x, float yTop, float width, float height)
-    {
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(0, 1);
-        rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = new Vector2(x, -yTop);
-        rt.sizeDelta = new Vector2(width, height);
-        return rt;
-    }
-
-    public static RectTransform Place(RectTransform rt, Rect r) => Place(rt, r.x, r.y, r.width, r.height);
-
-    /// <summary>Stretches a rect transform over its parent.</summary>
-    public static RectTransform Fill(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = Vector2.Zero;
-        return rt;
-    }
 
     /// <summary>Canvas placement in a window: uniform scale, centred (letterbox bars on the long side).</summary>
     public static (float Scale, Vector2 Offset) Letterbox(Vector2 window)

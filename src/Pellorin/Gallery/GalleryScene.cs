@@ -66,38 +66,20 @@ public static class GalleryScene
         sparkles.Play();
     }
 
-    private static RectTransform Child(RectTransform parent, string name)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return (RectTransform)go.transform;
-    }
-
-    private static Image Panel(RectTransform parent, string name, Color color, Func<RectTransform, RectTransform> place)
-    {
-        var rt = place(Child(parent, name));
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        return image;
-    }
+    private static Image Panel(RectTransform parent, string name, Color color, Rect at) =>
+        parent.AddChild(name).TopLeft(at).AddImage(color);
 
     private static Text Label(RectTransform parent, string name, string text, int size, Color color, Rect at,
         TextAnchor alignment = TextAnchor.UpperLeft)
     {
-        var rt = GalleryLayout.Place(Child(parent, name), at);
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
+        var label = parent.AddChild(name).TopLeft(at).AddText(text, size, color, alignment);
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         return label;
     }
 
     private static void Chips(RectTransform root, Rect at)
     {
-        var row = GalleryLayout.Place(Child(root, "Chips"), at);
+        var row = root.AddChild("Chips").TopLeft(at);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 10;
         layout.childControlWidth = true;
@@ -106,36 +88,28 @@ public static class GalleryScene
         string[] names = ["A 甲", "B 乙", "C 丙"];
         for (var i = 0; i < 3; i++)
         {
-            var chip = Child(row, "Chip" + i);
-            chip.gameObject.AddComponent<Image>().color = colors[i];
-            var text = Child(chip, "Label");
-            GalleryLayout.Fill(text);
-            var label = text.gameObject.AddComponent<Text>();
-            label.text = names[i];
-            label.fontSize = 24;
-            label.color = Color.white;
-            label.alignment = TextAnchor.MiddleCenter;
-            label.raycastTarget = false;
+            var chip = row.AddChild("Chip" + i);
+            chip.AddImage(colors[i]);
+            chip.AddChild("Label").Stretch().AddText(names[i], 24, Color.white);
         }
     }
 
     private static (Button, Text) MakeButton(RectTransform root, string name, string caption, Rect at)
     {
-        var face = Panel(root, name, Color.white, rt => GalleryLayout.Place(rt, at));
-        face.sprite = Resources.Load<Sprite>("Sprites/UI/button_green");
+        var face = root.AddChild(name).TopLeft(at).AddImage("Sprites/UI/button_green");
         var button = face.gameObject.AddComponent<Button>();
         var label = Label(face.rectTransform, "Label", caption, 34, Color.white, new Rect(0, 0, at.width, at.height), TextAnchor.MiddleCenter);
-        GalleryLayout.Fill(label.rectTransform);
+        label.rectTransform.Stretch();
         return (button, label);
     }
 
     private static void MakeToggle(RectTransform root, Action<string> clicked)
     {
-        var box = Panel(root, "Toggle", new Color(0.25f, 0.25f, 0.3f), rt => GalleryLayout.Place(rt, GalleryLayout.ToggleRect));
-        var check = Panel(box.rectTransform, "Check", new Color(1f, 0.8f, 0.2f), rt => GalleryLayout.Place(rt, 6, 6, 52, 52));
+        var box = Panel(root, "Toggle", new Color(0.25f, 0.25f, 0.3f), GalleryLayout.ToggleRect);
+        var check = Panel(box.rectTransform, "Check", new Color(1f, 0.8f, 0.2f), new Rect(6, 6, 52, 52));
         check.raycastTarget = false;
         var mark = Label(check.rectTransform, "Mark", "✓", 40, Ink, new Rect(0, 0, 52, 52), TextAnchor.MiddleCenter);
-        GalleryLayout.Fill(mark.rectTransform);
+        mark.rectTransform.Stretch();
         var toggle = box.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
         toggle.isOn = true;
@@ -145,10 +119,10 @@ public static class GalleryScene
     private static void MakeGauge(RectTransform root)
     {
         var c = GalleryLayout.GaugeCenter;
-        var ring = Panel(root, "GaugeRing", Color.white, rt => GalleryLayout.Place(rt, c.X - 70, c.Y - 70, 140, 140));
+        var ring = Panel(root, "GaugeRing", Color.white, new Rect(c.X - 70, c.Y - 70, 140, 140));
         ring.sprite = Resources.Load<Sprite>("Sprites/UI/gauge_ring_back");
         ring.raycastTarget = false;
-        var fill = Panel(root, "GaugeFill", Color.white, rt => GalleryLayout.Place(rt, c.X - 70, c.Y - 70, 140, 140));
+        var fill = Panel(root, "GaugeFill", Color.white, new Rect(c.X - 70, c.Y - 70, 140, 140));
         fill.sprite = Resources.Load<Sprite>("Sprites/UI/gauge_ring");
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Radial360;
@@ -166,7 +140,7 @@ public static class GalleryScene
     private static ParticleSystem MakeBoard(RectTransform root)
     {
         var area = GalleryLayout.BoardRect;
-        var board = GalleryLayout.Place(Child(root, "Board"), area);
+        var board = root.AddChild("Board").TopLeft(area);
         var pitchX = area.width / (BOARD_COLUMNS + 0.5f);
         var pitchY = area.height / BOARD_ROWS;
         for (var row = 0; row < BOARD_ROWS; row++)
@@ -175,7 +149,7 @@ public static class GalleryScene
             {
                 var index = row * BOARD_COLUMNS + col;
                 var x = col * pitchX + (row % 2 == 1 ? pitchX / 2 : 0);
-                var cell = GalleryLayout.Place(Child(board, "Tile" + index), x, row * pitchY, pitchX * 0.94f, pitchY);
+                var cell = board.AddChild("Tile" + index).TopLeft(x, row * pitchY, pitchX * 0.94f, pitchY);
                 var body = cell.gameObject.AddComponent<TileBody>();
                 var blocked = index % 7 == 3;
                 body.color = blocked ? new Color(0.45f, 0.45f, 0.5f) : new Color(0.6f, 0.82f, 0.6f);
@@ -200,7 +174,7 @@ public static class GalleryScene
 
     private static ParticleSystem Particles(RectTransform root, string name, Vector2 canvasCenter, Func<ParticleSystem, ParticleSystem> look)
     {
-        var holder = GalleryLayout.Place(Child(root, name), canvasCenter.X, canvasCenter.Y, 0, 0);
+        var holder = root.AddChild(name).TopLeft(canvasCenter.X, canvasCenter.Y, 0, 0);
         // Under the UI one particle unit is 100 canvas units.
         holder.localScale = new Vector3(100, 100, 1);
         var ps = holder.gameObject.AddComponent<ParticleSystem>();
@@ -211,16 +185,12 @@ public static class GalleryScene
 
     private static void MakeList(RectTransform root)
     {
-        var viewport = Panel(root, "List", new Color(0.85f, 0.83f, 0.78f), rt => GalleryLayout.Place(rt, GalleryLayout.ListRect));
+        var viewport = Panel(root, "List", new Color(0.85f, 0.83f, 0.78f), GalleryLayout.ListRect);
         viewport.gameObject.AddComponent<RectMask>();
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
-        var content = Child(viewport.rectTransform, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.anchoredPosition = Vector2.Zero;
-        content.sizeDelta = new Vector2(0, LIST_ROWS * ROW_HEIGHT);
+        var content = viewport.rectTransform.AddChild("Content").Anchors(new Vector2(0, 1), Vector2.One).Pivot(new Vector2(0.5f, 1))
+            .At(Vector2.Zero).Size(0, LIST_ROWS * ROW_HEIGHT);
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.childControlWidth = true;
         layout.childControlHeight = true;
@@ -230,8 +200,8 @@ public static class GalleryScene
         scroll.content = content;
         for (var i = 1; i <= LIST_ROWS; i++)
         {
-            var row = Child(content, "Row" + i);
-            row.gameObject.AddComponent<Image>().color = i % 2 == 1 ? new Color(0.97f, 0.96f, 0.93f) : new Color(0.92f, 0.9f, 0.86f);
+            var row = content.AddChild("Row" + i);
+            row.AddImage(i % 2 == 1 ? new Color(0.97f, 0.96f, 0.93f) : new Color(0.92f, 0.9f, 0.86f));
             var element = row.gameObject.AddComponent<LayoutElement>();
             element.preferredHeight = ROW_HEIGHT;
             var label = Label(row, "Label", $"Row {i}  第{i}行  {i}行目", 26, new Color(0.2f, 0.2f, 0.25f), new Rect(16, 6, 600, 34));

@@ -31,10 +31,10 @@ public sealed class FpsView : Behaviour
 
     private static FpsView Build()
     {
-        var canvas = UiFactory.OverlayCanvas("FpsView", 1300);
+        var canvas = UiBuilder.OverlayCanvas("FpsView", 1300);
         var view = canvas.gameObject.AddComponent<FpsView>();
-        var rt = UiFactory.Rect(canvas.transform, "Text", new Vector2(0, 1), new Vector2(0, 1), new Vector2(320, 130), new Vector2(170, -75));
-        view.text = UiFactory.Label(rt, "", 26, new Color(0.2f, 1f, 0.3f), TextAnchor.UpperLeft);
+        view.text = canvas.transform.AddChild("Text").Anchor(new Vector2(0, 1)).Size(320, 130).At(170, -75)
+            .AddText("", 26, new Color(0.2f, 1f, 0.3f), TextAnchor.UpperLeft);
         view.text.enabled = false;
         return view;
     }

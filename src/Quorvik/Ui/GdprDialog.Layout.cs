@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Quorvik.HyperCasual;
 
@@ -18,18 +19,18 @@ public sealed partial class GdprDialog
 
     private static GdprDialog Build()
     {
-        var canvas = UiFactory.OverlayCanvas("GdprDialog", 950);
-        var root = (Engine.RectTransform)canvas.transform;
+        var canvas = UiBuilder.OverlayCanvas("GdprDialog", 950);
+        var root = canvas.rectTransform;
         var dialog = root.gameObject.AddComponent<GdprDialog>();
-        dialog.blackScreen = UiFactory.Image(UiFactory.Stretch(root, "BlackScreen"), new Color(0, 0, 0, 0.6f));
-        var frame = UiFactory.Centered(root, "Frame", new Vector2(640, 560));
-        UiFactory.Image(frame, Color.white, "Sprites/UI/panel");
-        dialog.messageText = UiFactory.Label(UiFactory.Centered(frame, "Message", new Vector2(560, 300), new Vector2(0, 80)),
-            MESSAGE, 30, new Color(0.2f, 0.2f, 0.25f));
-        dialog.AcceptButton = UiFactory.Button(UiFactory.Centered(frame, "Accept", new Vector2(300, 96), new Vector2(0, -140)),
-            Color.white, "Sprites/UI/button_green", "同意", 36, dialog.OnClickGdprAccept);
-        dialog.PrivacyPolicyButton = UiFactory.Button(UiFactory.Centered(frame, "PrivacyPolicy", new Vector2(300, 60), new Vector2(0, -230)),
-            new Color(1, 1, 1, 0), null, "隐私政策", 26, dialog.OnClickGdprPrivacyPolicy, new Color(0.2f, 0.45f, 0.85f));
+        dialog.blackScreen = root.AddChild("BlackScreen").Stretch().AddImage(new Color(0, 0, 0, 0.6f));
+        var frame = root.AddChild("Frame").Centered(new Vector2(640, 560));
+        frame.AddImage("Sprites/UI/panel");
+        dialog.messageText = frame.AddChild("Message").Centered(new Vector2(560, 300), new Vector2(0, 80))
+            .AddText(MESSAGE, 30, new Color(0.2f, 0.2f, 0.25f));
+        dialog.AcceptButton = frame.AddChild("Accept").Centered(new Vector2(300, 96), new Vector2(0, -140))
+            .AddButton("同意", 36, dialog.OnClickGdprAccept, sprite: "Sprites/UI/button_green");
+        dialog.PrivacyPolicyButton = frame.AddChild("PrivacyPolicy").Centered(new Vector2(300, 60), new Vector2(0, -230))
+            .AddButton("隐私政策", 26, dialog.OnClickGdprPrivacyPolicy, color: new Color(1, 1, 1, 0), captionColor: new Color(0.2f, 0.45f, 0.85f));
         return dialog;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Quorvik;
 
@@ -16,15 +17,15 @@ public sealed partial class NoConnectionWindow
 
     private static NoConnectionWindow Build()
     {
-        var root = UiFactory.Stretch(null, "NoConnectionWindow");
+        var root = UiBuilder.NewRect("NoConnectionWindow").Stretch();
         var window = root.gameObject.AddComponent<NoConnectionWindow>();
         // The dim layer also swallows taps, so nothing under the window can be played while offline.
-        window.blackScreen = UiFactory.Image(UiFactory.Stretch(root, "BlackScreen"), new Color(0, 0, 0, 0));
-        var frame = UiFactory.Centered(root, "Frame", new Vector2(620, 420));
+        window.blackScreen = root.AddChild("BlackScreen").Stretch().AddImage(new Color(0, 0, 0, 0));
+        var frame = root.AddChild("Frame").Centered(new Vector2(620, 420));
         window.frameTransform = frame;
-        UiFactory.Image(frame, Color.white, "Sprites/UI/panel").type = Engine.UI.ImageType.Sliced;
-        window.icon = UiFactory.Image(UiFactory.Centered(frame, "Icon", new Vector2(120, 120), new Vector2(0, 90)), Color.red, "Sprites/UI/new_mark");
-        window.text = UiFactory.Label(UiFactory.Centered(frame, "Text", new Vector2(560, 160), new Vector2(0, -70)), "", 34, new Color(0.2f, 0.2f, 0.25f));
+        frame.AddImage("Sprites/UI/panel").type = ImageType.Sliced;
+        window.icon = frame.AddChild("Icon").Centered(new Vector2(120, 120), new Vector2(0, 90)).AddImage(Color.red, "Sprites/UI/new_mark");
+        window.text = frame.AddChild("Text").Centered(new Vector2(560, 160), new Vector2(0, -70)).AddText("", 34, new Color(0.2f, 0.2f, 0.25f));
         return window;
     }
 }

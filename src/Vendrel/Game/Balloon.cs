@@ -48,23 +48,13 @@ public sealed class Balloon : Behaviour
     /// <summary>The balloon over an enemy: a speech bubble lifted above the picture, the goal inside.</summary>
     public static Balloon Create(RectTransform parent)
     {
-        var go = new GameObject("BalloonForTarget", typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = Vector2.Zero;
-        var bob = TileTableViewCell.Child(rt, "Bob");
-        var bubble = TileTableViewCell.Child(bob, "Bubble");
-        bubble.sizeDelta = new Vector2(120, 96);
-        bubble.anchoredPosition = new Vector2(0, 140);
-        var bubbleImage = bubble.gameObject.AddComponent<Image>();
-        bubbleImage.sprite = TileTableViewCell.Load("Sprites/UI/balloon");
-        bubbleImage.raycastTarget = false;
-        var inside = TileTableViewCell.Child(bubble, "Goal");
-        inside.sizeDelta = new Vector2(56, 56);
-        inside.anchoredPosition = new Vector2(0, 8);
-        var image = inside.gameObject.AddComponent<Image>();
+        var rt = parent.AddChild("BalloonForTarget").Size(Vector2.Zero);
+        var go = rt.gameObject;
+        var bob = rt.AddChild("Bob");
+        var bubble = bob.AddChild("Bubble").Size(120, 96).At(0, 140);
+        bubble.AddImage("Sprites/UI/balloon").ClickThrough();
+        var image = bubble.AddChild("Goal").Size(56, 56).At(0, 8).AddImage(Color.white).ClickThrough();
         image.preserveAspect = true;
-        image.raycastTarget = false;
         var balloon = go.AddComponent<Balloon>();
         balloon.Setup(image, bob);
         return balloon;

@@ -209,5 +209,5 @@ public sealed partial class GameItemEffectController
         configure(ps);
     }
 
-    private static Engine.Rendering.Sprite? Sprite(string name) => TileTableViewCell.Load("Sprites/Effects/" + name);
+    private static Engine.Rendering.Sprite? Sprite(string name) => Engine.UI.UiBuilder.Sprite("Sprites/Effects/" + name);
 }

@@ -89,21 +89,14 @@ public sealed class TargetEscapeObjectController : Behaviour
     /// <summary>The flight's layout: the enemy's getaway face over the goal marker it carries away.</summary>
     public static readonly Prefab<TargetEscapeObject> DefaultPrefab = new(() =>
     {
-        var go = new GameObject("TargetEscapeObject", typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = TileTableViewCell.PICTURE_SIZE;
-        var edge = TileTableViewCell.Child(rt, "Edge");
-        edge.sizeDelta = new Vector2(54, 54);
-        edge.anchoredPosition = new Vector2(0, -20);
-        var edgeImage = edge.gameObject.AddComponent<Image>();
-        var target = TileTableViewCell.Child(rt, "Target");
-        target.sizeDelta = TileTableViewCell.PICTURE_SIZE * 1.1f;
-        var targetImage = target.gameObject.AddComponent<Image>();
+        var rt = UiBuilder.NewRect("TargetEscapeObject").Size(TileTableViewCell.PICTURE_SIZE);
+        var go = rt.gameObject;
+        var edgeImage = rt.AddChild("Edge").Size(54, 54).At(0, -20).AddImage(Color.white);
+        var targetImage = rt.AddChild("Target").Size(TileTableViewCell.PICTURE_SIZE * 1.1f).AddImage(Color.white);
         foreach (var image in new[] { edgeImage, targetImage })
         {
             image.preserveAspect = true;
-            image.raycastTarget = false;
-            image.enabled = false;
+            image.ClickThrough().Hidden();
         }
         var flight = go.AddComponent<TargetEscapeObject>();
         flight.Setup(targetImage, edgeImage);

@@ -29,27 +29,13 @@ public sealed class TutorialBalloonForEdge : Behaviour
 
     public static TutorialBalloonForEdge Create(RectTransform parent)
     {
-        var go = new GameObject("BalloonForEdge", typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = Vector2.Zero;
-        var balloon = TileTableViewCell.Child(rt, "Balloon");
+        var rt = parent.AddChild("BalloonForEdge").Size(Vector2.Zero);
+        var go = rt.gameObject;
         // Tail at the bottom left: the balloon grows up and to the right of the tile it points at.
-        balloon.pivot = new Vector2(0.1f, 0f);
-        balloon.sizeDelta = new Vector2(440, 176);
-        balloon.anchoredPosition = new Vector2(-10, 40);
-        var image = balloon.gameObject.AddComponent<Image>();
-        image.sprite = TileTableViewCell.Load("Sprites/UI/balloon_wide");
-        image.raycastTarget = false;
-        var label = TileTableViewCell.Child(balloon, "Text");
-        label.anchorMin = new Vector2(0, 0.3f);
-        label.anchorMax = new Vector2(1, 1);
-        label.sizeDelta = new Vector2(-48, -24);
-        var text = label.gameObject.AddComponent<Text>();
-        text.fontSize = 28;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(0.22f, 0.18f, 0.16f, 1f);
-        text.raycastTarget = false;
+        var balloon = rt.AddChild("Balloon").Pivot(new Vector2(0.1f, 0f)).Size(440, 176).At(-10, 40);
+        balloon.AddImage("Sprites/UI/balloon_wide").ClickThrough();
+        var text = balloon.AddChild("Text").Anchors(new Vector2(0, 0.3f), Vector2.One).Size(-48, -24)
+            .AddText("", 28, new Color(0.22f, 0.18f, 0.16f, 1f));
         var component = go.AddComponent<TutorialBalloonForEdge>();
         component.Setup(text, balloon);
         return component;

@@ -46,29 +46,19 @@ public static class BoardPlaygroundScene
         _ = EventSystem.current;
         var canvas = (RectTransform)ui.transform;
 
-        var background = Stretch(TileTableViewCell.Child(canvas, "Background"));
-        var backgroundImage = background.gameObject.AddComponent<Image>();
-        backgroundImage.raycastTarget = false;
+        // The background reaches 200 units past the canvas above and below.
+        var backgroundImage = canvas.AddChild("Background").Anchors(Vector2.Zero, Vector2.One).Size(0, 400)
+            .AddImage(Color.white).ClickThrough();
 
-        var glow = TileTableViewCell.Child(canvas, "Glow");
-        glow.sizeDelta = new Vector2(1100, 1100);
-        glow.anchoredPosition = new Vector2(0, -30);
-        var glowImage = glow.gameObject.AddComponent<Image>();
-        glowImage.sprite = TileTableViewCell.Load("Sprites/Effects/soft_dot");
-        glowImage.raycastTarget = false;
+        var glowImage = canvas.AddChild("Glow").Size(1100, 1100).At(0, -30).AddImage("Sprites/Effects/soft_dot").ClickThrough();
 
-        var boardArea = TileTableViewCell.Child(canvas, "BoardArea");
-        boardArea.anchoredPosition = new Vector2(0, -15);
+        var boardArea = canvas.AddChild("BoardArea").At(0, -15);
         var board = Board.Create(boardArea);
 
-        var effects = new GameObject("GameItemEffectController", typeof(RectTransform));
-        ((RectTransform)effects.transform).SetParent(canvas, false);
-        effects.AddComponent<GameItemEffectController>();
+        canvas.AddChild("GameItemEffectController").gameObject.AddComponent<GameItemEffectController>();
 
-        var flights = new GameObject("TargetEscapeObjectController", typeof(RectTransform));
-        var flightRoot = (RectTransform)flights.transform;
-        flightRoot.SetParent(canvas, false);
-        flights.AddComponent<TargetEscapeObjectController>().Setup(TargetEscapeObjectController.DefaultPrefab, flightRoot);
+        var flightRoot = canvas.AddChild("TargetEscapeObjectController");
+        flightRoot.gameObject.AddComponent<TargetEscapeObjectController>().Setup(TargetEscapeObjectController.DefaultPrefab, flightRoot);
 
         var title = Label(canvas, "Title", new Vector2(0, 610), 46, new Color(1f, 1f, 1f, 1f));
         var steps = Label(canvas, "Steps", new Vector2(0, 562), 30, new Color(1f, 1f, 1f, 0.85f));
@@ -82,24 +72,6 @@ public static class BoardPlaygroundScene
         return playground;
     }
 
-    private static RectTransform Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = new Vector2(0, 400);
-        return rt;
-    }
-
-    private static Text Label(RectTransform parent, string name, Vector2 position, int size, Color colour)
-    {
-        var rt = TileTableViewCell.Child(parent, name);
-        rt.sizeDelta = new Vector2(720, size * 1.6f);
-        rt.anchoredPosition = position;
-        var text = rt.gameObject.AddComponent<Text>();
-        text.fontSize = size;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = colour;
-        text.raycastTarget = false;
-        return text;
-    }
+    private static Text Label(RectTransform parent, string name, Vector2 position, int size, Color colour) =>
+        parent.AddChild(name).Size(720, size * 1.6f).At(position).AddText("", size, colour);
 }

@@ -10,11 +10,11 @@ public class TutorialHintTests
 {
     private static (FingerTap tap, Image circle) Parts(RectTransform parent)
     {
-        var fingerRoot = TileTableViewCell.Child(parent, "Finger");
-        var fingerImage = TileTableViewCell.Child(fingerRoot, "Image").gameObject.AddComponent<Image>();
+        var fingerRoot = parent.AddChild("Finger");
+        var fingerImage = fingerRoot.AddChild("Image").gameObject.AddComponent<Image>();
         var tap = fingerRoot.gameObject.AddComponent<FingerTap>();
         tap.Setup(fingerImage, null, null, false);
-        var circle = TileTableViewCell.Child(parent, "Circle").gameObject.AddComponent<Image>();
+        var circle = parent.AddChild("Circle").gameObject.AddComponent<Image>();
         return (tap, circle);
     }
 
@@ -59,7 +59,7 @@ public class TutorialHintTests
         {
             var go = new GameObject("ClickThis", typeof(RectTransform));
             var (tap, circle) = Parts((RectTransform)go.transform);
-            var shield = TileTableViewCell.Child((RectTransform)go.transform, "Shield").gameObject.AddComponent<Image>();
+            var shield = go.transform.AddChild("Shield").gameObject.AddComponent<Image>();
             hint = go.AddComponent<ClickThisAnimation>();
             hint.Setup(shield, tap, circle);
         }
@@ -86,8 +86,8 @@ public class TutorialHintTests
             var rt = (RectTransform)go.transform;
             group = go.AddComponent<CanvasGroup>();
             banner = go.AddComponent<TutorialBanner>();
-            banner.Setup(TileTableViewCell.Child(rt, "A").gameObject.AddComponent<Image>(),
-                TileTableViewCell.Child(rt, "B").gameObject.AddComponent<Image>(), group);
+            banner.Setup(rt.AddChild("A").gameObject.AddComponent<Image>(),
+                rt.AddChild("B").gameObject.AddComponent<Image>(), group);
         }
         world.Step();
 

@@ -11,9 +11,9 @@ public sealed partial class AdService
 
     private Button BuildEmergencyButton()
     {
-        var canvas = UiFactory.OverlayCanvas("AdEmergency", EMERGENCY_SORTING_ORDER);
+        var canvas = UiBuilder.OverlayCanvas("AdEmergency", EMERGENCY_SORTING_ORDER);
         canvas.transform.SetParent(transform, false);
-        var rt = UiFactory.Rect(canvas.transform, "EmergencyNextButton", new Vector2(1, 1), new Vector2(1, 1), new Vector2(200, 90), new Vector2(-120, -70));
-        return UiFactory.Button(rt, Color.white, "Sprites/UI/button_grey", "下一步", 34, () => { });
+        return canvas.transform.AddChild("EmergencyNextButton").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
+            .AddButton("下一步", 34, () => { }, sprite: "Sprites/UI/button_grey");
     }
 }

@@ -37,35 +37,35 @@ public sealed class HouseAdView : Behaviour
     /// <summary>Opens the ad; <paramref name="onClosed"/> gets true when the player closed it before the end.</summary>
     internal static HouseAdView Open(bool rewarded, float duration, UniformRandom random, Action<bool> onClosed)
     {
-        var canvas = UiFactory.OverlayCanvas(rewarded ? "HouseAd (rewarded)" : "HouseAd", SORTING_ORDER);
+        var canvas = UiBuilder.OverlayCanvas(rewarded ? "HouseAd (rewarded)" : "HouseAd", SORTING_ORDER);
         var view = canvas.gameObject.AddComponent<HouseAdView>();
         view._remaining = duration;
         view._rewarded = rewarded;
         view._onClosed = onClosed;
-        view.Build((RectTransform)canvas.transform, random);
+        view.Build(canvas.rectTransform, random);
         return view;
     }
 
     private void Build(RectTransform root, UniformRandom random)
     {
-        UiFactory.Image(UiFactory.Stretch(root, "Backdrop"), new Color(0.08f, 0.1f, 0.18f, 0.96f));
-        var card = UiFactory.Centered(root, "Card", new Vector2(620, 860), new Vector2(0, 20));
-        UiFactory.Image(card, Color.white, "Sprites/UI/panel");
+        root.AddChild("Backdrop").Stretch().AddImage(new Color(0.08f, 0.1f, 0.18f, 0.96f));
+        var card = root.AddChild("Card").Centered(new Vector2(620, 860), new Vector2(0, 20));
+        card.AddImage("Sprites/UI/panel");
         int skin = random.Range(1, 13);
         int enemy = random.Range(1, 4);
-        UiFactory.Image(UiFactory.Centered(card, "Hero", new Vector2(320, 320), new Vector2(0, 170)), Color.white,
-            $"Sprites/Skins/{skin:00}/enemy_{enemy}_escape").preserveAspect = true;
-        UiFactory.Label(UiFactory.Centered(card, "Title", new Vector2(560, 90), new Vector2(0, -40)), "Pellorin", 64, new Color(0.25f, 0.3f, 0.55f));
-        UiFactory.Label(UiFactory.Centered(card, "Promotion", new Vector2(560, 140), new Vector2(0, -150)),
-            Promotions[random.Range(0, Promotions.Length)], 34, new Color(0.3f, 0.3f, 0.35f));
-        _countdown = UiFactory.Label(UiFactory.Centered(card, "Countdown", new Vector2(560, 60), new Vector2(0, -270)), "", 30, new Color(0.5f, 0.5f, 0.55f));
-        _close = UiFactory.Button(UiFactory.Rect(root, "Close", Vector2.One, Vector2.One, new Vector2(200, 90), new Vector2(-120, -70)),
-            Color.white, "Sprites/UI/button_green", "关闭", 34, () => Close(early: false));
+        card.AddChild("Hero").Centered(new Vector2(320, 320), new Vector2(0, 170))
+            .AddImage($"Sprites/Skins/{skin:00}/enemy_{enemy}_escape").preserveAspect = true;
+        card.AddChild("Title").Centered(new Vector2(560, 90), new Vector2(0, -40)).AddText("Pellorin", 64, new Color(0.25f, 0.3f, 0.55f));
+        card.AddChild("Promotion").Centered(new Vector2(560, 140), new Vector2(0, -150))
+            .AddText(Promotions[random.Range(0, Promotions.Length)], 34, new Color(0.3f, 0.3f, 0.35f));
+        _countdown = card.AddChild("Countdown").Centered(new Vector2(560, 60), new Vector2(0, -270)).AddText("", 30, new Color(0.5f, 0.5f, 0.55f));
+        _close = root.AddChild("Close").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
+            .AddButton("关闭", 34, () => Close(early: false), sprite: "Sprites/UI/button_green");
         _close.gameObject.SetActive(false);
         if (_rewarded)
         {
-            _skip = UiFactory.Button(UiFactory.Rect(root, "Skip", new Vector2(0, 1), new Vector2(0, 1), new Vector2(200, 90), new Vector2(120, -70)),
-                Color.white, "Sprites/UI/button_grey", "跳过", 34, () => Close(early: true));
+            _skip = root.AddChild("Skip").Anchor(new Vector2(0, 1)).Size(200, 90).At(120, -70)
+                .AddButton("跳过", 34, () => Close(early: true), sprite: "Sprites/UI/button_grey");
         }
         UpdateCountdown();
     }
