@@ -1,0 +1,13 @@
+namespace Vendrel;
+
+public static partial class Strings
+{
+    // Settings window
+    public static string Settings => Pick("设置", "Settings");
+    public static string SwitchOn => Pick("开", "On");
+    public static string SwitchOff => Pick("关", "Off");
+    public static string SoundPrefix => Pick("声音 ", "Sound ");
+    public static string VibrationPrefix => Pick("振动 ", "Vibration ");
+    public static string MyTown => Pick("我的小镇", "My town");
+    public static string LevelList => Pick("关卡列表", "Levels");
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine;
+using Engine.Automation;
+using Engine.Tasks;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Vendrel;
+
+/// <summary>
+/// Base of every pop-up window. A window is open at scale 1 and closed at scale 0; its object stays active either
+/// way. Opening pops it up over 0.2 s with an out-back ease, closing shrinks it over 0.1 s. Every request stops the
+/// running tween and starts from the current scale, so opening a window that is closing turns it round where it is;
+/// the last request wins.
+/// </summary>
+public class Window : Behaviour
+{
+    public const float OPEN_DURATION = 0.2f;
+    public const float CLOSE_DURATION = 0.1f;
+
+    private Tween? _tweener;
+    private Transform? _transform;
+
+    /// <summary>Optional full-screen blocker behind a window that stands alone (not inside the result overlay).</summary>
+    protected Graphic? _blocker;
+
+    private bool _reportedOpen;
+
+    /// <summary>The name of the window in the automation log ("window NAME open|closed").</summary>
+    public virtual string automationName => GetType().Name;
+
+    /// <summary>True from an opening request until a closing one.</summary>
+    public bool isOpenRequested { get; private set; }
+
+    protected override void Awake() => _transform = transform;
+
+    public void Initialize() => _transform ??= transform;
+
+    /// <summary>Kills the running tween without completing it.</summary>
+    public void StopTween()
+    {
+        _tweener?.Kill(false);
+        _tweener = null;
+        Initialize();
+    }
+
+    /// <summary>Pops the window up; completes when the opening tween has finished (or was stopped by a later request).</summary>
+    public virtual async Task Open()
+    {
+        StopTween();
+        isOpenRequested = true;
+        WindowStack.Opened(this);
+        SetBlocker(true);
+        var tween = _transform!.DOScale(1f, OPEN_DURATION).SetEase(Ease.OutBack);
+        _tweener = tween;
+        await WaitForTween(tween);
+        if (isOpenRequested && ReferenceEquals(_tweener, tween) && !_reportedOpen)
+        {
+            _reportedOpen = true;
+            AutomationLog.Write("window " + automationName + " open");
+        }
+    }
+
+    /// <summary>Shrinks the window away; completes when the closing tween has finished.</summary>
+    public async Task Close()
+    {
+        StopTween();
+        MarkClosed();
+        var tween = _transform!.DOScale(0f, CLOSE_DURATION);
+        _tweener = tween;
+        await WaitForTween(tween);
+        if (ReferenceEquals(_tweener, tween))
+        {
+            SetBlocker(false);
+        }
+    }
+
+    /// <summary>Closes the window at once (scale 0).</summary>
+    public void CloseImmediately()
+    {
+        StopTween();
+        MarkClosed();
+        SetBlocker(false);
+        _transform!.localScale = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// What Esc does while this window is the topmost one. Windows whose owner decides what closing means
+    /// (the result overlay's windows) forward it to their close button; the default does nothing.
+    /// </summary>
+    protected internal virtual void OnBackKey()
+    {
+    }
+
+    protected override void OnDisable()
+    {
+        // A window inside a hidden overlay is no longer on screen, whatever its scale says.
+        if (_reportedOpen)
+        {
+            _reportedOpen = false;
+            AutomationLog.Write("window " + automationName + " closed");
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (isOpenRequested && _transform != null && _transform.localScale.X >= 1f && !_reportedOpen)
+        {
+            _reportedOpen = true;
+            AutomationLog.Write("window " + automationName + " open");
+        }
+    }
+
+    private void MarkClosed()
+    {
+        isOpenRequested = false;
+        WindowStack.Closed(this);
+        if (_reportedOpen)
+        {
+            _reportedOpen = false;
+            AutomationLog.Write("window " + automationName + " closed");
+        }
+    }
+
+    private void SetBlocker(bool on)
+    {
+        if (_blocker != null)
+        {
+            _blocker.enabled = on;
+        }
+    }
+
+    private static Task WaitForTween(Tween tween) => GameTask.WaitUntil(() => !tween.IsActive() || tween.IsComplete());
+}
