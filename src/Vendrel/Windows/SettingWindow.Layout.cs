@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Vendrel;
@@ -15,20 +14,19 @@ public sealed partial class SettingWindow
     /// </summary>
     public static SettingWindow Create(RectTransform parent)
     {
-        var root = WindowParts.Stretch(parent, "SettingWindowRoot");
-        var blocker = WindowParts.Image(WindowParts.Stretch(root, "Blocker"), null, new Color(0, 0, 0, 0.6f), raycast: true);
-        blocker.rectTransform.sizeDelta = new Vector2(0, 800); // reaches past the letterbox
-        blocker.enabled = false;
+        var root = parent.AddChild("SettingWindowRoot").Stretch();
+        // Taller than the canvas, so it covers the letterbox too.
+        var blocker = root.AddChild("Blocker").Stretch().Size(0, 800).AddImage(new Color(0, 0, 0, 0.6f)).Hidden();
 
-        var panel = WindowParts.Rect(root, "SettingWindow", PANEL_SIZE);
-        WindowParts.Panel(panel);
+        var panel = WindowParts.Child(root, "SettingWindow", PANEL_SIZE);
+        panel.Panel();
         var window = panel.gameObject.AddComponent<SettingWindow>();
         window._blocker = blocker;
         WindowParts.TitleRibbon(panel, Strings.Settings);
         WindowParts.CloseButton(panel, window.OnClickedCloseButton);
 
         // With the town or the level list: the switches at the top, the two entries below.
-        var withEntries = WindowParts.Stretch(panel, "UiWithEntries");
+        var withEntries = WindowParts.Fill(panel, "UiWithEntries");
         var vibrationNew = BuildSwitch(withEntries, "VibrationSwitch", new Vector2(-130, 120), "vibration", Strings.VibrationPrefix);
         var soundNew = BuildSwitch(withEntries, "SoundSwitch", new Vector2(130, 120), "sound", Strings.SoundPrefix);
         var town = WindowParts.PillButton(withEntries, "MyTownButton", new Vector2(440, 110), new Vector2(0, -90), "orange",
@@ -37,7 +35,7 @@ public sealed partial class SettingWindow
             Strings.LevelList, 38, window.OnLevelsButtonClicked, "levels", out _);
 
         // Without them: the two switches alone, in the middle of the panel.
-        var plain = WindowParts.Stretch(panel, "UiPlain");
+        var plain = WindowParts.Fill(panel, "UiPlain");
         var vibrationOld = BuildSwitch(plain, "VibrationSwitch", new Vector2(-130, -10), "vibration", Strings.VibrationPrefix);
         var soundOld = BuildSwitch(plain, "SoundSwitch", new Vector2(130, -10), "sound", Strings.SoundPrefix);
 
@@ -53,16 +51,13 @@ public sealed partial class SettingWindow
 
     private static SwitchButton BuildSwitch(RectTransform parent, string name, Vector2 position, string kind, string prefix)
     {
-        var rt = WindowParts.Rect(parent, name, new Vector2(200, 250), position);
+        var rt = WindowParts.Child(parent, name, new Vector2(200, 250), position);
         var sw = rt.gameObject.AddComponent<SwitchButton>();
-        var face = WindowParts.Rect(rt, "Face", new Vector2(170, 170), new Vector2(0, 30));
-        var faceImage = WindowParts.Image(face, "Sprites/UI/button_round_blue");
-        var icon = WindowParts.Image(WindowParts.Stretch(face, "Icon", 34), null);
-        WindowParts.Button(faceImage, sw.OnClicked, kind);
-        var text = WindowParts.Label(rt, "Text", new Vector2(220, 60), new Vector2(0, -95), "", 34, WindowParts.INK);
-        sw.Setup(icon, Load("Sprites/UI/Icons/" + kind + "_on"), Load("Sprites/UI/Icons/" + kind + "_off"), prefix, text);
+        var face = WindowParts.Child(rt, "Face", new Vector2(170, 170), new Vector2(0, 30));
+        face.Picture("Sprites/UI/button_round_blue").Pressable(sw.OnClicked, kind);
+        var icon = WindowParts.Fill(face, "Icon", 34).Picture(null);
+        var text = WindowParts.Child(rt, "Text", new Vector2(220, 60), new Vector2(0, -95)).AddText("", 34, WindowParts.INK);
+        sw.Setup(icon, UiBuilder.Sprite("Sprites/UI/Icons/" + kind + "_on"), UiBuilder.Sprite("Sprites/UI/Icons/" + kind + "_off"), prefix, text);
         return sw;
     }
-
-    private static Sprite? Load(string name) => Resources.Load<Sprite>(name);
 }
