@@ -1,5 +1,4 @@
 using Engine;
-using Quorvik.HyperCasual;
 using Vendrel.Model;
 
 namespace LevelLab.Content;
@@ -37,7 +36,8 @@ public static class TableLoader
             problems.Add($"the level table {TablePath(root, tableNo)} is missing");
             return new Loaded(entries, problems);
         }
-        ABTestParameters.InitializeParameters(new NoTestGroups());
+        // The lab runs without the system service: no test group is drawn, every tunable takes its default.
+        ABTestParameters.InitializeParameters(ABTestParameters.DEFAULT_REVIEW_REQUEST_SECONDS);
         if (tableNo != ABTestParameters.levelTableNo)
         {
             ABTestParameters.levelTableNo = tableNo;

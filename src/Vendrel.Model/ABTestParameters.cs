@@ -1,12 +1,11 @@
-using Quorvik.HyperCasual;
-
 namespace Vendrel.Model;
 
 /// <summary>
 /// The game's switchable features and tuning numbers. The values are fixed here, except the review prompt delay,
 /// which comes from the A/B group the system service drew for this install. Everything reads 0, false or null
-/// until <see cref="InitializeParameters"/> runs at the first wake of the game scene, after the service started
-/// with <see cref="ABTestEntries"/>.
+/// until <see cref="InitializeParameters(int)"/> runs at the first wake of the game scene, after the service started
+/// with the test entries. The rules cannot see the service: the game's side of the tunables (the entries in the
+/// service's type and the reading of the drawn group) lives beside the service, in the game project.
 /// </summary>
 public static partial class ABTestParameters
 {
@@ -17,17 +16,8 @@ public static partial class ABTestParameters
         Count = 2,
     }
 
-    private static readonly AbTestEntry?[] _abTestEntries = CreateEntries();
-
-    private static AbTestEntry?[] CreateEntries()
-    {
-        var entries = new AbTestEntry?[(int)AbTest.Count];
-        entries[(int)AbTest.ReviewRequestSec] = new AbTestEntry((int)AbTest.ReviewRequestSec, nameof(AbTest.ReviewRequestSec), ["440"]);
-        return entries;
-    }
-
-    /// <summary>The tests handed to the system service when it starts; the empty slot 0 is skipped by the service.</summary>
-    public static AbTestEntry?[] ABTestEntries => _abTestEntries;
+    /// <summary>The group values the service draws from for <see cref="AbTest.ReviewRequestSec"/>.</summary>
+    public static IReadOnlyList<string> ReviewRequestSecValues { get; } = ["440"];
 
     public static bool hasLevelMarker { get; set; }
     public static int levelTableNo { get; set; }
@@ -55,12 +45,12 @@ public static partial class ABTestParameters
     public static int reviewRequestSeconds { get; set; }
 
     /// <summary>
-    /// Sets every tunable, in an order where derived switches read the values set before them. The service must
-    /// have started: the last step reads its test group.
+    /// Sets every tunable, in an order where derived switches read the values set before them.
+    /// <paramref name="reviewRequestSecondsOfTestGroup"/> is the install's test group value for
+    /// <see cref="AbTest.ReviewRequestSec"/> (or <see cref="DEFAULT_REVIEW_REQUEST_SECONDS"/> without one).
     /// </summary>
-    public static void InitializeParameters(IAbTestGroupValues systemService)
+    public static void InitializeParameters(int reviewRequestSecondsOfTestGroup)
     {
-        ArgumentNullException.ThrowIfNull(systemService);
         hasLevelMarker = false;
         levelTableNo = LEVEL_TABLE_NO_230213;
         isDaskelLevel = levelTableNo == LEVEL_TABLE_NO_230213;
@@ -86,9 +76,7 @@ public static partial class ABTestParameters
         levelMarkerReleaseLevel = DEFAULT_LEVEL_MARKER_RELEASE_LEVEL;
         interstitialInterval = DEFAULT_INTERSTITIAL_INTERVAL;
         noConnectionToleranceSeconds = 15;
-        reviewRequestSeconds = systemService.GetTestGroupIntValue(_abTestEntries[(int)AbTest.ReviewRequestSec], DEFAULT_REVIEW_REQUEST_SECONDS);
-        // The framework cannot see the game's tunables, so the review threshold is handed over here.
-        Quorvik.HyperCasual.SystemService.ReviewRequestSeconds = reviewRequestSeconds;
+        reviewRequestSeconds = reviewRequestSecondsOfTestGroup;
 
         // The first-clear star exists only with the town.
         RulesServices.hasMyTown = static () => hasMyTown;
