@@ -30,4 +30,7 @@ public sealed record AppOptions
     public bool offline { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
+
+    /// <summary>Developer overrides of the tunables, "NAME=VALUE", applied when the game sets its tunables.</summary>
+    public IReadOnlyList<string> tunables { get; init; } = [];
 }

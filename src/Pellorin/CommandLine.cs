@@ -31,6 +31,7 @@ public static class CommandLine
           --ads-no-consent        house ads: the player has not consented yet
           --automation-log FILE   write machine-readable lines (first frame, clicks) to FILE
           --verbose               print info lines to the console too
+          --tunable NAME=VALUE    override one tunable for this run (repeatable), e.g. hasLevelMarker=true
           --version               print the game's version
           --help                  show this text
         """;
@@ -103,6 +104,7 @@ public static class CommandLine
                         break;
                     case "--help" or "-h": o = o with { help = true }; break;
                     case "--version": o = o with { version = true }; break;
+                    case "--tunable": o = o with { tunables = [.. o.tunables, TunableAssignment(Value())] }; break;
                     // The services read these themselves (house ads, language); here they are only checked.
                     case "--language" or "--ads-fill-rate" or "--ads-latency" or "--ads-fail-loads" or "--ads-duration" or "--ads-country":
                         Value();
@@ -128,5 +130,12 @@ public static class CommandLine
             o = o with { vsync = false };
         }
         return (o, null);
+    }
+
+    /// <summary>Checks one override now, so a mistyped name stops the game before it starts.</summary>
+    private static string TunableAssignment(string assignment)
+    {
+        Vendrel.Model.TunableOverrides.Check(assignment);
+        return assignment;
     }
 }

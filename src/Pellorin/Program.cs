@@ -46,6 +46,11 @@ public static class Program
         try
         {
             Quorvik.QuorvikServices.Configure(dataDir, args);
+            Vendrel.Model.TunableOverrides.Set(options.tunables);
+            if (Vendrel.Model.TunableOverrides.Any)
+            {
+                Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
+            }
             return new App(options, dataDir).Run();
         }
         catch (Exception e)

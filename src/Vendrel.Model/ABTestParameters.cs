@@ -80,5 +80,8 @@ public static partial class ABTestParameters
 
         // The first-clear star exists only with the town.
         RulesServices.hasMyTown = static () => hasMyTown;
+
+        // A developer's --tunable overrides come last, so derived switches follow them.
+        TunableOverrides.Apply();
     }
 }

@@ -68,4 +68,22 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal("board", o!.scene);
     }
+
+    [Fact]
+    public void Tunable_overrides_are_collected_in_order_and_a_bad_one_stops_the_start()
+    {
+        var (o, error) = CommandLine.Parse(["--tunable", "hasLevelMarker=true", "--tunable", "roulettePattern=2"]);
+        Assert.Null(error);
+        Assert.Equal(["hasLevelMarker=true", "roulettePattern=2"], o!.tunables);
+
+        var (bad, message) = CommandLine.Parse(["--tunable", "roulettePattern=two"]);
+        Assert.Null(bad);
+        Assert.Equal("--tunable roulettePattern wants a whole number, not \"two\"", message);
+    }
+
+    [Fact]
+    public void The_version_flag_is_read()
+    {
+        Assert.True(CommandLine.Parse(["--version"]).Options!.version);
+    }
 }

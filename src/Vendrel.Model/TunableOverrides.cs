@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Vendrel.Model;
+
+/// <summary>
+/// A developer's override of the tunables (<c>--tunable NAME=VALUE</c>): applied at the end of
+/// <see cref="ABTestParameters.InitializeParameters(int)"/>, after which the switches derived from other tunables
+/// are derived again from the overridden values (unless one of them is overridden itself). It lives in memory
+/// only: nothing of it reaches the saved state, so the next plain start plays the game as shipped.
+/// </summary>
+public static class TunableOverrides
+{
+    private static readonly Dictionary<string, PropertyInfo> Properties = typeof(ABTestParameters)
+        .GetProperties(BindingFlags.Public | BindingFlags.Static)
+        .Where(p => p.CanWrite && p.SetMethod!.IsPublic)
+        .ToDictionary(p => p.Name, StringComparer.Ordinal);
+
+    private static List<(PropertyInfo property, object? value)> _active = [];
+
+    /// <summary>The names a developer may override, in alphabetical order.</summary>
+    public static IEnumerable<string> Names => Properties.Keys.Order(StringComparer.Ordinal);
+
+    /// <summary>True while some override is set.</summary>
+    public static bool Any => _active.Count > 0;
+
+    /// <summary>
+    /// Reads "NAME=VALUE" assignments. A name that is no tunable or a value of the wrong type is a
+    /// <see cref="FormatException"/> whose message is one line naming the problem; nothing is set then.
+    /// </summary>
+    public static void Set(IEnumerable<string> assignments)
+    {
+        var parsed = new List<(PropertyInfo, object?)>();
+        foreach (var assignment in assignments)
+        {
+            parsed.Add(Parse(assignment));
+        }
+        _active = parsed;
+    }
+
+    public static void Clear() => _active = [];
+
+    /// <summary>Checks one "NAME=VALUE" without setting it: a <see cref="FormatException"/> names the problem.</summary>
+    public static void Check(string assignment) => Parse(assignment);
+
+    /// <summary>The overrides in force, as "NAME=VALUE" for the log.</summary>
+    public static string Describe() => string.Join(", ", _active.Select(a => $"{a.property.Name}={a.value?.ToString() ?? "none"}"));
+
+    /// <summary>Sets the overridden values and derives the dependent switches again.</summary>
+    internal static void Apply()
+    {
+        if (_active.Count == 0)
+        {
+            return;
+        }
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (property, value) in _active)
+        {
+            property.SetValue(null, value);
+            named.Add(property.Name);
+        }
+        if (!named.Contains(nameof(ABTestParameters.isDaskelLevel)))
+        {
+            ABTestParameters.isDaskelLevel = ABTestParameters.levelTableNo == ABTestParameters.LEVEL_TABLE_NO_230213;
+        }
+        if (!named.Contains(nameof(ABTestParameters.hasRouletteUi)))
+        {
+            ABTestParameters.hasRouletteUi = ABTestParameters.roulettePattern > 0;
+        }
+        if (!named.Contains(nameof(ABTestParameters.openRouletteBeforeInterstitial)))
+        {
+            ABTestParameters.openRouletteBeforeInterstitial = ABTestParameters.roulettePattern == ABTestParameters.ROULETTE_PATTERN_4
+                || ABTestParameters.roulettePattern == ABTestParameters.ROULETTE_PATTERN_5;
+        }
+    }
+
+    private static (PropertyInfo, object?) Parse(string assignment)
+    {
+        int eq = assignment.IndexOf('=');
+        if (eq <= 0)
+        {
+            throw new FormatException($"--tunable wants NAME=VALUE, not \"{assignment}\"");
+        }
+        var name = assignment[..eq].Trim();
+        var text = assignment[(eq + 1)..].Trim();
+        if (!Properties.TryGetValue(name, out var property))
+        {
+            throw new FormatException($"--tunable: no tunable is called \"{name}\" (known: {string.Join(", ", Names)})");
+        }
+        var value = Convert(property, text);
+        if (value == null && !(IsNullable(property.PropertyType) && IsNone(text)))
+        {
+            throw new FormatException($"--tunable {name} wants {Describe(property.PropertyType)}, not \"{text}\"");
+        }
+        return (property, value);
+    }
+
+    private static object? Convert(PropertyInfo property, string text)
+    {
+        var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
+        if (type == typeof(bool))
+        {
+            return text.ToLowerInvariant() switch { "true" => true, "false" => false, _ => null };
+        }
+        if (type == typeof(int))
+        {
+            return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+        }
+        if (type == typeof(float))
+        {
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : null;
+        }
+        if (type.IsEnum)
+        {
+            // Names only: a number would let a value outside the enumeration in.
+            return Enum.GetNames(type).Contains(text, StringComparer.Ordinal) ? Enum.Parse(type, text) : null;
+        }
+        return null;
+    }
+
+    private static bool IsNullable(Type type) => Nullable.GetUnderlyingType(type) != null;
+
+    private static bool IsNone(string text) => text is "none" or "null" or "";
+
+    private static string Describe(Type type)
+    {
+        var inner = Nullable.GetUnderlyingType(type) ?? type;
+        var what = inner == typeof(bool) ? "true or false"
+            : inner == typeof(int) ? "a whole number"
+            : inner == typeof(float) ? "a number"
+            : inner.IsEnum ? "one of " + string.Join(", ", Enum.GetNames(inner))
+            : inner.Name;
+        return IsNullable(type) ? what + " or none" : what;
+    }
+}
