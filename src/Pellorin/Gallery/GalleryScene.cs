@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.World;
+using Vendrel;
 
 namespace Pellorin.Gallery;
 
@@ -153,12 +154,12 @@ public static class GalleryScene
                 var body = cell.gameObject.AddComponent<TileBody>();
                 var blocked = index % 7 == 3;
                 body.color = blocked ? new Color(0.45f, 0.45f, 0.5f) : new Color(0.6f, 0.82f, 0.6f);
-                body.height = blocked ? TileBody.BLOCKED_HEIGHT : TileBody.OPEN_HEIGHT;
-                body.depth = blocked ? TileBody.BLOCKED_DEPTH : TileBody.OPEN_DEPTH;
+                body.height = blocked ? TileShape.BLOCKED_HEIGHT : TileShape.OPEN_HEIGHT;
+                body.depth = blocked ? TileShape.BLOCKED_DEPTH : TileShape.OPEN_DEPTH;
                 if (!blocked)
                 {
                     // A wave runs over the board: each tile's side band grows and shrinks a little after its neighbour's.
-                    body.DOHeight(TileBody.OPEN_HEIGHT * 0.5f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay((col + row) * 0.08f);
+                    body.DOHeight(TileShape.OPEN_HEIGHT * 0.5f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay((col + row) * 0.08f);
                 }
                 var label = Label(cell, "Index", index.ToString(CultureInfo.InvariantCulture), 18, new Color(0.1f, 0.2f, 0.15f),
                     new Rect(0, pitchY * 0.1f, pitchX * 0.94f, pitchY * 0.6f), TextAnchor.MiddleCenter);
@@ -167,7 +168,7 @@ public static class GalleryScene
         }
         return Particles(root, "Sparkles", area.center, ps =>
         {
-            ParticlePresets.FreezeSparkles(ps, 3f);
+            ParticlePresets.ColdSparkles(ps, 3f);
             return ps;
         });
     }

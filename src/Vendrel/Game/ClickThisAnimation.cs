@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Tasks;
 using Engine.Tweening;
 using Engine.UI;
 using Quorvik;
@@ -10,19 +9,17 @@ namespace Vendrel;
 public sealed class ClickThisAnimation : Behaviour
 {
     [SerializeField] private Image? _shield;
-    [SerializeField] private FingerTap? _fingerTap;
-    [SerializeField] private Image? _hintCircle;
-    private Sequence? _hintSequence;
+    [SerializeField] private FingerTapHint? _hint;
 
-    internal Sequence? hintSequence => _hintSequence;
+    internal Tween? hintSequence => _hint!.hintSequence;
     internal Image shield => _shield!;
 
     /// <summary>Wires what a scene layout would set; call before the object wakes.</summary>
     public void Setup(Image shield, FingerTap fingerTap, Image hintCircle)
     {
         _shield = shield;
-        _fingerTap = fingerTap;
-        _hintCircle = hintCircle;
+        _hint = gameObject.AddComponent<FingerTapHint>();
+        _hint.Setup(fingerTap, hintCircle, TutorialPulse.Start);
     }
 
     protected override void Awake()
@@ -33,29 +30,8 @@ public sealed class ClickThisAnimation : Behaviour
     public void SetShown(bool shown)
     {
         _shield!.enabled = shown;
-        _hintCircle!.enabled = shown;
-        if (shown)
-        {
-            _hintSequence ??= TutorialPulse.Start(_hintCircle.rectTransform, gameObject);
-            transform.SetAsLastSibling();
-            PlayFingerTapAnimation(true, 0).Forget();
-        }
-        else
-        {
-            _hintSequence?.Kill(false);
-            _hintSequence = null;
-            _fingerTap!.Hide();
-        }
+        _hint!.SetShown(shown);
     }
 
-    public async Task PlayFingerTapAnimation(bool loop, int waitMilliSeconds)
-    {
-        transform.SetAsLastSibling();
-        _fingerTap!.gameObject.SetActive(true);
-        _fingerTap.Tap(loop);
-        if (waitMilliSeconds >= 1)
-        {
-            await GameTask.Delay(waitMilliSeconds);
-        }
-    }
+    public Task PlayFingerTapAnimation(bool loop, int waitMilliSeconds) => _hint!.PlayFingerTapAnimation(loop, waitMilliSeconds);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.UI;
 using Engine.World;
 using Quorvik;
@@ -45,7 +46,7 @@ public sealed partial class TileTableViewCell
         button.colors = PressTint();
 
         // Lying on the face: the hint ring is foreshortened with the board.
-        cell._hintCircle = content.AddChild("HintCircle").Size(100, 100).At(0, 6)
+        var hintCircle = content.AddChild("HintCircle").Size(100, 100).At(0, 6)
             .AddImage("Sprites/UI/hint_circle").ClickThrough().Hidden();
 
         // Standing up: the goal marker and the pictures undo the board's foreshortening.
@@ -71,7 +72,10 @@ public sealed partial class TileTableViewCell
             .AddImage(Color.white).ClickThrough().Hidden();
         var tap = fingerRoot.gameObject.AddComponent<FingerTap>();
         tap.Setup(fingerImage, UiBuilder.Sprite("Sprites/UI/finger_1"), UiBuilder.Sprite("Sprites/UI/finger_2"), false);
-        cell._fingerTap = tap;
+        // The tile's circle breathes (up to 1.2 and back, 0.2 s each way) and is back to its size once hidden.
+        cell._tapHint = rt.gameObject.AddComponent<FingerTapHint>();
+        cell._tapHint.Setup(tap, hintCircle,
+            (circle, link) => circle.DOScale(1.2f, 0.2f).SetLoops(-1, LoopType.Yoyo).SetLink(link), settleCircleOnHide: true);
 
         cell._debugInfo = content.AddChild("DebugInfo").Size(GameConfig.TILE_WIDTH, 30).At(0, -22)
             .AddText("", 20, new Color(0.1f, 0.1f, 0.15f, 0.9f));

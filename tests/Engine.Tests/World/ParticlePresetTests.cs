@@ -36,10 +36,10 @@ public class ParticlePresetTests
     }
 
     [Fact]
-    public void FreezeSparklesKeepGoingUntilStoppedAndCleared()
+    public void ColdSparklesKeepGoingUntilStoppedAndCleared()
     {
         using var world = new TestWorld();
-        var ps = ParticlePresets.FreezeSparkles(new GameObject("Freeze").AddComponent<ParticleSystem>());
+        var ps = ParticlePresets.ColdSparkles(new GameObject("Freeze").AddComponent<ParticleSystem>());
 
         world.Advance(5);
         Assert.InRange(ps.particleCount, 5, 30);

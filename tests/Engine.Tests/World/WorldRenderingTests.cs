@@ -112,15 +112,16 @@ public class WorldRenderingTests
         ui.world.Step();
         var openBottom = ui.renderer!.vertices.Max(v => v.position.Y);
 
-        body.DOHeight(TileBody.BLOCKED_HEIGHT, 0.2f);
-        body.DODepth(TileBody.BLOCKED_DEPTH, 0.2f);
+        const float pressedHeight = 11f, pressedDepth = 26f;
+        body.DOHeight(pressedHeight, 0.2f);
+        body.DODepth(pressedDepth, 0.2f);
         body.DOColor(Color.yellow, 0.1f);
         ui.world.Advance(0.25);
         ui.renderer.calls.Clear();
         ui.world.Step();
 
-        Assert.Equal(TileBody.BLOCKED_HEIGHT, body.height);
-        Assert.Equal(TileBody.BLOCKED_DEPTH, body.depth);
+        Assert.Equal(pressedHeight, body.height);
+        Assert.Equal(pressedDepth, body.depth);
         Assert.Equal(Color.yellow, body.color);
         Assert.Contains(ui.renderer.vertices, v => v.color == Color.yellow);
         Assert.Contains(ui.renderer.vertices, v => v.color == TileBodyGeometry.Shade(Color.yellow));

@@ -23,7 +23,7 @@ internal static class BoardAssert
             Assert.False(cell.maskOn, $"tile {i}: mask left on");
             Assert.Equal(System.Numerics.Vector2.Zero, cell.inImage.rectTransform.anchoredPosition);
             Assert.Equal(System.Numerics.Vector3.One, cell.inImage.rectTransform.localScale);
-            Assert.Equal(tile.blocked ? Engine.World.TileBody.BLOCKED_HEIGHT : Engine.World.TileBody.OPEN_HEIGHT, cell.capsule.height, 3);
+            Assert.Equal(tile.blocked ? TileShape.BLOCKED_HEIGHT : TileShape.OPEN_HEIGHT, cell.capsule.height, 3);
         }
     }
 }

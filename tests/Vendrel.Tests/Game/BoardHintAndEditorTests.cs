@@ -36,6 +36,26 @@ public class BoardHintAndEditorTests
         Assert.Equal(2, f.Playground.stepCount);
     }
 
+    [Fact]
+    public void A_hinted_tiles_circle_breathes_while_shown_and_is_back_to_its_size_once_the_hint_is_taken()
+    {
+        using var f = new BoardFixture(tutorialCleared: true);
+        f.Start(Levels.Open(9, 9));
+        f.Board.UseMagnifyingGlass(1);
+        int hinted = f.Board.currentHintIndex!.Value;
+        var circle = f.Cell(hinted).hintCircle.rectTransform;
+
+        f.World.Advance(0.1);
+        Assert.InRange(circle.localScale.X, 1.05f, 1.2f);
+        f.World.Advance(0.2);
+        Assert.InRange(circle.localScale.X, 1.0f, 1.15f);
+
+        f.Tap(hinted);
+        Assert.False(f.Cell(hinted).hintCircle.enabled);
+        Assert.Equal(1f, circle.localScale.X);
+        Assert.False(f.Cell(hinted).fingerTap.IsTapping);
+    }
+
     private sealed class Editor(LevelDesignToolItemType tool) : IBoardEditor
     {
         public bool isEditing => true;

@@ -3,8 +3,8 @@ using Engine.Rendering;
 namespace Engine.World;
 
 /// <summary>
-/// Ready looks for the game's effects, sized for a system scaled by 100 under a UI parent (1 unit = 100 canvas
-/// units), the way the effect pools place them. Each call configures an existing system and returns it; none
+/// Ready looks for common effects, sized for a system scaled by 100 under a UI parent (1 unit = 100 canvas units),
+/// the way effect pools place them. Each call configures an existing system and returns it; none
 /// plays it. One-shot looks end by themselves (<c>main.duration</c> plus the longest life).
 /// </summary>
 public static class ParticlePresets
@@ -13,7 +13,7 @@ public static class ParticlePresets
     private static readonly Color Amber = Color.FromBytes(255, 150, 30);
     private static readonly Color Ice = Color.FromBytes(170, 230, 255);
 
-    /// <summary>A burst of spinning stars that fall a little and fade: a won star, a completed building.</summary>
+    /// <summary>A burst of spinning gold stars that fall a little and fade, for a reward.</summary>
     public static ParticleSystem StarBurst(ParticleSystem ps, int count = 14, Sprite? sprite = null)
     {
         OneShot(ps, 0.1f);
@@ -35,7 +35,7 @@ public static class ParticlePresets
         return ps;
     }
 
-    /// <summary>Paper strips thrown up across a wide line, tumbling down in many colours: the level-complete party.</summary>
+    /// <summary>Paper strips thrown up across a line <paramref name="width"/> wide, tumbling down in many colours: a celebration.</summary>
     public static ParticleSystem Confetti(ParticleSystem ps, int count = 80, float width = 3.5f, Sprite? sprite = null)
     {
         OneShot(ps, 0.3f);
@@ -62,8 +62,11 @@ public static class ParticlePresets
         return ps;
     }
 
-    /// <summary>Slow cold glints drifting up around a frozen enemy, for as long as it plays.</summary>
-    public static ParticleSystem FreezeSparkles(ParticleSystem ps, float radius = 0.4f, Sprite? sprite = null)
+    /// <summary>
+    /// Slow white-to-ice glints drifting up within <paramref name="radius"/> of the system's centre, looping until
+    /// stopped.
+    /// </summary>
+    public static ParticleSystem ColdSparkles(ParticleSystem ps, float radius = 0.4f, Sprite? sprite = null)
     {
         ps.main.loop = true;
         ps.main.duration = 1f;

@@ -5,25 +5,27 @@ namespace Engine.World;
 /// <summary>
 /// The board tile's body, a capsule-like prism drawn in 2.5D inside its rectangle: the top face in
 /// <see cref="Graphic.color"/> over a side band in <see cref="sideColor"/> (a shade of the face colour unless set).
-/// <see cref="height"/> sets the band's thickness and <see cref="depth"/> how far the body sinks into the board; an
-/// open tile is 36 / 18, a blocked one 11 / 26. All three animate with <c>DOColor</c>, <c>DOHeight</c>, <c>DODepth</c>.
+/// <see cref="height"/> sets the band's thickness and <see cref="depth"/> how far the body sinks into the board (a new
+/// body starts at <see cref="DEFAULT_HEIGHT"/> / <see cref="DEFAULT_DEPTH"/>; the game picks its own shapes). All three
+/// animate with <c>DOColor</c>, <c>DOHeight</c>, <c>DODepth</c>.
 /// It does not catch the pointer (the cell's button does).
 /// </summary>
 public sealed class TileBody : Graphic
 {
-    public const float OPEN_HEIGHT = 36f;
-    public const float OPEN_DEPTH = 18f;
-    public const float BLOCKED_HEIGHT = 11f;
-    public const float BLOCKED_DEPTH = 26f;
+    /// <summary>Side-band thickness of a new body (canvas units).</summary>
+    public const float DEFAULT_HEIGHT = 36f;
+
+    /// <summary>How far a new body sinks into its rectangle (canvas units).</summary>
+    public const float DEFAULT_DEPTH = 18f;
 
     public TileBody()
     {
         raycastTarget = false;
     }
 
-    public float height { get; set; } = OPEN_HEIGHT;
+    public float height { get; set; } = DEFAULT_HEIGHT;
 
-    public float depth { get; set; } = OPEN_DEPTH;
+    public float depth { get; set; } = DEFAULT_DEPTH;
 
     /// <summary>Colour of the side band; null: the face colour in shade.</summary>
     public Color? sideColor { get; set; }

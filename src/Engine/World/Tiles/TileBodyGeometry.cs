@@ -5,17 +5,17 @@ using Engine.UI;
 namespace Engine.World;
 
 /// <summary>
-/// The board's tile body drawn cheaply in 2.5D: an elliptical top face (the end of a capsule seen from a tilted
-/// camera) over a side band. The band's thickness follows the body's height and the whole body sinks a little
-/// as its depth grows, so a blocked tile (height 11, depth 26) reads as pressed into the board next to an open
-/// one (height 36, depth 18). A real 3D capsule would cost far more per tile in software GL.
+/// A tile body drawn cheaply in 2.5D: an elliptical top face (the end of a capsule seen from a tilted camera) over a
+/// side band. The band's thickness follows the body's height and the whole body sinks a little as its depth grows,
+/// so a low, deep body (say height 11, depth 26) reads as pressed in next to a tall, shallow one (height 36, depth
+/// 18). A real 3D capsule would cost far more per tile in software GL.
 /// </summary>
 public static class TileBodyGeometry
 {
     /// <summary>Pixels of side band per unit of height.</summary>
     public const float BAND_PER_HEIGHT = 0.5f;
 
-    /// <summary>The height and depth at which the body is centred in its rectangle (an open tile).</summary>
+    /// <summary>The height and depth at which the body is centred in its rectangle (a new body's).</summary>
     public const float HEIGHT_REFERENCE = 36f;
 
     public const float DEPTH_REFERENCE = 18f;
