@@ -1,60 +1,15 @@
-using Engine;
-
 namespace Quorvik.HyperCasual;
 
 public sealed partial class SystemService
 {
     /// <summary>Draws every test's group once per installation and saves the result.</summary>
-    public void InitializeAbTests(IReadOnlyList<AbTestEntry?>? entries)
-    {
-        if (entries != null)
-        {
-            foreach (var entry in entries)
-            {
-                InitializeAbTest(entry);
-            }
-        }
-        saveData!.testGroupAssigned = true;
-        Save();
-    }
+    public void InitializeAbTests(IReadOnlyList<AbTestEntry?>? entries) => record.DrawTestGroups(entries);
 
-    private void InitializeAbTest(AbTestEntry? entry)
-    {
-        if (entry == null)
-        {
-            return;
-        }
-        if (entry.values == null || entry.values.Length == 0)
-        {
-            Log.Error("SystemService.InitializeAbTest(): Entry has no value. index=" + entry.index + " prefix=" + entry.prefix);
-            return;
-        }
-        var list = saveData!.testGroupValues ??= [];
-        while (list.Count < entry.index)
-        {
-            list.Add("");
-        }
-        int k = EngineRandom.Range(0, entry.values.Length);
-        list.Add(entry.prefix + "_" + entry.values[k]);
-    }
+    public string? GetTestGroupRawValue(int index) => record.GetTestGroupRawValue(index);
 
-    public string? GetTestGroupRawValue(int index)
-    {
-        var list = saveData?.testGroupValues;
-        return list == null || index < 0 || index >= list.Count ? null : list[index];
-    }
-
-    // The typed getters below implement the interface's members themselves, so calling the interface's default
-    // bodies through "this" would land back here and recurse forever; a view that only answers the raw value
-    // reaches the defaults.
-    private IAbTestGroupValues Groups => _groups ??= new RawGroups(this);
-
-    private IAbTestGroupValues? _groups;
-
-    private sealed record RawGroups(SystemService service) : IAbTestGroupValues
-    {
-        public string? GetTestGroupRawValue(int index) => service.GetTestGroupRawValue(index);
-    }
+    // The record answers only the raw value, so the interface's typed defaults run on it; calling them through
+    // "this" would land back on the members below and recurse forever.
+    private IAbTestGroupValues Groups => record;
 
     public string? GetTestGroupStringValue(int index, string prefix, string? defaultValue) => Groups.GetTestGroupStringValue(index, prefix, defaultValue);
 

@@ -11,16 +11,14 @@ public sealed partial class SystemService
     /// <summary>Asks for a store rating once per installation, after enough play time.</summary>
     public IEnumerator CoRequestReview()
     {
+        var saveData = record.Data;
         if (saveData == null || saveData.reviewRequested || saveData.totalPlayTime < ReviewRequestSeconds)
         {
             yield break;
         }
         Log.Info("StoreReview: " + saveData.totalPlayTime + " >= " + ReviewRequestSeconds);
         yield return StoreReview.CoRequestReview();
-        if (firebase != null)
-        {
-            AnalyticsEvents.StoreReview(firebase);
-        }
+        analytics.Send(AnalyticsEvents.StoreReview);
         saveData.reviewRequested = true;
         Save();
     }
@@ -38,10 +36,7 @@ public sealed partial class SystemService
         yield return dialog.CoShow();
         Destroy(dialog.gameObject);
         AdSdk.Current.SetHasUserConsent(true);
-        if (firebase != null)
-        {
-            AnalyticsEvents.GdprAccept(firebase);
-        }
+        analytics.Send(AnalyticsEvents.GdprAccept);
         Log.Info("Accept Gdpr: " + (AdSdk.Current.HasUserConsent ? "True" : "False"));
     }
 

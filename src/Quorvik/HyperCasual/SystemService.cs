@@ -4,101 +4,80 @@ using Engine;
 namespace Quorvik.HyperCasual;
 
 /// <summary>
-/// The app-wide service: its own saved record (switches, play time, A/B groups, render quality, ad counters),
-/// the analytics pipeline and every event the game sends, adaptive render resolution, review and consent
-/// prompts, the no-connection window, exception reporting and the per-frame tick of the ad service.
+/// The app-wide service the game talks to. It starts and ticks the framework and keeps one public face for the
+/// game, and hands each job to a small collaborator: its saved record (<see cref="ServiceRecord"/>), the analytics
+/// it sends (<see cref="ServiceAnalytics"/>) with the level clock (<see cref="LevelTimer"/>), the adaptive render
+/// resolution (<see cref="RenderResolution"/>), the no-connection window (<see cref="NoConnectionGate"/>) and the
+/// ad service's start, tick and shows (<see cref="AdDriver"/>). The review and consent prompts, the debug menu and
+/// the FPS view live in its Windows part.
 /// </summary>
 public sealed partial class SystemService : Behaviour, IVibrator, IAbTestGroupValues
 {
     public const string SAVE_KEY = "Quorvik.HyperCasual.SystemService.SaveData";
 
-    [SerializeField] private ResolutionSettings resolutionSettings = new();
     [SerializeField] private HiddenCommand? hiddenCommand;
     [SerializeField] private SoundManager? soundManager;
     [SerializeField] private Transform? canvasTransform;
     [SerializeField] private Prefab<DebugMenuBase>? debugMenuPrefab;
-    [SerializeField] private AdService? adService;
 
-    private SaveData? saveData;
-    private FirebaseWrapper? firebase;
+    private readonly ServiceRecord record = new();
+    private readonly ServiceAnalytics analytics;
+    private readonly LevelTimer levelTimer = new();
+    private readonly RenderResolution resolution = new(() => RenderQualityTarget);
+    private readonly NoConnectionGate noConnection = new();
+    private readonly AdDriver ads;
     private FileWriter? fileWriter;
     private DebugMenuBase? debugMenu;
-    private NoConnectionWindow? noConnectionWindow;
     private FpsView? fpsView;
-    private float renderScale = 1f;
-    private int physicalWidth;
-    private int physicalHeight;
-    private float physicalDpi;
-    private ScalabilityAdWrapper? scalabilityAdWrapperForAttribution;
+
+    public SystemService()
+    {
+        analytics = new ServiceAnalytics(() => record.TotalPlayTime);
+        ads = new AdDriver(noConnection);
+    }
 
     /// <summary>Wires what the base scene's layout sets.</summary>
     public void Setup(ResolutionSettings? resolutionSettings, HiddenCommand? hiddenCommand, SoundManager? soundManager,
         Transform? canvasTransform, Prefab<DebugMenuBase>? debugMenuPrefab, AdService? adService)
     {
-        this.resolutionSettings = resolutionSettings ?? new ResolutionSettings();
+        resolution.Settings = resolutionSettings ?? new ResolutionSettings();
         this.hiddenCommand = hiddenCommand;
         this.soundManager = soundManager;
         this.canvasTransform = canvasTransform;
         this.debugMenuPrefab = debugMenuPrefab;
-        this.adService = adService;
+        ads.Service = adService;
     }
 
     /// <summary>Where the chosen render quality goes (the desktop host sets it; null changes nothing).</summary>
     public static IRenderQualityTarget? RenderQualityTarget { get; set; }
 
-    public SaveData? Record => saveData;
+    public SaveData? Record => record.Data;
 
-    public FirebaseWrapper? Firebase => firebase;
+    public FirebaseWrapper? Firebase => analytics.Firebase;
 
     public SoundManager? SoundManager => soundManager;
 
-    public AdService? AdService => adService;
+    public AdService? AdService => ads.Service;
 
     public IVibrator Vibrator => this;
 
-    public NoConnectionWindow? NoConnectionWindow => noConnectionWindow;
+    public NoConnectionWindow? NoConnectionWindow => noConnection.Window;
 
-    public float RenderScale => renderScale;
+    public float RenderScale => resolution.RenderScale;
 
     public void ManualStart(IReadOnlyList<AbTestEntry?>? abTestEntries, Action? onTestGroupAssign = null)
     {
-        var platform = GameHost.RequireCurrent().Platform;
-        physicalWidth = (int)platform.ScreenSize.X;
-        physicalHeight = (int)platform.ScreenSize.Y;
-        physicalDpi = platform.Dpi;
-
+        resolution.ReadScreen(GameHost.RequireCurrent().Platform);
         if (hiddenCommand != null)
         {
             hiddenCommand.onMatch = ShowDebugMenu;
         }
         fileWriter = new FileWriter();
-        var keys = AdKeys.Instantiate();
-        firebase = new FirebaseWrapper(fileWriter, keys.AdjustGenericEventToken);
+        analytics.Open(fileWriter, AdKeys.Instantiate().AdjustGenericEventToken);
 
-        string stored = KeyValueStore.GetString(SAVE_KEY, "");
-        Log.Info(stored);
-        saveData = null;
-        if (!string.IsNullOrEmpty(stored))
-        {
-            try
-            {
-                saveData = EngineJson.FromJson<SaveData>(stored);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-        if (saveData == null)
-        {
-            saveData = SaveData.CreateNew(resolutionSettings.defaultUrpDpi);
-        }
-        else
-        {
-            saveData.Verify(resolutionSettings.defaultUrpDpi);
-        }
-
-        float dpi = UpdateResolution(saveData.urpDpi, saveData.msaa);
+        record.Load(resolution.Settings.defaultUrpDpi);
+        var saveData = record.Data!;
+        float dpi = resolution.Apply(saveData.urpDpi, saveData.msaa);
         if (dpi != saveData.urpDpi)
         {
             saveData.urpDpi = dpi;
@@ -109,170 +88,55 @@ public sealed partial class SystemService : Behaviour, IVibrator, IAbTestGroupVa
             InitializeAbTests(abTestEntries);
             onTestGroupAssign?.Invoke();
         }
-        Log.MessageReceived += OnLogReceived;
+        Log.MessageReceived += analytics.OnLogReceived;
         StartCoroutine(CoStart());
     }
 
     private IEnumerator CoStart()
     {
-        if (adService != null)
-        {
-            yield return adService.CoStart(this, firebase!);
-        }
-        InitializeFirebase(adService?.IsInChina ?? false);
-        var sdk = AdSdk.Current;
-        if (!sdk.HasSupportedConsentPlatform)
-        {
-            sdk.ShowConsentFlowForExistingUser(error =>
-            {
-                if (error != null)
-                {
-                    Log.Error(error);
-                }
-            });
-        }
+        yield return ads.CoStart(this, analytics.Firebase!);
+        analytics.Start(ads.IsInChina, record.Data?.testGroupValues);
+        AdDriver.ShowConsentFlowIfUnsupported();
     }
 
-    private void InitializeFirebase(bool isInChina)
-    {
-        firebase!.Initialize(isInChina);
-        var pairs = new List<KeyValuePair<string, string>>();
-        var values = saveData?.testGroupValues;
-        if (values != null)
-        {
-            for (int i = 0; i < values.Count; i++)
-            {
-                pairs.Add(new("test_group_" + i, values[i] ?? ""));
-            }
-        }
-        firebase.SetUserProperty(pairs);
-    }
+    public void InitNoConnectionWindow(float torrelanceSeconds) => noConnection.Create(canvasTransform, torrelanceSeconds);
 
-    public void InitNoConnectionWindow(float torrelanceSeconds)
-    {
-        if (canvasTransform == null)
-        {
-            Log.Error("SystemService: no canvas for the no-connection window");
-            return;
-        }
-        noConnectionWindow = NoConnectionWindow.Instantiate(canvasTransform);
-        noConnectionWindow?.ManualStart(torrelanceSeconds);
-    }
-
-    public void RequestAttributionEvents(ScalabilityAdWrapper scalabilityAdWrapper) =>
-        scalabilityAdWrapperForAttribution = scalabilityAdWrapper;
+    public void RequestAttributionEvents(ScalabilityAdWrapper scalabilityAdWrapper) => analytics.RequestAttribution(scalabilityAdWrapper);
 
     protected override void Update()
     {
-        if (saveData != null && !(adService?.Playing ?? false))
+        if (!ads.Playing)
         {
-            saveData.totalPlayTime += Math.Min(Time.unscaledDeltaTime, Time.maximumDeltaTime);
+            record.AddPlayTime(Math.Min(Time.unscaledDeltaTime, Time.maximumDeltaTime));
         }
-        adService?.ManualUpdate();
-        noConnectionWindow?.ManualUpdate(Time.deltaTime);
-        var wrapper = scalabilityAdWrapperForAttribution;
-        if (wrapper != null && wrapper.Attribution != null && firebase != null)
-        {
-            scalabilityAdWrapperForAttribution = null;
-            var a = wrapper.Attribution;
-            AnalyticsEvents.Attribution(firebase, a.AdId, a.Network, a.AdGroup, a.Campaign, a.Creative, a.ClickLabel,
-                a.TrackerName, a.TrackerToken, a.CostType, a.CostAmount, a.CostCurrency);
-            Log.Info(a.ToString());
-        }
+        ads.Tick();
+        noConnection.Tick(Time.deltaTime);
+        analytics.SendPendingAttribution();
     }
 
-    protected override void OnDestroy() => Log.MessageReceived -= OnLogReceived;
+    protected override void OnDestroy() => Log.MessageReceived -= analytics.OnLogReceived;
 
     // ---- saved record ----
 
-    public void Save()
-    {
-        if (saveData == null)
-        {
-            return;
-        }
-        KeyValueStore.SetString(SAVE_KEY, EngineJson.ToJson(saveData));
-        KeyValueStore.Save();
-    }
+    public void Save() => record.Save();
 
-    public double TotalPlayTime => saveData?.totalPlayTime ?? 0;
+    public double TotalPlayTime => record.TotalPlayTime;
 
-    public bool SoundEnabled => saveData?.soundEnabled ?? true;
+    public bool SoundEnabled => record.SoundEnabled;
 
-    public bool VibrationEnabled => saveData?.vibrationEnabled ?? true;
+    public bool VibrationEnabled => record.VibrationEnabled;
 
-    public void SetEnableSound(bool enabled)
-    {
-        if (saveData == null)
-        {
-            return;
-        }
-        saveData.soundEnabled = enabled;
-        Save();
-    }
+    public void SetEnableSound(bool enabled) => record.Change(r => r.soundEnabled = enabled);
 
-    public void SetEnableVibration(bool enabled)
-    {
-        if (saveData == null)
-        {
-            return;
-        }
-        saveData.vibrationEnabled = enabled;
-        Save();
-    }
+    public void SetEnableVibration(bool enabled) => record.Change(r => r.vibrationEnabled = enabled);
 
-    public bool SaveUserData<T>(T data) where T : class
-    {
-        try
-        {
-            saveData!.userData = EngineJson.ToJson(data);
-            Save();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            return false;
-        }
-    }
+    public bool SaveUserData<T>(T data) where T : class => record.SaveUserData(data);
 
-    public T LoadUserData<T>() where T : class, new()
-    {
-        T? result = null;
-        var text = saveData?.userData;
-        if (!string.IsNullOrEmpty(text))
-        {
-            try
-            {
-                result = EngineJson.FromJson<T>(text);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-        return result ?? new T();
-    }
+    public T LoadUserData<T>() where T : class, new() => record.LoadUserData<T>();
 
-    public void OnInterstitialAdEnd()
-    {
-        if (saveData == null)
-        {
-            return;
-        }
-        saveData.interstitialCount++;
-        Save();
-    }
+    public void OnInterstitialAdEnd() => record.Change(r => r.interstitialCount++);
 
-    public void OnRewardedAdEnd()
-    {
-        if (saveData == null)
-        {
-            return;
-        }
-        saveData.rewardedCount++;
-        Save();
-    }
+    public void OnRewardedAdEnd() => record.Change(r => r.rewardedCount++);
 
     // ---- vibration ----
 
@@ -296,52 +160,34 @@ public sealed partial class SystemService : Behaviour, IVibrator, IAbTestGroupVa
 
     // ---- ads ----
 
-    public bool AdPlaying => adService?.Playing ?? false;
+    public bool AdPlaying => ads.Playing;
 
-    public bool LastAdShown => adService?.LastAdShown ?? false;
+    public bool LastAdShown => ads.LastAdShown;
 
-    public bool LastRewardedReceived => adService?.LastRewardedReceived ?? false;
+    public bool LastRewardedReceived => ads.LastRewardedReceived;
 
-    public bool InterstitialReady => adService?.InterstitialReady ?? false;
+    public bool InterstitialReady => ads.InterstitialReady;
 
-    public bool RewardedReady => adService?.RewardedReady ?? false;
+    public bool RewardedReady => ads.RewardedReady;
 
-    public void LoadRewarded() => adService?.LoadRewarded();
+    public void LoadRewarded() => ads.LoadRewarded();
 
-    public void HideBanner() => adService?.HideBanner();
+    public void HideBanner() => ads.HideBanner();
 
-    public void ShowMediationDebugger() => adService?.ShowMediationDebugger();
+    public void ShowMediationDebugger() => ads.ShowMediationDebugger();
 
-    public IEnumerator CoShowInterstitial()
-    {
-        yield return CoTryShowNoConnectionWindow();
-        if (adService != null)
-        {
-            yield return adService.CoShowInterstitial();
-        }
-    }
+    /// <summary>Waits behind the no-connection window, then for the ad service's interstitial sequence.</summary>
+    public IEnumerator CoShowInterstitial() => ads.CoShowInterstitial();
 
-    public IEnumerator CoShowRewarded()
-    {
-        if (adService != null)
-        {
-            yield return adService.CoShowRewarded();
-        }
-    }
+    public IEnumerator CoShowRewarded() => ads.CoShowRewarded();
 
-    public IEnumerator CoTryShowNoConnectionWindow()
-    {
-        if (noConnectionWindow != null)
-        {
-            yield return noConnectionWindow.CoTryShow();
-        }
-    }
+    public IEnumerator CoTryShowNoConnectionWindow() => noConnection.CoTryShow();
 
     // ---- screen ----
 
-    public int ScreenWidth => (int)Math.Ceiling(physicalWidth * renderScale);
+    public int ScreenWidth => resolution.ScreenWidth;
 
-    public int ScreenHeight => (int)Math.Ceiling(physicalHeight * renderScale);
+    public int ScreenHeight => resolution.ScreenHeight;
 
-    public float ScreenDpi => physicalDpi * renderScale;
+    public float ScreenDpi => resolution.ScreenDpi;
 }
