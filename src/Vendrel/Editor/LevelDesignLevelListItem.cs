@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>One slot of the level maker's list: a text preview of the board and the slot's name and size.</summary>
+public sealed class LevelDesignLevelListItem : UITableViewCell
+{
+    [SerializeField] private Text? _levelPreview;
+    [SerializeField] private Text? _levelName;
+    [SerializeField] private Image? _bgImage;
+    private string _lvName = "";
+    private LevelData? _levelData;
+    private Action<LevelData, string>? _onClicked;
+
+    public static readonly Prefab<LevelDesignLevelListItem> prefab = new(Build, "LevelDesignLevelListItem");
+
+    public string previewText => _levelPreview?.text ?? "";
+
+    public string nameText => _levelName?.text ?? "";
+
+    public LevelData? levelData => _levelData;
+
+    public void UpdateData(LevelData levelData, string levelName, SkinScriptObject? skin, bool isForRelease, Action<LevelData, string> onClicked)
+    {
+        _levelData = levelData;
+        _lvName = levelName;
+        _onClicked = onClicked;
+        var preview = levelData.GenerateLevelPreview().ToString();
+        if (preview.Length > 0)
+        {
+            int enemies = levelData.targetStartIndexes?.Length ?? 0;
+            _levelName!.text = levelData.isMyLevel
+                ? string.Format(CultureInfo.InvariantCulture, "{0}\n{1} x {2} | <color=red>●</color> x {3}", levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies)
+                : levelData.targetStartIndexes == null
+                    ? string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列", levelName, levelData.numberOfRows, levelData.numberOfColumns)
+                    : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列 敵{3}体", levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies);
+            _levelPreview!.text = preview;
+        }
+        else
+        {
+            _levelPreview!.text = Strings.EditorEmptySlot;
+            _levelName!.text = levelName;
+        }
+        _levelPreview.color = skin?.goal.color ?? Color.white;
+    }
+
+    public void OnClicked()
+    {
+        if (_levelData != null)
+        {
+            _onClicked?.Invoke(_levelData, _lvName);
+        }
+    }
+
+    private static LevelDesignLevelListItem Build()
+    {
+        var root = UiBuilder.NewRect("LevelDesignLevelListItem");
+        var item = root.gameObject.AddComponent<LevelDesignLevelListItem>();
+        var card = root.AddChild("Card").Stretch().Size(-20, -10);
+        item._bgImage = card.AddImage(new Color(0.2f, 0.24f, 0.34f, 1), "Sprites/UI/level_cell");
+        item._bgImage.type = ImageType.Sliced;
+        card.AddButton(item.OnClicked);
+        item._levelPreview = card.AddChild("Preview").Anchors(new Vector2(0, 0.22f), Vector2.One).Size(-20, -16)
+            .AddText("", 16, Color.white, TextAnchor.MiddleCenter);
+        item._levelPreview.horizontalOverflow = HorizontalWrapMode.Overflow;
+        item._levelPreview.lineSpacing = 0.62f;
+        item._levelName = card.AddChild("Name").Anchors(Vector2.Zero, new Vector2(1, 0.24f)).Size(-20, 0)
+            .AddText("", 24, Color.white, TextAnchor.MiddleCenter);
+        return item;
+    }
+}

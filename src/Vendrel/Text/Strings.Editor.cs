@@ -1,0 +1,32 @@
+namespace Vendrel;
+
+// The level maker's own labels read the same in every language: they are short tool names players learn once.
+public static partial class Strings
+{
+    public static string EditorInvisible => "INVISIBLE";
+    public static string EditorGoal => "GOAL";
+    public static string EditorHighPriorGoal => "GOAL+";
+    public static string EditorBack => "BACK";
+    public static string EditorSaveAndPlay => "SAVE & PLAY";
+    public static string EditorAlly => "ALLY";
+    public static string EditorEnemy => "ENEMY";
+    public static string EditorEraser => "ERASER";
+    public static string EditorSave => "SAVE";
+    public static string EditorMyLevels => "我的\n<size=30>等级</size>";
+    public static string EditorNew11X9 => "新9x11";
+    public static string EditorNew9X9 => "新\n9x9";
+    public static string EditorNew7X7 => "新\n7x7";
+    public static string EditorNew5X5 => "新\n5x5";
+    public static string EditorPlusRow => "ROW\n+1";
+    public static string EditorPlusColumn => "COL\n+1";
+    public static string EditorMinusRow => "ROW\n-1";
+    public static string EditorMinusColumn => "COL\n-1";
+    public static string EditorShowIndexes => "番号\n表示";
+    public static string EditorShowFinger => "指\n表示";
+    public static string EditorPlayForAd => "広告\n撮影";
+    public static string EditorEmptySlot => "<size=45>     EMPTY</size>";
+    public static string EditorSaved(string levelName) => levelName + " is saved!";
+    public static string EditorMaxSize => "Max rows or columns.";
+    public static string EditorDesignTitle(string levelName) => "DESIGN\n<color=red>" + levelName + "</color>";
+    public static string EditorLevelListTitle => Pick("我的等级", "My levels");
+}
