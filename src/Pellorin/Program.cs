@@ -46,6 +46,7 @@ public static class Program
         try
         {
             Quorvik.QuorvikServices.Configure(dataDir, args);
+            Vendrel.HouseAdPictures.Install();
             Vendrel.Model.TunableOverrides.Set(options.tunables);
             if (Vendrel.Model.TunableOverrides.Any)
             {

@@ -28,6 +28,13 @@ public sealed class HouseAdView : Behaviour
     private Button? _skip;
     private bool _closed;
 
+    /// <summary>
+    /// The card's picture, chosen by the game: given the network's generator (draw from it for variety; the draws
+    /// are part of the network's repeatable sequence), the resource name of a picture. Unset, or returning null,
+    /// the card has no picture.
+    /// </summary>
+    public static Func<UniformRandom, string?>? PickPicture { get; set; }
+
     public Button? CloseButton => _close;
 
     public Button? SkipButton => _skip;
@@ -51,10 +58,10 @@ public sealed class HouseAdView : Behaviour
         root.AddChild("Backdrop").Stretch().AddImage(new Color(0.08f, 0.1f, 0.18f, 0.96f));
         var card = root.AddChild("Card").Centered(new Vector2(620, 860), new Vector2(0, 20));
         card.AddImage("Sprites/UI/panel");
-        int skin = random.Range(1, 13);
-        int enemy = random.Range(1, 4);
-        card.AddChild("Hero").Centered(new Vector2(320, 320), new Vector2(0, 170))
-            .AddImage($"Sprites/Skins/{skin:00}/enemy_{enemy}_escape").preserveAspect = true;
+        if (PickPicture?.Invoke(random) is { } picture)
+        {
+            card.AddChild("Hero").Centered(new Vector2(320, 320), new Vector2(0, 170)).AddImage(picture).preserveAspect = true;
+        }
         card.AddChild("Title").Centered(new Vector2(560, 90), new Vector2(0, -40)).AddText("Pellorin", 64, new Color(0.25f, 0.3f, 0.55f));
         card.AddChild("Promotion").Centered(new Vector2(560, 140), new Vector2(0, -150))
             .AddText(Promotions[random.Range(0, Promotions.Length)], 34, new Color(0.3f, 0.3f, 0.35f));
