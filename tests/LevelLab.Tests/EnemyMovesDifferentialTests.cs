@@ -81,8 +81,7 @@ public class EnemyMovesDifferentialTests
     private static TurnOutcome PlayOnRules(LevelData level, int tap, int seed)
     {
         var logic = new BoardLogic(level, null, BoardRandomSources.FromSeed(seed));
-        logic.UpdateBoardInfoForUserTapped(tap, out _);
-        TurnResult result = RulesReplay.EndTurn(logic);
+        TurnResult result = RulesReplay.ResultOf(logic.PlayTap(tap));
         return new TurnOutcome(result, Positions.Of(logic.leftTargets.Select(t => t.currentIndex).ToArray()));
     }
 

@@ -7,7 +7,11 @@ namespace Vendrel;
 
 public sealed partial class Board
 {
-    /// <summary>Every tap on tile <paramref name="index"/> comes here; a refused tap only plays the refusal sound.</summary>
+    /// <summary>
+    /// Every tap on tile <paramref name="index"/> comes here. The rules say whether it may be played; the screen
+    /// adds its own refusals (the level maker's tools, a running item animation). A refusal plays the refusal sound
+    /// and, except for a blocked tile or a tap off the hint, logs why.
+    /// </summary>
     internal void OnTappedTile(int index)
     {
         if (editor?.isEditing == true)
@@ -20,13 +24,14 @@ public sealed partial class Board
         {
             return;
         }
-        if ((_currentHintIndex != null && _currentHintIndex != index) || logic.IsBlockedOfIndex(index))
+        var refusal = logic.CheckTap(index);
+        if (refusal is TapRefusal.OffTheHint or TapRefusal.Blocked)
         {
             PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
             return;
         }
         _shouldShowTutorial = false;
-        if (logic.IsSucceed() || logic.IsFailed())
+        if (refusal == TapRefusal.GameOver)
         {
             Log.Info(LOG_GAME_OVER);
             PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
@@ -38,7 +43,7 @@ public sealed partial class Board
             PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
             return;
         }
-        if (logic.HasTargetOfStopped1TurnOfIndex(index))
+        if (refusal == TapRefusal.FrozenTarget)
         {
             Log.Info(LOG_FROZEN_TARGET);
             PlaySe(MasterData.SE_OF_UNTAPPABLE_TILE);
@@ -63,73 +68,53 @@ public sealed partial class Board
         {
             await cell.PlayFingerTapAnimation(false, 200);
         }
-        if (this != null && _logic != null && !_logic.IsSucceed() && !_logic.IsFailed())
+        if (this != null && _logic != null && _logic.result == BoardResult.Playing)
         {
             ProcessTurnForUserTapped(index);
         }
     }
 
-    /// <summary>The player's turn: block the tile (or, on the hint, take the hint's turn) and move every enemy.</summary>
+    /// <summary>The player's turn: the rules play the tap (or the hint's tap); the board shows it.</summary>
     internal void ProcessTurnForUserTapped(int index)
     {
-        var logic = _logic!;
         PlaySe(MasterData.SE_OF_TAPPABLE_TILE);
         onStepped?.Invoke(false);
-        HashSet<int>? walls;
-        if (_currentHintIndex != null)
-        {
-            // The hint's tap blocks the tile and holds the enemies back instead of letting them step.
-            logic.GetTileOfIndex(index).SetBlock(true);
-            if (logic.HasAnyTargetOfStopped1Turn())
-            {
-                logic.ConsumedStop1Turn();
-            }
-            else
-            {
-                logic.ApplyKnockBack(false);
-            }
-            logic.UpdateBoardInfoForUsingGameItem(out walls);
-        }
-        else
-        {
-            logic.UpdateBoardInfoForUserTapped(index, out walls);
-        }
-        _currentHintIndex = null;
-        _tableView!.RefreshAllLoadedCells();
-        _balloonForTarget!.gameObject.SetActive(false);
-        PlayEndTurnAnimation(walls, true);
+        PlayEndTurnAnimation(_logic!.PlayTap(index, ShowTurn));
     }
 
     /// <summary>The turn after a game item changed the board.</summary>
     internal void ProcessTurnForUsingGameItem()
     {
-        var logic = _logic!;
         onStepped?.Invoke(true);
-        logic.UpdateBoardInfoForUsingGameItem(out var walls);
-        _tableView!.RefreshAllLoadedCells();
-        _balloonForTarget!.gameObject.SetActive(false);
-        PlayEndTurnAnimation(walls, false);
+        PlayEndTurnAnimation(_logic!.PlayItemTurn(ShowTurn));
     }
 
-    /// <summary>Escapes fly off, then a win or a loss shows on the walls; the enemies' trails move on.</summary>
-    internal void PlayEndTurnAnimation(HashSet<int>? blockIdxesIfNotFoundPath, bool fromUserTapped)
+    // Every tile animates what changed, sliding each enemy from where it stood at the end of the previous turn.
+    private void ShowTurn(BoardTurn turn)
+    {
+        _tableView!.RefreshAllLoadedCells();
+        _balloonForTarget!.gameObject.SetActive(false);
+    }
+
+    /// <summary>Escapes fly off, then a win or a loss shows on the walls.</summary>
+    internal void PlayEndTurnAnimation(BoardTurn turn)
     {
         var logic = _logic!;
         int columns = logic.level.numberOfColumns;
-        foreach (var target in logic.RemoveEscapedTargets())
+        foreach (var target in turn.escaped)
         {
             var tile = logic.GetTileOfIndex(target.currentIndex);
             var edgeSkin = tile.isHighPriorGoal ? _loadedSkin?.highPriorGoal : _loadedSkin?.goal;
             CellAt(target.currentIndex)?.PlayTargetEscapeAnimation(target, edgeSkin, columns);
         }
-        if (logic.IsSucceed())
+        if (turn.result == BoardResult.Won)
         {
             Log.Info(LOG_SUCCEED);
             onOneGameFinished?.Invoke(true);
             var wall = new List<TileTableViewCell>();
-            if (blockIdxesIfNotFoundPath != null)
+            if (turn.walls != null)
             {
-                foreach (var i in blockIdxesIfNotFoundPath)
+                foreach (var i in turn.walls)
                 {
                     if (i >= 0 && i < logic.tiles.Count && logic.IsBlockedOfIndex(i) && CellAt(i) is { } cell)
                     {
@@ -146,7 +131,7 @@ public sealed partial class Board
                 cell.PlayBlockSucceedAnimation();
             }
         }
-        if (logic.IsFailed())
+        if (turn.result == BoardResult.Lost)
         {
             Log.Info(LOG_FAILED);
             onOneGameFinished?.Invoke(false);
@@ -157,14 +142,6 @@ public sealed partial class Board
                     CellAt(i)?.PlayFailedFace();
                 }
             }
-        }
-        foreach (var target in logic.leftTargets)
-        {
-            if (fromUserTapped)
-            {
-                target.historyIndexes.Add(target.lastIndex);
-            }
-            target.lastIndex = target.currentIndex;
         }
     }
 
@@ -218,7 +195,7 @@ public sealed partial class Board
     }
 
     /// <summary>Hints are free again once the last one was used and none shows.</summary>
-    public bool CanUseMagnifyingGlass() => _leftHintTimes <= 0 && _currentHintIndex == null;
+    public bool CanUseMagnifyingGlass() => _leftHintTimes <= 0 && _logic?.hintIndex == null;
 
     /// <summary>Starts a use of the magnifying glass with <paramref name="times"/> hints.</summary>
     public void UseMagnifyingGlass(int times)
@@ -233,11 +210,10 @@ public sealed partial class Board
     /// <summary>Shows the next hint; false when one already shows or no tile helps.</summary>
     public bool TryUseMagnifyingGlass()
     {
-        if (_currentHintIndex != null || _logic == null || !_logic.TryFindHintIndex(out int hint))
+        if (_logic == null || !_logic.TryShowHint(out int hint))
         {
             return false;
         }
-        _currentHintIndex = hint;
         CellAt(hint)?.SetHintShown(true);
         _leftHintTimes -= 1;
         return true;

@@ -44,7 +44,6 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     private RectTransform? _boardRectTransform;
     private RectTransform? _tableRectTransform;
     private bool _playingGameItemAnimation;
-    private int? _currentHintIndex;
     private int _leftHintTimes;
     private BoardLogic? _logic;
     private float _heightOfTableView;
@@ -63,7 +62,7 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     internal Balloon balloonForTarget => _balloonForTarget!;
     internal TutorialBalloonForEdge balloonForEdge => _balloonForEdge!;
     internal bool shouldShowTutorial => _shouldShowTutorial;
-    internal int? currentHintIndex => _currentHintIndex;
+    internal int? currentHintIndex => _logic?.hintIndex;
     internal int leftHintTimes => _leftHintTimes;
     internal SkinScriptObject? loadedSkin => _loadedSkin;
 
@@ -94,7 +93,6 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     public void StartLevel(LevelData? levelData, int level)
     {
         _leftHintTimes = 0;
-        _currentHintIndex = null;
         levelData ??= LevelData.GenerateRandomLevelData(level);
         _logic = new BoardLogic(levelData, _loadedSkin);
         if (GetShouldShowTutorial(levelData))

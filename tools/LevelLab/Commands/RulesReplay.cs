@@ -5,7 +5,7 @@ namespace LevelLab.Commands;
 
 /// <summary>
 /// One game played on the game's own rules engine, with its three generators drawn from one seed
-/// (<see cref="BoardRandomSources.FromSeed"/>), and the end-of-turn bookkeeping the board view does.
+/// (<see cref="BoardRandomSources.FromSeed"/>), a turn at a time as the board view plays it.
 /// </summary>
 public sealed class RulesReplay
 {
@@ -28,24 +28,14 @@ public sealed class RulesReplay
 
     public Positions Positions() => Solver.Positions.Of(logic.leftTargets.Select(t => t.currentIndex).ToArray());
 
-    public TurnResult Tap(int tile)
-    {
-        logic.UpdateBoardInfoForUserTapped(tile, out _);
-        return EndTurn(logic);
-    }
+    /// <summary>The player's tap, played by the rules engine as the board view plays it.</summary>
+    public TurnResult Tap(int tile) => ResultOf(logic.PlayTap(tile));
 
-    /// <summary>The board view's end of a tapped turn: escaped targets leave, then win and loss are tested.</summary>
-    public static TurnResult EndTurn(BoardLogic logic)
+    /// <summary>The solver's name for the result of a turn the rules engine played.</summary>
+    public static TurnResult ResultOf(BoardTurn turn) => turn.result switch
     {
-        foreach (var _ in logic.RemoveEscapedTargets())
-        {
-        }
-        TurnResult result = logic.IsSucceed() ? TurnResult.Win : logic.IsFailed() ? TurnResult.Loss : TurnResult.Continue;
-        foreach (var t in logic.leftTargets)
-        {
-            t.historyIndexes.Add(t.lastIndex);
-            t.lastIndex = t.currentIndex;
-        }
-        return result;
-    }
+        BoardResult.Won => TurnResult.Win,
+        BoardResult.Lost => TurnResult.Loss,
+        _ => TurnResult.Continue,
+    };
 }

@@ -10,9 +10,7 @@ public class BoardItemTests
     {
         var board = BoardMap.Board(1, "G . . T . #");
         var target = board.leftTargets[0];
-        board.UpdateBoardInfoForUserTapped(5, out _);
-        target.historyIndexes.Add(target.lastIndex);
-        target.lastIndex = target.currentIndex;
+        board.PlayTap(5);
 
         board.ApplyGameItem(GameItemType.KnockBack);
 

@@ -121,28 +121,45 @@ public class BoardPropertyTests
     private static void AssertNoSharedTile(BoardLogic board) =>
         Assert.Equal(board.leftTargets.Count, board.leftTargets.Select(t => t.currentIndex).Distinct().Count());
 
-    private static void EndTurn(BoardLogic board, bool fromTap)
+    // What the turn reports is what the board shows after it: the escaped enemies are off the board and none of
+    // the ones left has escaped, the surrounded ones are listed, the result is the board's, and every enemy left
+    // stands where it will slide from next turn.
+    private static void AssertTheTurnsOutcome(BoardLogic board, BoardTurn turn, List<TileTargetData> before)
     {
-        board.RemoveEscapedTargets().ToList();
+        Assert.All(turn.escaped, t => Assert.True(t.escaped && !board.leftTargets.Contains(t)));
+        Assert.Equal(before.Where(t => t.escaped).ToHashSet(), turn.escaped.ToHashSet());
+        Assert.Equal(before.Where(t => !t.escaped), board.leftTargets);
+        Assert.Equal(board.leftTargets.Where(t => t.surrounded), turn.surrounded);
+        // Once the escaped enemies are off the board, nobody left means lost and everybody left surrounded means won.
+        var expected = board.leftTargets.Count == 0 ? BoardResult.Lost
+            : board.leftTargets.TrueForAll(t => t.surrounded) ? BoardResult.Won
+            : BoardResult.Playing;
+        Assert.Equal(expected, turn.result);
         if (board.leftTargets.Count > 0)
         {
             Assert.False(board.IsSucceed() && board.IsFailed());
         }
-        foreach (var t in board.leftTargets)
-        {
-            if (fromTap)
-            {
-                t.historyIndexes.Add(t.lastIndex);
-            }
-            t.lastIndex = t.currentIndex;
-        }
+        Assert.All(board.leftTargets, t => Assert.Equal(t.currentIndex, t.lastIndex));
     }
 
     private static void PlayerTurn(BoardLogic board, int tap)
     {
         var before = board.leftTargets.Select(t => (target: t, at: t.currentIndex, frozen: t.stopped1TurnCount)).ToList();
+        var targets = board.leftTargets.ToList();
+        var histories = targets.ToDictionary(t => t, t => t.historyIndexes.Count);
 
-        board.UpdateBoardInfoForUserTapped(tap, out _);
+        var turn = board.PlayTap(tap, shown => AssertTheTapsMoves(board, shown, before));
+
+        Assert.Equal(tap, turn.tappedIndex);
+        Assert.False(turn.hintTap);
+        AssertTheTurnsOutcome(board, turn, targets);
+        Assert.All(board.leftTargets, t => Assert.Equal(histories[t] + 1, t.historyIndexes.Count));
+    }
+
+    // Checked where the board view shows the turn: the enemies have stepped and the escaped ones are still there.
+    private static void AssertTheTapsMoves(BoardLogic board, BoardTurn turn, List<(TileTargetData target, int at, int frozen)> before)
+    {
+        Assert.Equal(before.Where(b => b.target.currentIndex != b.at).Select(b => new TargetMove(b.target, b.at, b.target.currentIndex)), turn.moves);
 
         // Taps only change the tapped tile, so the board now is the board every search of the turn saw.
         var reference = new Reference(board.tiles);
@@ -183,10 +200,19 @@ public class BoardPropertyTests
         {
             Assert.All(board.leftTargets, t => Assert.True(t.currentIndex == before[t] || !board.tiles[t.currentIndex].isGoal));
         }
-        board.UpdateBoardInfoForUsingGameItem(out _);
-        var reference = new Reference(board.tiles);
-        AssertNoSharedTile(board);
-        Assert.All(board.leftTargets, t => Assert.Equal(!reference.Reachable(t.currentIndex), t.surrounded));
+        var targets = board.leftTargets.ToList();
+        var histories = targets.ToDictionary(t => t, t => t.historyIndexes.Count);
+        var turn = board.PlayItemTurn(shown =>
+        {
+            var reference = new Reference(board.tiles);
+            AssertNoSharedTile(board);
+            Assert.All(board.leftTargets, t => Assert.Equal(!reference.Reachable(t.currentIndex), t.surrounded));
+            // The item's own moves are the turn's slides, from where each enemy stood before it.
+            Assert.Equal(board.leftTargets.Where(t => t.currentIndex != before[t]).Select(t => new TargetMove(t, before[t], t.currentIndex)), shown.moves);
+        });
+        Assert.False(turn.fromTap);
+        AssertTheTurnsOutcome(board, turn, targets);
+        Assert.All(board.leftTargets, t => Assert.Equal(histories[t], t.historyIndexes.Count));
     }
 
     private static void Play(Game game)
@@ -202,18 +228,15 @@ public class BoardPropertyTests
             if (action % 100 < 8)
             {
                 ItemTurn(board, (GameItemType)(action % 3));
-                EndTurn(board, false);
                 continue;
             }
-            // Like the board view: taps on blocked tiles and on frozen targets are refused.
-            var tappable = Enumerable.Range(0, board.tiles.Count)
-                .Where(i => !board.IsBlockedOfIndex(i) && !board.HasTargetOfStopped1TurnOfIndex(i)).ToList();
+            // The rules refuse taps on blocked tiles and on frozen targets.
+            var tappable = Enumerable.Range(0, board.tiles.Count).Where(i => board.CheckTap(i) == TapRefusal.None).ToList();
             if (tappable.Count == 0)
             {
                 break;
             }
             PlayerTurn(board, tappable[action % tappable.Count]);
-            EndTurn(board, true);
         }
     }
 

@@ -5,21 +5,6 @@ namespace Vendrel.Tests.Model.Rules;
 
 public class BoardTurnTests
 {
-    private static void EndTurn(BoardLogic board, bool fromTap = true)
-    {
-        foreach (var _ in board.RemoveEscapedTargets())
-        {
-        }
-        foreach (var target in board.leftTargets)
-        {
-            if (fromTap)
-            {
-                target.historyIndexes.Add(target.lastIndex);
-            }
-            target.lastIndex = target.currentIndex;
-        }
-    }
-
     [Fact]
     public void TargetNextToAnOpenGoalEscapesThatTurnAndTheGameIsLost()
     {
@@ -127,9 +112,11 @@ public class BoardTurnTests
     {
         var board = BoardMap.Board(7, "G T # T #");
 
-        board.UpdateBoardInfoForUserTapped(4, out _);
-        EndTurn(board);
+        var turn = board.PlayTap(4);
 
+        Assert.Equal(BoardResult.Won, turn.result);
+        Assert.Equal(0, Assert.Single(turn.escaped).currentIndex);
+        Assert.Same(board.leftTargets[0], Assert.Single(turn.surrounded));
         Assert.Single(board.leftTargets);
         Assert.Equal(3, board.leftTargets[0].currentIndex);
         Assert.True(board.IsSucceed());

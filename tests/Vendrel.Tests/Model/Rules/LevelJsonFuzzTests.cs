@@ -133,13 +133,11 @@ public class LevelJsonFuzzTests
         var random = new UniformRandom(seed);
         for (int turn = 0; turn < 4 && !board.IsSucceed() && !board.IsFailed(); turn++)
         {
-            board.UpdateBoardInfoForUserTapped(random.Range(0, count), out _);
-            board.RemoveEscapedTargets().ToList();
+            board.PlayTap(random.Range(0, count));
             board.TryFindHintIndex(out _);
             board.GetGameItemWeightsByCurrentStatus();
             board.ApplyGameItem((GameItemType)random.Range(0, 3));
-            board.UpdateBoardInfoForUsingGameItem(out _);
-            board.RemoveEscapedTargets().ToList();
+            board.PlayItemTurn();
         }
         Assert.NotNull(LevelData.GetMyLevelFromJson(1, board.GetCopyOfMyLevel().ToJson()));
     }

@@ -48,9 +48,7 @@ public class RandomSourceTests
             for (int i = 0; i < 10 && !board.IsFailed() && !board.IsSucceed(); i++)
             {
                 board.TryFindHintIndex(out int hint);
-                board.UpdateBoardInfoForUserTapped(hint == BoardLogic.NO_INDEX ? 0 : hint, out _);
-                taps.AddRange(board.leftTargets.Select(t => t.currentIndex));
-                board.RemoveEscapedTargets().ToList();
+                board.PlayTap(hint == BoardLogic.NO_INDEX ? 0 : hint, _ => taps.AddRange(board.leftTargets.Select(t => t.currentIndex)));
             }
             return string.Join(",", taps);
         }
