@@ -1,0 +1,68 @@
+using Engine;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>
+/// The window that explains a board item and offers it: after a failure the hint (magnifying glass) with a retry,
+/// from the game screen any item. It holds one item button.
+/// </summary>
+public sealed partial class BoardItemWindow : Window
+{
+    private BoardItemOfferButton? _itemButton;
+    private GameObject? _retryObject;
+    private Engine.UI.Text? _description;
+    private GameObject? _closeButtonObject;
+
+    /// <summary>Set by the result overlay: what closing the window means (after a failure: play the level again).</summary>
+    public Action? onClickedClose;
+
+    public override string automationName => "board-item";
+
+    public void UpdateDescription(GameItemType itemType)
+    {
+        var data = MasterData.GetBoardItemData(itemType);
+        _description!.text = (data?.itemName ?? "") + "\n<size=30>" + (data?.description ?? "") + "</size>";
+    }
+
+    public async Task OpenForMagnifyingGlass(IBoardItemDelegate boardItemDelegate, bool fromResultView)
+    {
+        UserData.SaveUnlockedGameItem(GameItemType.MagnifyingGlass);
+        if (UserData.GetIsFirstTimeUseGameItem(GameItemType.MagnifyingGlass) && fromResultView)
+        {
+            // Until the hint has been tried once, a failure gives two for free and the window insists on them.
+            UserData.GotGameItem(2, GameItemType.MagnifyingGlass);
+            _closeButtonObject?.SetActive(false);
+            _retryObject?.SetActive(false);
+        }
+        else
+        {
+            _closeButtonObject?.SetActive(true);
+            _retryObject?.SetActive(fromResultView);
+        }
+        UpdateDescription(GameItemType.MagnifyingGlass);
+        _itemButton!.SetUp(boardItemDelegate, GameItemType.MagnifyingGlass, fromResultView, fromResultView ? 1 : 2);
+        await Open();
+    }
+
+    public async Task OpenForOtherBoardItem(IBoardItemDelegate boardItemDelegate, GameItemType itemType)
+    {
+        UserData.SaveClickedOtherGameItemButton();
+        UpdateDescription(itemType);
+        _itemButton!.SetUp(boardItemDelegate, itemType, false, 5);
+        _retryObject?.SetActive(false);
+        _closeButtonObject?.SetActive(!UserData.GetIsFirstTimeUseGameItem(itemType));
+        await Open();
+    }
+
+    public void OnClickedRetryButton() => onClickedClose?.Invoke();
+
+    /// <summary>Esc does what the close button does, and only while the close button is offered.</summary>
+    protected internal override void OnBackKey()
+    {
+        if (_closeButtonObject != null && _closeButtonObject.activeSelf)
+        {
+            onClickedClose?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+
+namespace Vendrel;
+
+public sealed partial class RewardWindow
+{
+    public static readonly Vector2 PANEL_SIZE = new(680, 830);
+
+    /// <summary>Builds the window, closed, centred in <paramref name="parent"/> (the result overlay).</summary>
+    public static RewardWindow Create(RectTransform parent)
+    {
+        var rt = WindowParts.Child(parent, "RewardWindow", PANEL_SIZE, new Vector2(0, 40));
+        rt.Panel();
+        var window = rt.gameObject.AddComponent<RewardWindow>();
+        window._title = WindowParts.TitleRibbon(rt, "");
+
+        var table = UITableView.Create(rt, "Table");
+        ((RectTransform)table.transform).Size(-40, -100).At(0, -30);
+        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        table.viewport!.gameObject.AddComponent<RectMask>();
+        window._table = table;
+        window._achievementCell = AchievementListTableViewCell.prefab;
+        window._skinButtonCell_OLD = SkinButtonTableViewCell.prefabWithoutTown;
+        window._skinButtonCell_NEW = SkinButtonTableViewCell.prefabWithTown;
+        window._resultButtonsCell = ResultButtonsTableViewCell.prefab;
+
+        window._closeButtonObject = WindowParts.CloseButton(rt, window.OnClickedCloseButton).gameObject;
+        window._closeButtonObject.SetActive(false);
+
+        // Under the panel: the level list and the big town button.
+        var levels = WindowParts.IconButton(rt, "LevelsButton", 120, new Vector2(-250, -PANEL_SIZE.Y / 2 - 80), "button_round_blue", "levels",
+            () => window.onClickedLevels?.Invoke(), "levels");
+        window._levelsButtonObject = levels.gameObject;
+        var town = WindowParts.PillButton(rt, "TownButton", new Vector2(330, 120), new Vector2(40, -PANEL_SIZE.Y / 2 - 80), "orange",
+            Strings.MyTown, 40, () => window.onClickedTown?.Invoke(), "town", out var townLabel);
+        ((RectTransform)townLabel.transform).At(30, 0);
+        WindowParts.Child(town.transform, "Icon", new Vector2(70, 70), new Vector2(-110, 4)).Picture("Sprites/UI/Icons/town");
+        window._townButtonObject = town.gameObject;
+        var mark = WindowParts.Child(town.transform, "NewMark", new Vector2(50, 50), new Vector2(150, 45));
+        mark.Picture("Sprites/UI/new_mark");
+        window._myTownNewMarkObject = mark.gameObject;
+        window._levelMarkerButton = LevelMarkerButton.Create(rt, new Vector2(260, -PANEL_SIZE.Y / 2 - 80), window.OnClickedLevelMarker);
+
+        rt.localScale = Vector3.Zero;
+        return window;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using UIKit;
+
+namespace Vendrel;
+
+public sealed partial class SkinWindow
+{
+    public static readonly Vector2 PANEL_SIZE = new(690, 860);
+
+    /// <summary>Builds the window, closed, centred in <paramref name="parent"/> (the result overlay).</summary>
+    public static SkinWindow Create(RectTransform parent, out Text ownedStars)
+    {
+        var rt = WindowParts.Child(parent, "SkinWindow", PANEL_SIZE, new Vector2(0, 0));
+        rt.Panel();
+        var window = rt.gameObject.AddComponent<SkinWindow>();
+        WindowParts.TitleRibbon(rt, Strings.Skins);
+        WindowParts.CloseButton(rt, window.OnClickedCloseButton);
+
+        // The stars the player can spend, under the title.
+        var wallet = rt.AddChild("OwnedStars").Anchor(new Vector2(0.5f, 1f)).Size(200, 60).At(0, -100);
+        wallet.AddSliced("Sprites/UI/panel", 40, new Color(0.3f, 0.26f, 0.4f, 0.9f)).ClickThrough();
+        WindowParts.Child(wallet, "Star", new Vector2(50, 50), new Vector2(-60, 0)).Picture("Sprites/UI/star_filled");
+        ownedStars = WindowParts.Child(wallet, "Count", new Vector2(110, 56), new Vector2(25, 0)).AddText("0", 34, Color.white);
+
+        var table = UITableView.Create(rt, "Table");
+        ((RectTransform)table.transform).Size(-40, -170).At(0, -70);
+        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        table.viewport!.gameObject.AddComponent<RectMask>();
+        window._table = table;
+        rt.localScale = Vector3.Zero;
+        return window;
+    }
+}
