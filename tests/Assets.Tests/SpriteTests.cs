@@ -9,8 +9,11 @@ public class SpriteTests
 {
     private static readonly string SPRITES = ShippedAssets.PathOf("Sprites");
 
+    // The application icon is drawn by the forge as well and kept beside the sprites.
+    private static readonly string ICONS = ShippedAssets.PathOf("Icons");
+
     private static IEnumerable<string> Committed() =>
-        Directory.EnumerateFiles(SPRITES, "*.png", SearchOption.AllDirectories)
+        new[] { SPRITES, ICONS }.SelectMany(folder => Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
             .Select(f => Path.GetRelativePath(ShippedAssets.Root, f).Replace(Path.DirectorySeparatorChar, '/'));
 
     private static SKBitmap Decode(string relative)
