@@ -4,9 +4,17 @@ namespace Engine;
 
 /// <summary>
 /// One persistent key-value store: string keys with 32-bit integer, float or string values, kept in memory and
-/// written to one file by <see cref="Save"/>. Saving writes a temporary file beside the store, flushes it to the
-/// disk and renames it over the old file, so a crash or a kill at any moment leaves either the old or the new
-/// content. A file that cannot be read is moved aside (never deleted), an error is logged and the store starts empty.
+/// written to one file by <see cref="Save"/>. Saving writes a temporary file (a name of its own per process and save)
+/// beside the store, flushes it to the disk and renames it over the old file, so a crash or a kill at any moment
+/// leaves either the old or the new content. A store that is a link is saved through to the file it points at.
+/// <para>
+/// What the store finds on opening decides how it goes on:
+/// a file whose structure is broken is moved aside (never deleted), an error is logged and the store starts empty;
+/// a sound file with single bad values loads the good keys, drops the bad ones with a warning and keeps a copy of the
+/// original aside; a file that cannot be read at all (permissions, an I/O error, not a regular file, beyond
+/// <see cref="MAX_FILE_BYTES"/>) is left exactly where and as it is: the store starts empty and never saves, so the
+/// player's progress is still there once the cause is fixed. <see cref="UnreadableReason"/> tells the game to say so.
+/// </para>
 /// </summary>
 public sealed class KeyValueStoreFile
 {
@@ -15,13 +23,30 @@ public sealed class KeyValueStoreFile
     private bool _dirty;
     private bool _warnedInMemory;
 
+    private bool _reportedSavingOff;
+
+    /// <summary>A store file larger than this is refused unread: no game writes that much, and reading it could take all memory.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
     private KeyValueStoreFile(string? path) => Path = path;
 
     /// <summary>The store file, or null for a store that lives in memory only.</summary>
     public string? Path { get; }
 
-    /// <summary>Where an unreadable file was moved when this store was opened, or null.</summary>
+    /// <summary>Where a broken file was moved when this store was opened, or null.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Where a copy of the original was kept when bad values were dropped on opening, or null.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>
+    /// Why the store file could not be read, in one line naming the file, or null when it could. While set, the
+    /// store works in memory and <see cref="Save"/> writes nothing: the game shows this as a notice.
+    /// </summary>
+    public string? UnreadableReason { get; private set; }
+
+    /// <summary>Whether saves are off because the file could not be read (see <see cref="UnreadableReason"/>).</summary>
+    public bool IsSavingOff => UnreadableReason != null;
 
     /// <summary>Whether there are changes that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges
@@ -39,40 +64,58 @@ public sealed class KeyValueStoreFile
     public static KeyValueStoreFile CreateInMemory() => new(null);
 
     /// <summary>Opens the store file at <paramref name="path"/>; a missing file is an empty store.</summary>
-    public static KeyValueStoreFile Open(string path)
+    public static KeyValueStoreFile Open(string path) => Open(path, BoundedFile.Read);
+
+    /// <summary>Opens a store reading its file through <paramref name="read"/> (tests stand in for a refusing disk).</summary>
+    internal static KeyValueStoreFile Open(string path, Func<string, long, FileReadResult> read)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var store = new KeyValueStoreFile(System.IO.Path.GetFullPath(path));
-        store.Load();
+        store.Load(read);
         return store;
     }
 
-    private string TempPath => Path + ".tmp";
+    /// <summary>
+    /// The temporary file a save by process <paramref name="processId"/> writes beside <paramref name="path"/>.
+    /// Each process, and each save, has its own, so two writers never write into one another's half-done file.
+    /// </summary>
+    public static string TemporaryPathFor(string path, int processId) =>
+        $"{path}.{processId}.{Guid.NewGuid():N}{TEMP_SUFFIX}";
 
-    private void Load()
+    private const string TEMP_SUFFIX = ".tmp";
+
+    /// <summary>The file a save replaces: the store itself, or the final target when the store is a link.</summary>
+    private string SaveTarget()
+    {
+        var info = new FileInfo(Path!);
+        if (info.LinkTarget == null)
+        {
+            return Path!;
+        }
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path!;
+    }
+
+    private void Load(Func<string, long, FileReadResult> read)
     {
         string path = Path!;
-        // A temporary file is what an interrupted save left behind. The store file itself still holds the last
-        // complete save (or is absent when there was none), so the leftover is never trusted.
-        TryDelete(TempPath);
-        byte[] bytes;
-        try
+        RemoveLeftoverTemporaryFiles(path);
+        var result = read(path, MAX_FILE_BYTES);
+        switch (result.status)
         {
-            if (!File.Exists(path))
-            {
+            case FileReadStatus.Missing:
                 return;
-            }
-            bytes = File.ReadAllBytes(path);
+            case FileReadStatus.Refused or FileReadStatus.Failed:
+                // Not the file's fault, or not a file we may touch: moving it or saving over it would lose the
+                // player's progress for good once the cause is fixed. Run in memory and say so.
+                UnreadableReason = $"the store file {path} cannot be read ({result.problem}); this run does not save";
+                Log.Error($"KeyValueStore: {UnreadableReason}");
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"KeyValueStore: cannot read {path} ({e.Message}); starting from an empty store");
-            MoveAside(path, e.Message);
-            return;
-        }
+        byte[] bytes = result.bytes!;
+        var problems = new List<string>();
         try
         {
-            foreach (var (key, value) in KeyValueStoreFormat.Read(bytes))
+            foreach (var (key, value) in KeyValueStoreFormat.Read(bytes, problems))
             {
                 _values[key] = value;
             }
@@ -81,17 +124,74 @@ public sealed class KeyValueStoreFile
         {
             _values.Clear();
             MoveAside(path, e.Message);
+            return;
         }
+        if (problems.Count > 0)
+        {
+            KeepCopyAside(path, bytes, problems);
+        }
+    }
+
+    // A temporary file is what an interrupted save left behind. The store file itself still holds the last complete
+    // save (or is absent when there was none), so a leftover is never trusted. One of a process that still runs may
+    // be a save under way and is left alone.
+    private static void RemoveLeftoverTemporaryFiles(string path)
+    {
+        TryDelete(path + TEMP_SUFFIX);
+        string directory = System.IO.Path.GetDirectoryName(path)!;
+        string prefix = System.IO.Path.GetFileName(path) + ".";
+        string[] candidates;
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
+            candidates = Directory.GetFiles(directory, prefix + "*" + TEMP_SUFFIX);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (string candidate in candidates)
+        {
+            string middle = System.IO.Path.GetFileName(candidate)[prefix.Length..^TEMP_SUFFIX.Length];
+            int dot = middle.IndexOf('.');
+            if (dot > 0 && int.TryParse(middle[..dot], out int pid) && pid != Environment.ProcessId && IsRunning(pid))
+            {
+                continue;
+            }
+            TryDelete(candidate);
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static string AsideName(string path, string kind)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{path}.{kind}-{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+        {
+            target = $"{path}.{kind}-{stamp}-{n}";
+        }
+        return target;
     }
 
     private void MoveAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.broken-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
-        {
-            target = $"{path}.broken-{stamp}-{n}";
-        }
+        string target = AsideName(path, "broken");
         try
         {
             File.Move(path, target);
@@ -101,6 +201,25 @@ public sealed class KeyValueStoreFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"KeyValueStore: the store file {path} is broken ({reason}) and could not be moved aside ({e.Message}); started from an empty store");
+        }
+    }
+
+    private void KeepCopyAside(string path, byte[] original, List<string> problems)
+    {
+        foreach (string problem in problems)
+        {
+            Log.Warning($"KeyValueStore: {path}: {problem}");
+        }
+        string target = AsideName(path, "repaired");
+        try
+        {
+            File.WriteAllBytes(target, original);
+            KeptAsidePath = target;
+            Log.Warning($"KeyValueStore: {path} loaded without {problems.Count} bad value(s); the original is kept as {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"KeyValueStore: {path} loaded without {problems.Count} bad value(s), and no copy of the original could be kept ({e.Message})");
         }
     }
 
@@ -184,23 +303,36 @@ public sealed class KeyValueStoreFile
                 _dirty = false;
                 return true;
             }
+            if (UnreadableReason != null)
+            {
+                if (!_reportedSavingOff)
+                {
+                    _reportedSavingOff = true;
+                    Log.Error($"KeyValueStore: not saving: {UnreadableReason}");
+                }
+                return false;
+            }
             if (!_dirty && File.Exists(Path))
             {
                 return true;
             }
             byte[] bytes = KeyValueStoreFormat.Write(_values);
+            string? temp = null;
             try
             {
-                string directory = System.IO.Path.GetDirectoryName(Path)!;
+                string target = SaveTarget();
+                string directory = System.IO.Path.GetDirectoryName(target)!;
                 Directory.CreateDirectory(directory);
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                temp = TemporaryPathFor(target, Environment.ProcessId);
+                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     stream.Write(bytes);
                     // The bytes must be on the disk before the rename makes them the store, or a power cut right
                     // after the rename could leave an empty file under the store's name.
                     stream.Flush(flushToDisk: true);
                 }
-                File.Move(TempPath, Path, overwrite: true);
+                File.Move(temp, target, overwrite: true);
+                temp = null;
                 SyncDirectory(directory);
                 _dirty = false;
                 return true;
@@ -208,7 +340,10 @@ public sealed class KeyValueStoreFile
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"KeyValueStore: could not save {Path}: {e.Message}");
-                TryDelete(TempPath);
+                if (temp != null)
+                {
+                    TryDelete(temp);
+                }
                 return false;
             }
         }

@@ -7,8 +7,8 @@ namespace Engine;
 /// The store file: one UTF-8 JSON object with a version and one section per value kind,
 /// <c>{"version":1,"ints":{..},"floats":{..},"strings":{..}}</c>. Floats are written in their shortest exact form;
 /// NaN and the infinities, which JSON numbers cannot hold, are written as the strings "NaN", "Infinity", "-Infinity".
-/// The reader is strict: anything that the writer would not have produced is a broken file, because a half-trusted
-/// file would hand the game values it never saved.
+/// A file whose structure is broken is not trusted at all, because a half-read file would hand the game values it
+/// never saved; a single bad value inside a sound file is left out and the rest is kept.
 /// </summary>
 public static class KeyValueStoreFormat
 {
@@ -71,16 +71,27 @@ public static class KeyValueStoreFormat
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads a store file; throws <see cref="FormatException"/> naming the first fault.</summary>
-    public static Dictionary<string, KeyValueStoreValue> Read(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Reads a store file. A file whose structure is gone (not JSON, cut short, no or an unknown version) throws
+    /// <see cref="FormatException"/> naming the first fault. Inside a sound structure a single bad value (out of
+    /// range, of the wrong type, a key stored twice, an unknown section, a byte-order mark in front) does not cost
+    /// the other keys: it is left out and described in <paramref name="problems"/>, when given.
+    /// </summary>
+    public static Dictionary<string, KeyValueStoreValue> Read(ReadOnlySpan<byte> bytes, List<string>? problems = null)
     {
+        problems ??= [];
+        if (bytes.StartsWith(ByteOrderMark))
+        {
+            problems.Add("a byte-order mark before the store");
+            bytes = bytes[ByteOrderMark.Length..];
+        }
         if (bytes.IsEmpty)
         {
             throw new FormatException("the file is empty");
         }
         try
         {
-            return ReadDocument(bytes);
+            return ReadDocument(bytes, problems);
         }
         catch (JsonException e)
         {
@@ -92,10 +103,12 @@ public static class KeyValueStoreFormat
         }
     }
 
-    private static Dictionary<string, KeyValueStoreValue> ReadDocument(ReadOnlySpan<byte> bytes)
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static Dictionary<string, KeyValueStoreValue> ReadDocument(ReadOnlySpan<byte> bytes, List<string> problems)
     {
         var result = new Dictionary<string, KeyValueStoreValue>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 4 });
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
         Expect(ref reader, JsonTokenType.StartObject, "the top level");
         bool sawVersion = false;
         var seenSections = new HashSet<string>(StringComparer.Ordinal);
@@ -122,16 +135,19 @@ public static class KeyValueStoreFormat
                     sawVersion = true;
                     break;
                 case INTS:
-                    ReadSection(ref reader, result, KeyValueStoreValueKind.Int);
+                    ReadSection(ref reader, result, KeyValueStoreValueKind.Int, problems);
                     break;
                 case FLOATS:
-                    ReadSection(ref reader, result, KeyValueStoreValueKind.Float);
+                    ReadSection(ref reader, result, KeyValueStoreValueKind.Float, problems);
                     break;
                 case STRINGS:
-                    ReadSection(ref reader, result, KeyValueStoreValueKind.String);
+                    ReadSection(ref reader, result, KeyValueStoreValueKind.String, problems);
                     break;
                 default:
-                    throw new FormatException($"unknown member \"{section}\"");
+                    problems.Add($"the unknown section \"{section}\" is left out");
+                    Next(ref reader);
+                    reader.Skip();
+                    break;
             }
         }
         if (!sawVersion)
@@ -146,7 +162,7 @@ public static class KeyValueStoreFormat
         return result;
     }
 
-    private static void ReadSection(ref Utf8JsonReader reader, Dictionary<string, KeyValueStoreValue> result, KeyValueStoreValueKind kind)
+    private static void ReadSection(ref Utf8JsonReader reader, Dictionary<string, KeyValueStoreValue> result, KeyValueStoreValueKind kind, List<string> problems)
     {
         Expect(ref reader, JsonTokenType.StartObject, "a section");
         while (true)
@@ -156,57 +172,75 @@ public static class KeyValueStoreFormat
             {
                 return;
             }
-            string key = reader.GetString()!;
+            string? key = TryGetString(ref reader);
             Next(ref reader);
-            var value = kind switch
+            KeyValueStoreValue? value = key == null ? null : kind switch
             {
-                KeyValueStoreValueKind.Int => KeyValueStoreValue.Of(ReadInt(ref reader, key)),
-                KeyValueStoreValueKind.Float => KeyValueStoreValue.Of(ReadFloat(ref reader, key)),
-                _ => KeyValueStoreValue.Of(ReadString(ref reader, key)),
+                KeyValueStoreValueKind.Int => ReadInt(ref reader),
+                KeyValueStoreValueKind.Float => ReadFloat(ref reader),
+                _ => ReadString(ref reader),
             };
-            if (!result.TryAdd(key, value))
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
             {
-                throw new FormatException($"key \"{key}\" is stored twice");
+                reader.Skip();
+            }
+            if (key == null)
+            {
+                problems.Add("a key that is not valid text is left out");
+            }
+            else if (value == null)
+            {
+                problems.Add($"\"{key}\" is not a valid {KindName(kind)} and is left out");
+            }
+            else if (!result.TryAdd(key, value.Value))
+            {
+                problems.Add($"\"{key}\" is stored twice; the first value is kept");
             }
         }
     }
 
-    private static int ReadInt(ref Utf8JsonReader reader, string key)
+    private static string KindName(KeyValueStoreValueKind kind) => kind switch
     {
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-        {
-            throw new FormatException($"\"{key}\" is not a 32-bit integer");
-        }
-        return value;
-    }
+        KeyValueStoreValueKind.Int => "32-bit integer",
+        KeyValueStoreValueKind.Float => "float",
+        _ => "string",
+    };
 
-    private static float ReadFloat(ref Utf8JsonReader reader, string key)
+    private static KeyValueStoreValue? ReadInt(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) ? KeyValueStoreValue.Of(value) : null;
+
+    private static KeyValueStoreValue? ReadFloat(ref Utf8JsonReader reader)
     {
         if (reader.TokenType == JsonTokenType.String)
         {
-            return reader.GetString() switch
+            return TryGetString(ref reader) switch
             {
-                "NaN" => float.NaN,
-                "Infinity" => float.PositiveInfinity,
-                "-Infinity" => float.NegativeInfinity,
-                _ => throw new FormatException($"\"{key}\" is not a float"),
+                "NaN" => KeyValueStoreValue.Of(float.NaN),
+                "Infinity" => KeyValueStoreValue.Of(float.PositiveInfinity),
+                "-Infinity" => KeyValueStoreValue.Of(float.NegativeInfinity),
+                _ => null,
             };
         }
         // The reader turns 1e40 into infinity; a finite float never writes that way, so it is a broken value.
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSingle(out float value) || !float.IsFinite(value))
-        {
-            throw new FormatException($"\"{key}\" is not a float");
-        }
-        return value;
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value)
+            ? KeyValueStoreValue.Of(value)
+            : null;
     }
 
-    private static string ReadString(ref Utf8JsonReader reader, string key)
+    private static KeyValueStoreValue? ReadString(ref Utf8JsonReader reader) =>
+        reader.TokenType == JsonTokenType.String && TryGetString(ref reader) is { } text ? KeyValueStoreValue.Of(text) : null;
+
+    // Text that is not valid UTF-8 only shows when it is decoded; the token itself is still well delimited.
+    private static string? TryGetString(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType != JsonTokenType.String)
+        try
         {
-            throw new FormatException($"\"{key}\" is not a string");
+            return reader.GetString();
         }
-        return reader.GetString()!;
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string what)

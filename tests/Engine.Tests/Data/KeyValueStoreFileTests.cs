@@ -101,6 +101,8 @@ public class KeyValueStoreFileTests : IDisposable
         Assert.Empty(Reopen().Keys);
     }
 
+    // A file whose structure is gone; single bad values inside a sound file are repaired instead
+    // (KeyValueStoreFaultTests).
     public static TheoryData<string, byte[]> BrokenFiles()
     {
         string valid = "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{},\"strings\":{\"s\":\"x\"}}";
@@ -113,15 +115,7 @@ public class KeyValueStoreFileTests : IDisposable
             { "a JSON array", Encoding.UTF8.GetBytes("[1,2,3]") },
             { "no version", Encoding.UTF8.GetBytes("{\"ints\":{\"a\":1}}") },
             { "unknown version", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{}}") },
-            { "string in the int section", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":\"1\"}}") },
-            { "int beyond 32 bits", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":2147483648}}") },
-            { "fraction in the int section", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1.5}}") },
-            { "float beyond float range", Encoding.UTF8.GetBytes("{\"version\":1,\"floats\":{\"f\":1e40}}") },
-            { "number in the string section", Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"s\":3}}") },
-            { "object as a value", Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"s\":{}}}") },
-            { "key stored twice", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"x\"}}") },
             { "text after the end", Encoding.UTF8.GetBytes(valid + "{}") },
-            { "invalid UTF-8 in a string", [.. Encoding.UTF8.GetBytes("{\"version\":1,\"strings\":{\"s\":\""), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\"}}")] },
         };
     }
 

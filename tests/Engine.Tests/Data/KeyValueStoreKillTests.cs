@@ -31,7 +31,7 @@ public class KeyValueStoreKillTests(ITestOutputHelper output)
                 else
                 {
                     var wait = Stopwatch.StartNew();
-                    while (!File.Exists(path + ".tmp") && wait.ElapsedMilliseconds < 2000)
+                    while (!SaveUnderWay(path) && wait.ElapsedMilliseconds < 2000)
                     {
                         Thread.SpinWait(50);
                     }
@@ -39,7 +39,7 @@ public class KeyValueStoreKillTests(ITestOutputHelper output)
                 child.Kill(entireProcessTree: true);
                 child.WaitForExit();
             }
-            if (File.Exists(path + ".tmp"))
+            if (SaveUnderWay(path))
             {
                 interrupted++;
             }
@@ -53,6 +53,10 @@ public class KeyValueStoreKillTests(ITestOutputHelper output)
         output.WriteLine($"{RUNS} kills, {interrupted} left a temporary file behind, {last} saves landed");
         Assert.True(last > 0, "the child never completed a save");
     }
+
+    // Each save writes a temporary file of its own name beside the store (store.json.PID.ID.tmp).
+    private static bool SaveUnderWay(string path) =>
+        Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.tmp").Any();
 
     private static Process StartChild(string path)
     {
