@@ -24,12 +24,6 @@ public static class Program
             Console.WriteLine(CommandLine.USAGE);
             return 0;
         }
-        // raylib takes the process down when there is no display; say so before touching it.
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine("Pellorin: " + problem);
-            return 1;
-        }
         string dataDir;
         try
         {
@@ -39,6 +33,19 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Pellorin: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+        // Before the log files: a second game must not rotate the running one's log away.
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem);
+        if (dataLock == null)
+        {
+            Console.Error.WriteLine("Pellorin: " + lockProblem);
+            return 1;
+        }
+        // raylib takes the process down when there is no display; say so before touching it.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("Pellorin: " + problem);
             return 1;
         }
         LogFiles.Open(dataDir, options.verbose);
