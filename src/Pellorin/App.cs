@@ -42,6 +42,8 @@ public sealed class App(AppOptions options, string dataDir)
             AutomationLog.Write("board screenshot " + path);
         };
         Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
+        // The result overlay's look-and-feel pages: --scene result-win-new | result-win-old | result-failed | ...
+        Vendrel.ResultPreviewScene.Register();
         SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {

@@ -59,7 +59,7 @@ public sealed class LevelMarkerButton : Behaviour
         marker._levelEditorButtonTitle = WindowParts.Child(button.transform, "Title", new Vector2(130, 60), new Vector2(0, -20))
             .AddText("", 20, Color.white);
         marker._levelEditorLockImage = WindowParts.Child(button.transform, "Lock", new Vector2(50, 50), new Vector2(40, 40)).Picture("Sprites/UI/Icons/lock");
-        var message = WindowParts.Child(rt, "UnlockMessage", new Vector2(220, 40), new Vector2(0, -90));
+        var message = WindowParts.Child(button.transform, "UnlockMessage", new Vector2(220, 40), new Vector2(0, -85));
         marker._levelEditorUnlockMessage = message.AddText("", 22, WindowParts.SOFT_INK);
         marker._levelEditorUnlockMessageObj = message.gameObject;
         button.gameObject.SetActive(false);

@@ -12,7 +12,7 @@ public sealed partial class RewardWindow
     /// <summary>Builds the window, closed, centred in <paramref name="parent"/> (the result overlay).</summary>
     public static RewardWindow Create(RectTransform parent)
     {
-        var rt = WindowParts.Child(parent, "RewardWindow", PANEL_SIZE, new Vector2(0, 40));
+        var rt = WindowParts.Child(parent, "RewardWindow", PANEL_SIZE, new Vector2(0, -25));
         rt.Panel();
         var window = rt.gameObject.AddComponent<RewardWindow>();
         window._title = WindowParts.TitleRibbon(rt, "");

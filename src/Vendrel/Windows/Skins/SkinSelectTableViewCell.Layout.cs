@@ -9,6 +9,7 @@ public sealed partial class SkinSelectTableViewCell
     public static readonly Prefab<SkinSelectTableViewCell> prefab = new(Build, "SkinSelectTableViewCell");
 
     private Image? _selectedMark;
+    private Image? _priceStar;
 
     private static SkinSelectTableViewCell Build()
     {
@@ -19,7 +20,8 @@ public sealed partial class SkinSelectTableViewCell
         cell._lockedColor = new Color(0.72f, 0.72f, 0.76f, 1f);
         cell._gettableColor = new Color(1f, 0.72f, 0.3f, 1f);
         cell._selectableSprite = UiBuilder.Sprite("Sprites/UI/level_cell");
-        cell._getByStarSprite = UiBuilder.Sprite("Sprites/UI/button_star");
+        // The card keeps its shape when the skin is for sale; the price with its star says so.
+        cell._getByStarSprite = UiBuilder.Sprite("Sprites/UI/level_cell");
 
         // The whole card is the button; its picture and colour say what a press does.
         var card = WindowParts.Fill(root, "Button", 6);
@@ -41,12 +43,13 @@ public sealed partial class SkinSelectTableViewCell
         cell._buttonLabel = card.AddChild("ButtonLabel").Anchor(new Vector2(0.5f, 0f)).Size(150, 40).At(0, 22)
             .AddText("", 26, WindowParts.INK);
         cell._buttonLabel.fontStyle = FontStyle.Bold;
-        cell._requiredStarQuantity = card.AddChild("RequiredStars").Anchor(new Vector2(0.5f, 0f)).Size(100, 40).At(18, 26)
-            .AddText("", 30, Color.white);
+        var price = card.AddChild("RequiredStars").Anchor(new Vector2(0.5f, 0f)).Size(100, 40).At(16, 24);
+        cell._requiredStarQuantity = price.AddText("", 30, Color.white);
+        cell._priceStar = price.AddChild("Star").Anchor(new Vector2(0f, 0.5f)).Size(36, 36).At(-8, 0).Picture("Sprites/UI/star_filled");
         cell._requiredStarQuantity.fontStyle = FontStyle.Bold;
         cell._lockImage = card.AddChild("Lock").Anchor(new Vector2(0f, 1f)).Size(40, 40).At(24, -24).Picture("Sprites/UI/Icons/lock");
         cell._newMark = card.AddChild("NewMark").Anchor(Vector2.One).Size(40, 40).At(-20, -20).Picture("Sprites/UI/new_mark");
-        cell._selectedMark = card.AddChild("SelectedMark").Anchor(new Vector2(1f, 0f)).Size(44, 44).At(-24, 24).Picture("Sprites/UI/Icons/check");
+        cell._selectedMark = card.AddChild("SelectedMark").Anchor(Vector2.One).Size(44, 44).At(-22, -22).Picture("Sprites/UI/Icons/check");
         return cell;
     }
 }

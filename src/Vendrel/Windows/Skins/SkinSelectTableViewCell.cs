@@ -147,10 +147,9 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
             default:
                 throw new ArgumentOutOfRangeException(nameof(_state), _state, null);
         }
-        if (_selectedMark != null)
-        {
-            _selectedMark.enabled = _state == State.Selected;
-        }
+        // Beyond the state's own look: a tick on the skin in use, a star beside a price.
+        _selectedMark!.enabled = _state == State.Selected;
+        _priceStar!.enabled = _requiredStarQuantity.text.Length > 0;
 
         _onSelectedSkin = onSelectedSkin;
         _onObtainedSkin = onObtainedSkin;

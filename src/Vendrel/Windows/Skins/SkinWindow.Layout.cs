@@ -12,7 +12,7 @@ public sealed partial class SkinWindow
     /// <summary>Builds the window, closed, centred in <paramref name="parent"/> (the result overlay).</summary>
     public static SkinWindow Create(RectTransform parent, out Text ownedStars)
     {
-        var rt = WindowParts.Child(parent, "SkinWindow", PANEL_SIZE, new Vector2(0, 0));
+        var rt = WindowParts.Child(parent, "SkinWindow", PANEL_SIZE, new Vector2(0, -45));
         rt.Panel();
         var window = rt.gameObject.AddComponent<SkinWindow>();
         WindowParts.TitleRibbon(rt, Strings.Skins);
