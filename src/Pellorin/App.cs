@@ -17,14 +17,6 @@ public sealed class App(AppOptions options, string dataDir)
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
     private const int BENCH_WARMUP_FRAMES = 30;
 
-    /// <summary>Every random source of the game, seeded together by <see cref="RandomSeeds.Apply"/>.</summary>
-    private static void RegisterRandomSources()
-    {
-        RandomSeeds.Register("list helpers", IEnumerableExtensions.InitRandomState);
-        RandomSeeds.Register("rules engine", Vendrel.Model.BoardLogic.InitRandomState);
-        RandomSeeds.Register("particles", seed => Engine.World.ParticleSystem.random.InitState(seed));
-    }
-
     /// <summary>The scenes the executable knows; the game's own register here as they are built.</summary>
     private void RegisterScenes(RaylibPlatform platform)
     {
@@ -54,9 +46,9 @@ public sealed class App(AppOptions options, string dataDir)
 
     public int Run()
     {
-        RegisterRandomSources();
         var seed = options.seed ?? Environment.TickCount;
-        RandomSeeds.Apply(seed);
+        // Every random source of the game, the rules engine's too (it registers itself when first made).
+        RandomSeeding.SeedAll(seed);
         Log.Info($"Pellorin starting: data directory {dataDir}, seed {seed}");
         if (options.automationLog != null)
         {

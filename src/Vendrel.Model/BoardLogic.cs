@@ -13,10 +13,29 @@ public sealed partial class BoardLogic
 
     private static UniformRandom? _sharedRandom;
 
-    /// <summary>The rules engine's own process-wide generator (picks among occupied candidates), seeded from the clock at first use.</summary>
-    public static UniformRandom sharedRandom => _sharedRandom ??= new UniformRandom(Environment.TickCount ^ 0x5F3759DF);
+    /// <summary>
+    /// The rules engine's own process-wide generator (picks among occupied candidates). Made at first use and
+    /// registered with <see cref="RandomSeeding"/>, which seeds it from the run's seed; from the clock without one.
+    /// </summary>
+    public static UniformRandom sharedRandom => _sharedRandom ?? CreateSharedRandom();
 
-    /// <summary>Restarts the rules engine's own generator from a seed.</summary>
+    private static readonly object SharedRandomGate = new();
+
+    private static UniformRandom CreateSharedRandom()
+    {
+        lock (SharedRandomGate)
+        {
+            if (_sharedRandom == null)
+            {
+                var random = new UniformRandom(Environment.TickCount ^ 0x5F3759DF);
+                RandomSeeding.Register(BoardRandomSources.RULES_ENGINE, random, BoardRandomSources.RulesEngineSeedOf);
+                _sharedRandom = random;
+            }
+            return _sharedRandom;
+        }
+    }
+
+    /// <summary>Restarts the rules engine's own generator from a seed (a whole run seeds it through <see cref="RandomSeeding.SeedAll"/>).</summary>
     public static void InitRandomState(int seed) => sharedRandom.InitState(seed);
 
     public readonly SkinScriptObject? skin;

@@ -20,11 +20,23 @@ public sealed class BoardRandomSources
     public UniformRandom listHelper { get; }
     public UniformRandom board { get; }
 
+    /// <summary>The name of the rules engine's generator in <see cref="RandomSeeding"/>.</summary>
+    public const string RULES_ENGINE = "rules engine";
+
+    /// <summary>The seed the rules engine's generator takes from a run seed.</summary>
+    public static int RulesEngineSeedOf(int seed) => unchecked(seed * 131 + 71);
+
     /// <summary>The process-wide generators the game uses.</summary>
     public static BoardRandomSources Global =>
         new(EngineRandom.Shared, IEnumerableExtensions.random, BoardLogic.sharedRandom);
 
-    /// <summary>Three fresh generators from one seed, for repeatable tests and tools.</summary>
+    /// <summary>
+    /// Three fresh generators seeded as <see cref="RandomSeeding.SeedAll"/> seeds the process-wide ones from the
+    /// same number, for tests and tools that play boards side by side: a replay with seed N plays what a run
+    /// seeded with N plays.
+    /// </summary>
     public static BoardRandomSources FromSeed(int seed) =>
-        new(new UniformRandom(seed), new UniformRandom(unchecked(seed * 31 + 17)), new UniformRandom(unchecked(seed * 131 + 71)));
+        new(new UniformRandom(RandomSeeding.SeedOf(RandomSeeding.ENGINE, seed)),
+            new UniformRandom(RandomSeeding.SeedOf(RandomSeeding.LIST_HELPERS, seed)),
+            new UniformRandom(RulesEngineSeedOf(seed)));
 }

@@ -27,8 +27,7 @@ public sealed class TestWorld : IDisposable
             Directory.CreateDirectory(DataDirectory);
             _previousDataPath = Application.persistentDataPath;
             Application.persistentDataPath = DataDirectory;
-            EngineRandom.InitState(seed);
-            Engine.Tweening.Tween.random.InitState(seed);
+            RandomSeeding.SeedAll(seed);
             Log.MessageReceived += Capture;
             Platform = new HeadlessPlatform(frameStep, width, height);
             Host = new GameHost(Platform);

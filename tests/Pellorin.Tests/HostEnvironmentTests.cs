@@ -50,11 +50,11 @@ public class HostEnvironmentTests
     {
         var a = new Engine.UniformRandom(0);
         var b = new Engine.UniformRandom(0);
-        RandomSeeds.Register("test-a", s => a.InitState(s));
-        RandomSeeds.Register("test-b", s => b.InitState(s));
-        RandomSeeds.Apply(1234);
+        Engine.RandomSeeding.Register("test-a", a, s => Engine.RandomSeeding.Derive(s, "test-a"));
+        Engine.RandomSeeding.Register("test-b", b, s => Engine.RandomSeeding.Derive(s, "test-b"));
+        Engine.RandomSeeding.SeedAll(1234);
         var first = (Engine.EngineRandom.Range(0, 1_000_000), a.Range(0, 1_000_000), b.Range(0, 1_000_000));
-        RandomSeeds.Apply(1234);
+        Engine.RandomSeeding.SeedAll(1234);
         var again = (Engine.EngineRandom.Range(0, 1_000_000), a.Range(0, 1_000_000), b.Range(0, 1_000_000));
         Assert.Equal(first, again);
         Assert.NotEqual(first.Item2, first.Item3);

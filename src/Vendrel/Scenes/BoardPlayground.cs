@@ -87,9 +87,8 @@ public sealed class BoardPlayground : Behaviour
         var data = MasterData.GetLevelData(_level);
         if (seed is { } s)
         {
-            EngineRandom.InitState(s);
-            IEnumerableExtensions.random.InitState(unchecked(s * 31 + 17));
-            BoardLogic.InitRandomState(unchecked(s * 131 + 71));
+            // The seeds of the level lab's replay (BoardRandomSources.FromSeed), so the board plays what it proved.
+            RandomSeeding.SeedAll(s);
         }
         _board!.StartLevel(data, _level);
         FitBoardBetweenHeaderAndStatus();

@@ -27,9 +27,6 @@ public sealed class BoardFixture : IDisposable
         {
             UserData.SaveClearedTutorial();
         }
-        BoardLogic.InitRandomState(seed);
-        IEnumerableExtensions.random.InitState(seed);
-        ParticleSystem.random.InitState(seed);
         BoardPlayground.startLevel = level;
         using (World.Host.DeferLifecycle())
         {

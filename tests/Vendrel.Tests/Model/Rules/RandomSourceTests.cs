@@ -77,4 +77,37 @@ public class RandomSourceTests
         IEnumerableExtensions.InitRandomState(4);
         Assert.Equal(first, new[] { 10, 20, 30 }.RandomAtOrDefault(0));
     }
+
+    [Fact]
+    public void A_run_seeded_with_N_plays_what_a_replay_with_seed_N_plays()
+    {
+        // The board playground with --seed N and the level lab's replay of seed N must play the same game.
+        string Play(Func<LevelData, BoardLogic> make)
+        {
+            var level = BoardMap.Level(
+                "G . . . . G",
+                " . . T . . .",
+                ". . . . T .",
+                " G . . . . G");
+            var board = make(level);
+            var seen = new List<int>();
+            for (int tap = 0; tap < level.numberOfRows * level.numberOfColumns && board.result == BoardResult.Playing; tap++)
+            {
+                if (board.CheckTap(tap) == TapRefusal.None && !board.HasTargetOfIndex(tap))
+                {
+                    board.PlayTap(tap);
+                    seen.AddRange(board.leftTargets.Select(t => t.currentIndex));
+                }
+            }
+            return string.Join(",", seen);
+        }
+
+        for (int seed = 0; seed < 20; seed++)
+        {
+            string replay = Play(level => new BoardLogic(level, null, BoardRandomSources.FromSeed(seed)));
+            RandomSeeding.SeedAll(seed);
+            string run = Play(level => new BoardLogic(level, null));
+            Assert.Equal(replay, run);
+        }
+    }
 }
