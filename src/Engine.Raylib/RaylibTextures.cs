@@ -18,7 +18,9 @@ public static unsafe class RaylibTextures
     /// <summary>Decodes and uploads a picture; never null (a broken one gives the magenta placeholder).</summary>
     public static EngineTexture Load(string name, byte[]? png)
     {
-        if (png is { Length: > 8 })
+        // Checked before the decoder sees a byte: it trusts the declared size and reads any format it recognises.
+        string? refused = png == null ? "missing" : PictureLimits.Problem(png);
+        if (refused == null)
         {
             var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
             if (image.Data != null && image.Width > 0 && image.Height > 0)
@@ -28,7 +30,7 @@ public static unsafe class RaylibTextures
                 return new EngineTexture(name, texture.Width, texture.Height) { Native = texture };
             }
         }
-        ReportOnce(name, png == null ? "missing" : "not a readable PNG");
+        ReportOnce(name, refused ?? "not a readable PNG");
         var p = Placeholder();
         return new EngineTexture(name, p.width, p.height) { Native = p.Native, IsPlaceholder = true };
     }

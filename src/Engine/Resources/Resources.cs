@@ -16,6 +16,12 @@ public static class Resources
     public const string MARKER_FILE = "pellorin.assets";
     public const string ASSETS_ENV = "PELLORIN_ASSETS";
 
+    /// <summary>
+    /// No asset file is read beyond this size (the largest, the font, is a few MB); a bigger one is damage or a
+    /// mistake, and reading it could take all memory.
+    /// </summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
     private static readonly ConcurrentDictionary<Type, LoaderEntry> Loaders = new();
     private static readonly ConcurrentDictionary<(Type, string), object> Cache = new();
     private static readonly ConditionalWeakTable<object, string> Names = new();
@@ -145,6 +151,10 @@ public static class Resources
             var path = Path.Combine(root, name + ext);
             if (File.Exists(path))
             {
+                if (RefusedFile(path, name + ext))
+                {
+                    return null;
+                }
                 var asset = loader.load(path, name);
                 if (asset is null)
                 {
@@ -165,12 +175,37 @@ public static class Resources
             Log.Error($"Resources.Load: no {type.Name} named '{name}' (.json).");
             return null;
         }
+        if (RefusedFile(path, name + ".json"))
+        {
+            return null;
+        }
         if (!EngineJson.TryFromJson(type, File.ReadAllText(path), out var value, out var error))
         {
             Log.Error($"Resources.Load: '{name}.json' is not a valid {type.Name}: {error}");
             return null;
         }
         return value;
+    }
+
+    /// <summary>
+    /// Whether the file must not be read (logged once here): a FIFO would block the game forever, a device such as
+    /// /dev/zero would never end, and an oversized file is not one of ours.
+    /// </summary>
+    private static bool RefusedFile(string path, string fileName)
+    {
+        var (kind, size) = BoundedFile.Inspect(path);
+        string? why = kind switch
+        {
+            BoundedFile.Kind.Regular when size > MAX_FILE_BYTES => $"it holds {size} bytes, more than the {MAX_FILE_BYTES} allowed",
+            BoundedFile.Kind.Regular or BoundedFile.Kind.Missing => null,
+            BoundedFile.Kind.Directory => "it is a directory",
+            _ => "it is not a regular file (a FIFO, device or socket)",
+        };
+        if (why != null)
+        {
+            Log.Error($"Resources.Load: refused '{fileName}': {why}.");
+        }
+        return why != null;
     }
 
     /// <summary>The resource name an asset was loaded by (so records can write it back), or null.</summary>
@@ -255,8 +290,19 @@ public static class Resources
         return i < 0 ? name : name[(i + 1)..];
     }
 
-    private static Texture2D? HeadlessTexture(string path, string name) =>
-        PngHeader.TryReadSize(path, out int w, out int h) ? new Texture2D(LastSegment(name), w, h) : null;
+    private static Texture2D? HeadlessTexture(string path, string name)
+    {
+        if (!PngHeader.TryReadSize(path, out int w, out int h))
+        {
+            return null;
+        }
+        if (PictureLimits.Problem(w, h) is { } problem)
+        {
+            Log.Error($"Resources.Load: refused the picture '{name}': {problem}.");
+            return null;
+        }
+        return new Texture2D(LastSegment(name), w, h);
+    }
 
     private static string? FindAssetsRoot()
     {

@@ -102,6 +102,64 @@ public sealed class ResourcesTests : IDisposable
         Assert.Single(_world.Errors);
     }
 
+    public static TheoryData<string> FilesThatAreNotAssets() => ["fifo", "link to /dev/zero", "oversized", "directory"];
+
+    [Theory]
+    [MemberData(nameof(FilesThatAreNotAssets))]
+    public void A_level_or_table_that_is_not_a_regular_file_or_is_oversized_is_refused_unread_with_one_error(string what)
+    {
+        string path = Path.Combine(_root, "Levels/odd.json");
+        switch (what)
+        {
+            case "fifo":
+                Data.KeyValueStoreFaultTests.MakeFifo(path);
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "oversized":
+                using (var f = new FileStream(path, FileMode.Create))
+                {
+                    f.SetLength(Engine.Resources.MAX_FILE_BYTES + 1);
+                }
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+        foreach (var load in new Func<object?>[] { () => Engine.Resources.Load<TextAsset>("Levels/odd"), () => Engine.Resources.Load<Table>("Levels/odd") })
+        {
+            _world.ClearLogs();
+            Assert.Null(load());
+            Assert.Single(_world.Errors);
+            Assert.Contains("odd", _world.Errors[0].message);
+        }
+    }
+
+    [Theory]
+    [InlineData(8192, 8192, true)]
+    [InlineData(8193, 16, false)]
+    [InlineData(16, 8193, false)]
+    [InlineData(65535, 65535, false)]
+    public void A_picture_declaring_more_than_8192_pixels_a_side_is_refused_before_it_is_decoded(int width, int height, bool loads)
+    {
+        File.WriteAllBytes(Path.Combine(_root, "Sprites/huge.png"), PngHead(width, height));
+        _world.ClearLogs();
+        var sprite = Engine.Resources.Load<Sprite>("Sprites/huge");
+        Assert.Equal(loads, sprite != null);
+        Assert.Equal(loads, !_world.Errors.Any(e => e.message.Contains("8192", StringComparison.Ordinal)));
+        Assert.Equal(loads, PictureLimits.Problem(PngHead(width, height)) == null);
+    }
+
+    [Fact]
+    public void A_picture_that_is_not_a_PNG_never_reaches_the_decoder()
+    {
+        // A Photoshop header: the native decoder would read it by its content, whatever the name says.
+        byte[] psd = [(byte)'8', (byte)'B', (byte)'P', (byte)'S', 0, 1, 0, 0, 0, 0, 0, 0, 0, 3, 0, 0, 0x7F, 0xFF, 0, 0, 0x7F, 0xFF, 0, 8, 0, 3];
+        Assert.NotNull(PictureLimits.Problem(psd));
+        Assert.NotNull(PictureLimits.Problem([]));
+    }
+
     [Fact]
     public void AsyncLoadCompletesOnTheNextFrame()
     {
