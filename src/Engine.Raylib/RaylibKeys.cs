@@ -21,6 +21,10 @@ internal static class RaylibKeys
             (KeyCode.Right, KeyboardKey.Right),
             (KeyCode.Up, KeyboardKey.Up),
             (KeyCode.Down, KeyboardKey.Down),
+            (KeyCode.Equals, KeyboardKey.Equal),
+            (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd),
+            (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
         };
         for (var i = 0; i <= 9; i++)
         {

@@ -36,6 +36,10 @@ public sealed class App(AppOptions options, string dataDir)
         Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
         // The result overlay's look-and-feel pages: --scene result-win-new | result-win-old | result-failed | ...
         Vendrel.ResultPreviewScene.Register();
+        // The town: "1_Game/Scenes/CompleteTown", also opened on its own with --scene town.
+        Vendrel.TownStandalone.Register();
+        // Frame timing and pictures of the town: PELLORIN_TOWN_DEMO=pan|stars|complete|zoom-in|zoom-out.
+        Vendrel.TownDemo.mode = Environment.GetEnvironmentVariable("PELLORIN_TOWN_DEMO");
         SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {
@@ -76,6 +80,15 @@ public sealed class App(AppOptions options, string dataDir)
         RegisterScenes(platform);
         // Until the full game scene exists, a plain start plays the levels on the board playground.
         var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : Vendrel.BoardPlaygroundScene.NAME);
+        if (scene == Vendrel.TownStandalone.ALIAS)
+        {
+            scene = Vendrel.CartoonTownController.SCENE_NAME;
+            if (!SceneManager.IsRegistered(GAME_SCENE))
+            {
+                // Until the game scene exists, the town's back button returns to the board playground.
+                Vendrel.CartoonTownController.backSceneName = Vendrel.BoardPlaygroundScene.NAME;
+            }
+        }
         if (!SceneManager.IsRegistered(scene))
         {
             Log.Error($"scene \"{scene}\" is not registered; showing the gallery");

@@ -13,4 +13,7 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Left, Right, Up, Down,
+
+    /// <summary>The +/= key and the keypad's plus and minus, and the minus key (zoom keys).</summary>
+    Equals, Minus, KeypadPlus, KeypadMinus,
 }

@@ -41,5 +41,6 @@ public static class ArtSprites
             var style = all[i].style;
             Add(set, BuildingCatalog.PictureName(i + 1), 256, c => BuildingPainter.Draw(c, style));
         }
+        set.Add(TownPlan.GROUND + ".png", TownGroundPainter.Render());
     }
 }

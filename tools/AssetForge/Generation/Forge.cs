@@ -56,6 +56,7 @@ public static class Forge
             set.AddText(GameItemCatalog.AssetName(i + 1), GameItemCatalog.Write(GameItemCatalog.All[i]));
         }
         set.AddText(BuildingCatalog.ASSET, BuildingCatalog.Write(BuildingCatalog.All));
+        set.AddText(TownPlan.ASSET, TownPlan.Write());
     }
 
     public static byte[] ContactSheet(AssetSet set) =>

@@ -1,0 +1,183 @@
+using Engine;
+using Engine.Tasks;
+using Engine.Tweening;
+using Engine.UI;
+using Quorvik.HyperCasual;
+
+namespace Vendrel;
+
+/// <summary>
+/// A use button and a watch-an-ad-for-it button side by side, driven by a delegate: the use side shows while the
+/// player owns some of the item (or when there is no ad button), the ad side otherwise.
+/// </summary>
+public sealed class GameItemButton : Behaviour
+{
+    [SerializeField] private bool _withUseItemAnimation;
+    [SerializeField] private Button? _useItemButton;
+    [SerializeField] private Text? _useItemLabel;
+    [SerializeField] private Text? _itemNumber;
+    [SerializeField] private RewardButton? _rewardedButton;
+    private CancellationTokenSource? _cts;
+    private Sequence? _sequence;
+    private IGameItemButtonDelegate? _delegate;
+
+    /// <summary>Wires what a layout sets; call before the object wakes.</summary>
+    public void Setup(Button? useItemButton, Text? useItemLabel, Text? itemNumber, RewardButton? rewardedButton, bool withUseItemAnimation)
+    {
+        _useItemButton = useItemButton;
+        _useItemLabel = useItemLabel;
+        _itemNumber = itemNumber;
+        _rewardedButton = rewardedButton;
+        _withUseItemAnimation = withUseItemAnimation;
+    }
+
+    public RewardButton? rewardedButton => _rewardedButton;
+
+    public Button? useItemButton => _useItemButton;
+
+    public void SetUp(IGameItemButtonDelegate owner)
+    {
+        _delegate = owner;
+        if (_rewardedButton != null)
+        {
+            _rewardedButton.ManualStart(OnClickedPlayRewarded, false, owner.GetRewardedButtonTitle(), owner.GetSystemService()?.SoundManager);
+            _rewardedButton.HideLoadingIcon();
+        }
+        if (_useItemLabel != null)
+        {
+            _useItemLabel.text = owner.GetUseItemButtonTitle();
+        }
+        _useItemButton?.onClick.AddListener(OnClickedUseItem);
+        UpdateStatus();
+    }
+
+    public void UpdateStatus()
+    {
+        if (_delegate == null)
+        {
+            return;
+        }
+        int n = _delegate.GetOwnedItemNumber();
+        bool useSide = n > 0 || _rewardedButton == null;
+        if (_itemNumber != null)
+        {
+            _itemNumber.text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        _useItemButton?.gameObject.SetActive(useSide);
+        _rewardedButton?.gameObject.SetActive(!useSide);
+        if (useSide && _withUseItemAnimation)
+        {
+            StartUseItemButtonAnimation();
+        }
+        else
+        {
+            StopUseItemButtonAnimation();
+        }
+    }
+
+    public void StartUseItemButtonAnimation()
+    {
+        if (_useItemButton == null || _sequence != null)
+        {
+            return;
+        }
+        var t = _useItemButton.transform;
+        _sequence = Tween.Sequence()
+            .Append(t.DOScale(0.9f, 0.2f))
+            .Append(t.DOScale(1f, 0.2f))
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetLink(gameObject);
+    }
+
+    public void StopUseItemButtonAnimation()
+    {
+        _sequence?.Kill(true);
+        _sequence = null;
+    }
+
+    public void OnClickedUseItem()
+    {
+        if (_delegate != null && _delegate.CanUseItem())
+        {
+            _delegate.OnUsedItem();
+            UpdateStatus();
+        }
+    }
+
+    public void OnClickedPlayRewarded()
+    {
+        _cts?.Dispose();
+        _cts = new CancellationTokenSource();
+        LoadThenPlayRewardedAsync(_cts.Token).Forget();
+    }
+
+    public void LoadRewarded()
+    {
+        _cts?.Dispose();
+        _cts = new CancellationTokenSource();
+        LoadRewardedAsync(_cts.Token).Forget();
+    }
+
+    public async Task LoadRewardedAsync(CancellationToken token)
+    {
+        var service = _delegate?.GetSystemService();
+        if (service == null)
+        {
+            return;
+        }
+        if (service.RewardedReady)
+        {
+            DropCancellation();
+            return;
+        }
+        service.LoadRewarded();
+        while (!service.RewardedReady)
+        {
+            _rewardedButton?.ManualUpdate(false, Time.deltaTime);
+            await GameTask.NextFrame(token);
+        }
+        _rewardedButton?.ManualUpdate(true, Time.deltaTime);
+        UpdateStatus();
+        DropCancellation();
+    }
+
+    public async Task LoadThenPlayRewardedAsync(CancellationToken token)
+    {
+        var service = _delegate?.GetSystemService();
+        if (service != null && service.RewardedReady)
+        {
+            await PlayRewarded();
+            DropCancellation();
+            return;
+        }
+        await LoadRewardedAsync(token);
+        await PlayRewarded();
+    }
+
+    public async Task PlayRewarded()
+    {
+        var service = _delegate?.GetSystemService();
+        if (service != null)
+        {
+            await StartCoroutine(service.CoShowRewarded());
+            if (service.LastRewardedReceived)
+            {
+                _delegate!.OnPlayedRewarded();
+            }
+        }
+        UpdateStatus();
+    }
+
+    private void DropCancellation()
+    {
+        _cts?.Dispose();
+        _cts = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        _cts?.Cancel();
+        _cts?.Dispose();
+        _cts = null;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Quorvik.HyperCasual;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>
+/// The floating button under one building: the rank it waits for while locked; the star button with its
+/// progress bar, count and name while it takes stars. Holding it invests a star after 0.05 s and then every
+/// 0.1 s, besides the ordinary tap. With no stars left it offers a rewarded ad for 20.
+/// </summary>
+public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IGameItemButtonDelegate
+{
+    public const float DELTA_TIME_START = 0.1f;
+    public const float DELTA_TIME_END = 0.4f;
+    public const float DELTA_TIME_INTERVAL = 0.1f;
+
+    /// <summary>The first repeat of a held button, and the ones after it.</summary>
+    public const float FIRST_REPEAT = 0.05f;
+    public const float NEXT_REPEAT = 0.1f;
+
+    public const int REWARDED_STARS = 20;
+
+    [SerializeField] private GameObject? _lockedRoot;
+    [SerializeField] private Text? _lockedText;
+    [SerializeField] private RectTransform? _investableRoot;
+    [SerializeField] private RectTransform? _gauge;
+    [SerializeField] private Text? _gaugeText;
+    [SerializeField] private Text? _buildingNameLabel;
+    [SerializeField] private TutorialCircleFinger? _circleFinger;
+    [SerializeField] private GameItemButton? _gameItemButton;
+
+    /// <summary>The tap target.</summary>
+    public Button button = null!;
+
+    /// <summary>Called after a rewarded ad paid its stars (the town refreshes its counters).</summary>
+    public Action? onPlayedRewarded;
+
+    private bool _invested;
+    private float _gaugeHeight;
+    private bool _pressed;
+    private float _delta;
+
+    public bool invested => _invested;
+
+    public bool pressed => _pressed;
+
+    public GameObject lockedRoot => _lockedRoot!;
+
+    public RectTransform investableRoot => _investableRoot!;
+
+    public Text lockedText => _lockedText!;
+
+    public Text gaugeText => _gaugeText!;
+
+    public Text buildingNameLabel => _buildingNameLabel!;
+
+    public RectTransform gauge => _gauge!;
+
+    public float gaugeHeight => _gaugeHeight;
+
+    public GameItemButton gameItemButton => _gameItemButton!;
+
+    public TutorialCircleFinger circleFinger => _circleFinger!;
+
+    protected override void Awake()
+    {
+        _gaugeHeight = _gauge!.sizeDelta.Y;
+        _lockedText!.text = "";
+        _gameItemButton!.SetUp(this);
+    }
+
+    public void UpdateData(bool locked, int buildingId)
+    {
+        _lockedRoot!.SetActive(locked && !_invested);
+        bool investable = !locked && !_invested;
+        _investableRoot!.gameObject.SetActive(investable);
+        if (investable)
+        {
+            _circleFinger!.SetHintShown(false);
+            if (UserData.HasAnyInvestableBuildings() && !UserData.GetIsEnteredMyTown())
+            {
+                _circleFinger.SetHintShown(true);
+            }
+        }
+        Invest(buildingId);
+    }
+
+    /// <summary>Refreshes the texts and the bar from the saved state.</summary>
+    public void Invest(int buildingId)
+    {
+        UpdateRewardedButton();
+        if (_invested)
+        {
+            return;
+        }
+        var building = MasterData.GetBuildingData(buildingId);
+        if (building == null)
+        {
+            return;
+        }
+        int n = UserData.GetInvestedStarNumberOfBuilding(buildingId);
+        int need = building.needStarNumber;
+        _lockedText!.text = Strings.TownRankNeeded(building.unlockByRank);
+        _gaugeText!.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, need);
+        float fraction = need > 0 ? Math.Clamp((float)n / need, 0f, 1f) : 1f;
+        _gauge!.sizeDelta = new Vector2(_gauge.sizeDelta.X, fraction * _gaugeHeight);
+        _invested = n >= need;
+        _buildingNameLabel!.text = Strings.TownBuildingName(buildingId, building.buildingName);
+    }
+
+    /// <summary>The ad offer shows exactly while the player has no stars.</summary>
+    public void UpdateRewardedButton()
+    {
+        bool show = UserData.ownedStarQuantity <= 0;
+        _gameItemButton!.gameObject.SetActive(show);
+        if (show)
+        {
+            _gameItemButton.UpdateStatus();
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var part = _investableRoot!;
+        part.DOKill();
+        part.DOScale(1.1f, 0.1f);
+        _delta = FIRST_REPEAT;
+        _pressed = true;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        var part = _investableRoot!;
+        part.DOKill();
+        part.DOScale(1f, 0.1f);
+        _pressed = false;
+    }
+
+    protected override void Update()
+    {
+        if (!_pressed)
+        {
+            return;
+        }
+        _delta -= Time.deltaTime;
+        if (_delta <= 0)
+        {
+            _delta = NEXT_REPEAT;
+            button.onClick.Invoke();
+        }
+    }
+
+    protected override void OnDisable() => _pressed = false;
+
+    public void OnPlayedRewarded()
+    {
+        UserData.EarnStar(REWARDED_STARS);
+        onPlayedRewarded?.Invoke();
+        UpdateRewardedButton();
+    }
+
+    public void OnUsedItem()
+    {
+    }
+
+    public bool CanUseItem() => false;
+
+    public string GetRewardedButtonTitle() => "";
+
+    public string GetUseItemButtonTitle() => "";
+
+    public int GetOwnedItemNumber() => 0;
+
+    public SystemService? GetSystemService() => CartoonTownController.FindSystemService();
+}
