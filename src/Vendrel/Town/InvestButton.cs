@@ -25,6 +25,9 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
 
     public const int REWARDED_STARS = 20;
 
+    /// <summary>Rounding of the frame times: a wait this close to its end has ended.</summary>
+    private const float REPEAT_TOLERANCE = 1e-4f;
+
     [SerializeField] private GameObject? _lockedRoot;
     [SerializeField] private Text? _lockedText;
     [SerializeField] private RectTransform? _investableRoot;
@@ -148,9 +151,11 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
             return;
         }
         _delta -= Time.deltaTime;
-        if (_delta <= 0)
+        // The overshoot is carried into the next wait, so the repeats keep 0.1 s apart on average at any frame
+        // rate (starting each wait afresh would make them a frame late every time: 0.117 s at 60 frames a second).
+        if (_delta <= REPEAT_TOLERANCE)
         {
-            _delta = NEXT_REPEAT;
+            _delta = Math.Max(_delta + NEXT_REPEAT, REPEAT_TOLERANCE);
             button.onClick.Invoke();
         }
     }
