@@ -2,6 +2,7 @@ using Engine;
 using Engine.SceneManagement;
 using Quorvik;
 using Quorvik.HyperCasual;
+using Vendrel.Model;
 
 namespace Vendrel;
 
@@ -38,7 +39,7 @@ public static class TownStandalone
         var ads = go.AddComponent<AdService>();
         var service = go.AddComponent<SystemService>();
         service.Setup(null, null, sound, null, null, ads);
-        service.ManualStart(Vendrel.Model.ABTestParameters.ABTestEntries);
+        service.ManualStart(ABTestParameters.ABTestEntries);
         ScalabilityAdWrapperLauncher.Launch();
         EnsureGameData(service);
     }
@@ -46,12 +47,12 @@ public static class TownStandalone
     /// <summary>Tunables, master tables and saved state, in the game's order, when nothing has loaded them yet.</summary>
     private static void EnsureGameData(SystemService service)
     {
-        if (Vendrel.Model.MasterData.buildings != null)
+        if (MasterData.buildings != null)
         {
             return;
         }
-        Vendrel.Model.ABTestParameters.InitializeParameters(service);
-        Vendrel.Model.MasterData.Initialize();
-        Vendrel.Model.UserData.Initialize();
+        ABTestParameters.InitializeParameters(service);
+        MasterData.Initialize();
+        UserData.Initialize();
     }
 }
