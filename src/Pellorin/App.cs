@@ -23,17 +23,20 @@ public sealed class App(AppOptions options, string dataDir)
         // The level designer's board playground: --scene board --level N (with --seed N it replays LevelLab's solver).
         // Saved state (the store the board reads for the tutorial and the skin) lives in the data directory.
         Application.persistentDataPath = dataDir;
-        Vendrel.BoardPlayground.seed = options.seed;
-        // Frame timing of the board: PELLORIN_BOARD_DEMO=turns|win runs the playground hands-free (bench/Board/run.sh).
-        Vendrel.BoardPlayground.demo = Environment.GetEnvironmentVariable("PELLORIN_BOARD_DEMO");
-        Vendrel.BoardPlayground.report = line => AutomationLog.Write("board " + line);
-        Vendrel.BoardPlayground.saveScreenshot = file =>
+        Vendrel.BoardPlaygroundScene.Register(new Vendrel.BoardPlaygroundSettings
         {
-            var path = Path.Combine(dataDir, file);
-            platform.RequestScreenshot(path);
-            AutomationLog.Write("board screenshot " + path);
-        };
-        Vendrel.BoardPlaygroundScene.Register(options.level ?? 1);
+            startLevel = options.level ?? 1,
+            seed = options.seed,
+            // Frame timing of the board: PELLORIN_BOARD_DEMO=turns|win runs the playground hands-free (bench/Board/run.sh).
+            demo = Vendrel.BoardPlaygroundSettings.ParseDemo(Environment.GetEnvironmentVariable("PELLORIN_BOARD_DEMO")),
+            report = line => AutomationLog.Write("board " + line),
+            saveScreenshot = file =>
+            {
+                var path = Path.Combine(dataDir, file);
+                platform.RequestScreenshot(path);
+                AutomationLog.Write("board screenshot " + path);
+            },
+        });
         // The result overlay's look-and-feel pages: --scene result-win-new | result-win-old | result-failed | ...
         Vendrel.ResultPreviewScene.Register();
         // The town: "1_Game/Scenes/CompleteTown", also opened on its own with --scene town.

@@ -16,11 +16,11 @@ public static class BoardPlaygroundScene
     /// <summary>The name given to <c>--scene</c>.</summary>
     public const string NAME = "board";
 
-    /// <summary>Registers the scene; <paramref name="level"/> is the level it opens first.</summary>
-    public static void Register(int level)
+    /// <summary>Registers the scene, built with <paramref name="settings"/> each time it loads.</summary>
+    public static void Register(BoardPlaygroundSettings settings)
     {
-        BoardPlayground.startLevel = Math.Max(1, level);
-        SceneManager.RegisterScene(NAME, _ => Build());
+        settings = settings with { startLevel = Math.Max(1, settings.startLevel) };
+        SceneManager.RegisterScene(NAME, _ => Build(settings));
     }
 
     /// <summary>Sets up the tunables, master tables and saved state once, the way the game scene does.</summary>
@@ -35,8 +35,10 @@ public static class BoardPlaygroundScene
         UserData.Initialize();
     }
 
-    public static BoardPlayground Build()
+    /// <summary>Builds the playground in the active scene; without settings it opens level 1 and tells no one.</summary>
+    public static BoardPlayground Build(BoardPlaygroundSettings? settings = null)
     {
+        settings ??= new BoardPlaygroundSettings();
         EnsureGameData();
         var sound = new GameObject("SoundManager");
         sound.AddComponent<SoundManager>();
@@ -67,8 +69,15 @@ public static class BoardPlaygroundScene
         help.text = "R restart   N / P next / previous   1 freeze   2 knock-back   3 reverse   4 hint   K skin   S screenshot";
 
         var go = new GameObject("BoardPlayground");
+        // The hands-free loop plays before the keys are read in a frame, so it goes first.
+        var driver = settings.demo != BoardDemo.None ? go.AddComponent<BoardBenchDriver>() : null;
         var playground = go.AddComponent<BoardPlayground>();
-        playground.Setup(board, backgroundImage, glowImage, title, steps, status);
+        playground.Setup(settings, board, backgroundImage, glowImage, title, steps, status);
+        driver?.Setup(playground, settings.demo);
+        if (settings.report is { } report)
+        {
+            go.AddComponent<BoardAutomationReporter>().Setup(playground, report);
+        }
         return playground;
     }
 

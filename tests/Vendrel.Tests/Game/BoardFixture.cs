@@ -14,7 +14,8 @@ namespace Vendrel.Tests.Game;
 /// </summary>
 public sealed class BoardFixture : IDisposable
 {
-    public BoardFixture(int level = 1, int seed = 7, int width = 540, int height = 960, bool tutorialCleared = false)
+    public BoardFixture(int level = 1, int seed = 7, int width = 540, int height = 960, bool tutorialCleared = false,
+        BoardPlaygroundSettings? settings = null)
     {
         World = new TestWorld(seed, width: width, height: height);
         Resources.assetsRoot = null;
@@ -27,10 +28,9 @@ public sealed class BoardFixture : IDisposable
         {
             UserData.SaveClearedTutorial();
         }
-        BoardPlayground.startLevel = level;
         using (World.Host.DeferLifecycle())
         {
-            Playground = BoardPlaygroundScene.Build();
+            Playground = BoardPlaygroundScene.Build((settings ?? new BoardPlaygroundSettings()) with { startLevel = level });
         }
         BoardSound.played = Sounds.Add;
         World.Step(2);
