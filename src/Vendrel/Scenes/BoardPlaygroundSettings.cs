@@ -20,9 +20,9 @@ public sealed record BoardPlaygroundSettings
     public int startLevel { get; init; } = 1;
 
     /// <summary>
-    /// When set, every start of a level reseeds the board's three random sources the way
-    /// <see cref="Vendrel.Model.BoardRandomSources.FromSeed"/> seeds them, so the enemies answer exactly as in
-    /// LevelLab's solver run with the same seed, and a restart replays the same game.
+    /// When set, every start of a level reseeds every random source from it (<see cref="Engine.RandomSeeding.SeedAll"/>,
+    /// as <see cref="Vendrel.Model.BoardRandomSources.FromSeed"/> does for LevelLab), so the enemies answer exactly as
+    /// in LevelLab's solver run with the same seed, and a restart replays the same game.
     /// </summary>
     public int? seed { get; init; }
 
