@@ -30,7 +30,12 @@ public static class ResultPreviewScene
     private static void Build(string page)
     {
         BoardPlaygroundScene.EnsureGameData();
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        // The base services as the game scene makes them: the settings live in the system service's record.
+        var baseObject = new GameObject("BaseScene");
+        var sound = baseObject.AddComponent<SoundManager>();
+        var service = baseObject.AddComponent<Quorvik.HyperCasual.SystemService>();
+        service.Setup(null, null, sound, null, null, null);
+        service.ManualStart(null);
         var ui = UiBuilder.NewRect("Backdrop");
         ui.gameObject.AddComponent<Canvas>().sortingOrder = -1;
         _ = EventSystem.current;
