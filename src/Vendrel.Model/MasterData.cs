@@ -97,31 +97,46 @@ public static class MasterData
 
     private static string Name(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number);
 
+    /// <summary>
+    /// The level table as the names it lists. The table's own <see cref="LevelTable"/> record resolves each name to
+    /// its text, which turns a missing file into the same null as an entry the designer emptied; the numbering has
+    /// to tell the two apart.
+    /// </summary>
+    private sealed class LevelTableEntryNames
+    {
+        public string?[] levels = [];
+    }
+
     private static void LoadLevels(OrderedDictionary<int, LevelData> into)
     {
         string name = Name("level_table_{0}", ABTestParameters.levelTableNo);
-        var table = Resources.Load<LevelTable>(name);
+        var table = Resources.Load<LevelTableEntryNames>(name);
         if (table == null)
         {
             Log.Error($"MasterData: the level table {name} is missing; every level is generated");
             return;
         }
-        foreach (var entry in table.levels ?? [])
+        foreach (string? entry in table.levels ?? [])
         {
-            // Empty entries are how a designer takes a level out: the numbering closes over them.
-            if (entry == null || string.IsNullOrEmpty(entry.text))
+            // An empty entry is how a designer takes a level out: the numbering closes over it.
+            if (string.IsNullOrEmpty(entry))
             {
                 continue;
             }
             int number = into.Count + 1;
-            var level = LevelData.GetLevelFromJson(number, entry.text);
-            if (level == null)
+            // A file that is gone, empty or broken is damage, not a decision: it keeps its number, so the levels
+            // after it and the player's records of them stay where they are, and a generated level plays in its place.
+            var text = Resources.Load<TextAsset>(entry);
+            LevelData? level = null;
+            if (text == null || text.text.Length == 0)
             {
-                // The text is broken (the reader logged why). Keep its number, so the levels after it and the
-                // player's records of them stay where they are, and play a generated level in its place.
-                Log.Error($"MasterData: level {number} ({entry.name}) of {name} cannot be read; a generated level takes its place");
-                level = LevelData.GenerateRandomLevelData(number);
+                Log.Error($"MasterData: level {number} ({entry}) of {name} is {(text == null ? "missing" : "an empty file")}; a generated level takes its place");
             }
+            else if ((level = LevelData.GetLevelFromJson(number, text.text)) == null)
+            {
+                Log.Error($"MasterData: level {number} ({entry}) of {name} cannot be read; a generated level takes its place");
+            }
+            level ??= LevelData.GenerateRandomLevelData(number);
             level.level = number;
             level.CorrectData();
             into.Add(number, level);

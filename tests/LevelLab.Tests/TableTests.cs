@@ -19,7 +19,7 @@ public class TableTests
     public void EmptyEntriesAreSkippedAndTheRestNumberedWithoutGaps()
     {
         using var assets = new TempAssets();
-        assets.Table(1, Easy(1), null, Easy(2), "", Easy(3));
+        assets.Table(1, Easy(1), null, Easy(2), null, Easy(3));
         var loaded = TableLoader.Load(assets.root, 1);
         Assert.Equal(new[] { 1, 2, 3 }, loaded.entries.Select(e => e.level));
         Assert.Equal(new[] { 1, 2, 3 }, loaded.entries.Select(e => e.record.limitClearTime));

@@ -77,7 +77,7 @@ public static class TableLoader
         return new Loaded(entries, problems);
     }
 
-    /// <summary>The entries the game accepts (non-empty and with a text), in table order.</summary>
+    /// <summary>The entries that hold a level number (every non-empty name, its file readable or not), in table order.</summary>
     private static List<(string name, string text)> EntryTexts(int tableNo)
     {
         var names = new List<(string, string)>();
@@ -85,8 +85,8 @@ public static class TableLoader
         foreach (string? name in table?.levels ?? [])
         {
             if (string.IsNullOrEmpty(name)) continue;
-            var text = Resources.Load<TextAsset>(name);
-            if (text != null && !string.IsNullOrEmpty(text.text)) names.Add((name, text.text));
+            // A missing or empty file keeps its number in the game (a generated level plays there): unreadable here.
+            names.Add((name, Resources.Load<TextAsset>(name)?.text ?? ""));
         }
         return names;
     }

@@ -13,13 +13,40 @@ public class MasterDataTests
             .BuildingTable(0, (1, 10))));
 
     [Fact]
-    public void EmptyEntriesAreSkippedWithoutAGapInTheNumbering()
+    public void Entries_the_table_takes_out_are_skipped_without_a_gap_in_the_numbering()
     {
-        using var world = World(a => a.LevelTable(230213, AssetFolder.Level(3), null, "", AssetFolder.Level(5)));
+        using var world = World(a => a.LevelTable(230213, AssetFolder.Level(3), null, AssetFolder.Level(5))
+            .Write("level_table_230213", "{\"levels\":[\"Levels/t230213/level_001\",\"\",null,\"Levels/t230213/level_003\"]}"));
 
         Assert.Equal([1, 2], MasterData.levels!.Keys);
         Assert.Equal(5, MasterData.GetLevelData(2).targetStartIndexes[0]);
         Assert.Equal(2, MasterData.GetLevelData(2).level);
+    }
+
+    // Only the table takes a level out. A file that is gone or empty is damage: it keeps its number like any
+    // unreadable level, so the levels after it and the player's records of them stay where they are.
+    [Theory]
+    [InlineData("empty file")]
+    [InlineData("missing file")]
+    [InlineData("blank file")]
+    public void A_missing_or_empty_level_file_keeps_its_number_with_a_logged_error(string what)
+    {
+        using var log = new LogLines();
+        using var world = World(a =>
+        {
+            a.LevelTable(230213, AssetFolder.Level(3), what == "blank file" ? " \n" : "", AssetFolder.Level(5));
+            if (what == "missing file")
+            {
+                File.Delete(Path.Combine(a.Root, "Levels/t230213/level_002.json"));
+            }
+            return a;
+        });
+
+        Assert.Equal([1, 2, 3], MasterData.levels!.Keys);
+        Assert.Equal(3, MasterData.GetLevelData(1).targetStartIndexes[0]);
+        Assert.Equal(2, MasterData.GetLevelData(2).level);
+        Assert.Equal(5, MasterData.GetLevelData(3).targetStartIndexes[0]);
+        Assert.True(log.Has(LogType.Error, "level 2"));
     }
 
     // With the repeated tail on, levels 10 … N follow the table six more times.
