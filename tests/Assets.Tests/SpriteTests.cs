@@ -40,7 +40,7 @@ public class SpriteTests
         { "Sprites/Items/", 200, 200, true },
         { "Sprites/UI/Icons/", 128, 128, true },
         { "Sprites/UI/Achievements/", 128, 128, true },
-        { "Sprites/Town/building_", 256, 256, true },
+        { "Sprites/Town/building_", 512, 512, true },
         { "Sprites/Effects/soft_dot", 64, 64, false },
     };
 

@@ -9,8 +9,6 @@ public sealed partial class BuildingGroup
     /// <summary>Share of a building picture's height below its base (the soft shadow).</summary>
     public const float BUILDING_FOOT = 0.08f;
 
-    /// <summary>Pictures of decorations are this many world units wide at scale 1.</summary>
-    public const float PROP_WIDTH = 4.2f;
 
     /// <summary>The faint whole building shown behind one that is not finished.</summary>
     public static readonly Color PLAN_TINT = new(1f, 1f, 1f, 0.3f);
@@ -19,7 +17,7 @@ public sealed partial class BuildingGroup
     /// One building where the town layout puts it: the picture (standing on its base), the cloud that covers it
     /// while locked, and the decorations it earns, each in depth order.
     /// </summary>
-    public static BuildingGroup Create(Transform parent, TownBuildingPlace place, float buildingWidth)
+    public static BuildingGroup Create(Transform parent, TownBuildingPlace place, float buildingWidth, float propWidth)
     {
         string id = place.buildingId.ToString("00", CultureInfo.InvariantCulture);
         var root = new GameObject("BuildingGroup " + id);
@@ -42,13 +40,13 @@ public sealed partial class BuildingGroup
         {
             var prop = place.rewards[i];
             var deco = TownSprites.Place(rewards.transform, "Reward " + i,
-                TownSprites.Upright(prop.sprite, PROP_WIDTH * prop.scale, 0.06f), new Vector3(prop.x, prop.y, 0),
+                TownSprites.Upright(prop.sprite, propWidth * prop.scale, 0.06f), new Vector3(prop.x, prop.y, 0),
                 TownSprites.DepthOrder(place.y + prop.y, 1));
             rewardObjects.Add(deco.transform);
             var animator = deco.gameObject.AddComponent<TownAnimator>();
             bool lamp = prop.sprite.EndsWith("lamp", StringComparison.Ordinal) || prop.sprite.EndsWith("bench", StringComparison.Ordinal);
             animator.swayDegrees = lamp ? 0f : 2.5f;
-            animator.bobHeight = lamp ? 0.12f : 0f;
+            animator.bobHeight = lamp ? propWidth * 0.03f : 0f;
             animator.period = 2.2f + 0.35f * (i % 3);
             animator.phase = 0.17f * i + 0.05f * place.buildingId;
             animators.Add(animator);
@@ -59,7 +57,7 @@ public sealed partial class BuildingGroup
             TownSprites.CLOUD_ORDER + order);
         var drift = cloud.gameObject.AddComponent<TownAnimator>();
         drift.swayDegrees = 0;
-        drift.bobHeight = 0.35f;
+        drift.bobHeight = buildingWidth * 0.03f;
         drift.period = 3.2f;
         drift.phase = 0.13f * place.buildingId;
 

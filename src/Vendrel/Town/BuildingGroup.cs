@@ -131,7 +131,7 @@ public sealed partial class BuildingGroup : Behaviour
         }
         var start = cloud.transform.localPosition;
         var seq = Tween.Sequence().SetLink(cloud);
-        seq.Append(cloud.transform.DOLocalMove(start + new Vector3(0, 3.5f, 0), 0.9f).SetEase(Ease.OutQuad));
+        seq.Append(cloud.transform.DOLocalMove(start + new Vector3(0, picture != null ? picture.size.Y * 0.6f : 1f, 0), 0.9f).SetEase(Ease.OutQuad));
         seq.Join(cloud.transform.DOScale(cloud.transform.localScale * 1.35f, 0.9f));
         if (picture != null)
         {

@@ -10,7 +10,7 @@ namespace Vendrel;
 public sealed partial class CartoonTownController
 {
     /// <summary>View size (half the view's height, world units) when a building is focused: about three buildings across.</summary>
-    public const float FOCUS_VIEW_SIZE = 30f;
+    public const float FOCUS_VIEW_SIZE = 15f;
 
     /// <summary>The flying star: the counter's star picture.</summary>
     public static Prefab<RectTransform> StarTemplate { get; } = new(() =>

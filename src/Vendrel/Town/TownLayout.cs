@@ -17,18 +17,21 @@ public sealed class TownLayout
     public float groundY;
 
     /// <summary>Picture pixels per world unit of the ground.</summary>
-    public float groundPixelsPerUnit = 16;
+    public float groundPixelsPerUnit = 32;
 
     /// <summary>The sea around the island (camera background), "#RRGGBB".</summary>
     public string backgroundColor = "#5EB8E0";
 
     /// <summary>Width of a building picture in world units.</summary>
-    public float buildingWidth = 11;
+    public float buildingWidth = 5.5f;
 
-    public float boundMinX = -30;
-    public float boundMaxX = 30;
-    public float boundMinY = -10;
-    public float boundMaxY = 90;
+    /// <summary>Width of a decoration picture at scale 1, world units.</summary>
+    public float propWidth = 2.1f;
+
+    public float boundMinX = -15;
+    public float boundMaxX = 15;
+    public float boundMinY = -6.5f;
+    public float boundMaxY = 46.5f;
 
     public TownBuildingPlace[] buildings = [];
 

@@ -50,7 +50,7 @@ public static class TownSceneLayout
                 Log.Error("TownSceneLayout: building " + place.buildingId + " is placed twice; the second place is ignored");
                 continue;
             }
-            groups.Add(BuildingGroup.Create(world.transform, place, layout.buildingWidth));
+            groups.Add(BuildingGroup.Create(world.transform, place, layout.buildingWidth, layout.propWidth));
         }
         groups.Sort((a, b) => a.buildingId.CompareTo(b.buildingId));
 
@@ -88,7 +88,7 @@ public static class TownSceneLayout
         for (int i = 0; i < layout.scenery.Length; i++)
         {
             var prop = layout.scenery[i];
-            TownSprites.Place(scenery.transform, "Prop " + i, TownSprites.Upright(prop.sprite, BuildingGroup.PROP_WIDTH * prop.scale, 0.06f),
+            TownSprites.Place(scenery.transform, "Prop " + i, TownSprites.Upright(prop.sprite, layout.propWidth * prop.scale, 0.06f),
                 new Vector3(prop.x, prop.y, 0), TownSprites.DepthOrder(prop.y));
         }
     }

@@ -39,7 +39,8 @@ public static class ArtSprites
         for (int i = 0; i < all.Count; i++)
         {
             var style = all[i].style;
-            Add(set, BuildingCatalog.PictureName(i + 1), 256, c => BuildingPainter.Draw(c, style));
+            // Drawn large: the town camera comes close enough for one building to fill the window.
+            Add(set, BuildingCatalog.PictureName(i + 1), 512, c => BuildingPainter.Draw(c, style));
         }
         set.Add(TownPlan.GROUND + ".png", TownGroundPainter.Render());
     }

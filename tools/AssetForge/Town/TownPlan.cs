@@ -8,7 +8,9 @@ namespace AssetForge.Town;
 /// Where the town's buildings stand: one street per rank, the first rank at the harbour end of the island and
 /// each later rank one street further up the avenue, the last two ranks around the square at its top. The plan
 /// is written as the layout the game reads (<c>town_layout_0.json</c>) and painted as the ground under it, so
-/// the two always agree. World units, y up; a building's position is the middle of its base.
+/// the two always agree. The plan is drawn in design units (y up; a building's position is the middle of its
+/// base) and written in world units, <see cref="WORLD_SCALE"/> of them, so the camera's zoom range (5 to 100)
+/// runs from one building filling the window to the whole island.
 /// </summary>
 public static class TownPlan
 {
@@ -18,6 +20,12 @@ public static class TownPlan
     public const float ROW_SPACING = 12f;
     public const float BUILDING_WIDTH = 11f;
     public const float PIXELS_PER_UNIT = 16f;
+
+    /// <summary>World units per design unit.</summary>
+    public const float WORLD_SCALE = 0.5f;
+
+    /// <summary>Width of a decoration picture at scale 1, design units.</summary>
+    public const float PROP_WIDTH = 4.2f;
 
     /// <summary>The island (ground picture) in world units.</summary>
     public const float LEFT = -30, RIGHT = 30, BOTTOM = -13, TOP = 93;
@@ -127,22 +135,23 @@ public static class TownPlan
     {
         w.WriteStartObject();
         w.WriteString("ground", GROUND);
-        Number(w, "groundX", (LEFT + RIGHT) / 2);
-        Number(w, "groundY", (BOTTOM + TOP) / 2);
-        Number(w, "groundPixelsPerUnit", PIXELS_PER_UNIT);
+        World(w, "groundX", (LEFT + RIGHT) / 2);
+        World(w, "groundY", (BOTTOM + TOP) / 2);
+        Number(w, "groundPixelsPerUnit", PIXELS_PER_UNIT / WORLD_SCALE);
         w.WriteString("backgroundColor", SEA);
-        Number(w, "buildingWidth", BUILDING_WIDTH);
-        Number(w, "boundMinX", LEFT);
-        Number(w, "boundMaxX", RIGHT);
-        Number(w, "boundMinY", BOTTOM);
-        Number(w, "boundMaxY", TOP);
+        World(w, "buildingWidth", BUILDING_WIDTH);
+        World(w, "propWidth", PROP_WIDTH);
+        World(w, "boundMinX", LEFT);
+        World(w, "boundMaxX", RIGHT);
+        World(w, "boundMinY", BOTTOM);
+        World(w, "boundMaxY", TOP);
         w.WriteStartArray("buildings");
         foreach (var place in Places)
         {
             w.WriteStartObject();
             w.WriteNumber("buildingId", place.buildingId);
-            Number(w, "x", place.x);
-            Number(w, "y", place.y);
+            World(w, "x", place.x);
+            World(w, "y", place.y);
             w.WriteStartArray("rewards");
             foreach (var prop in Rewards(place.buildingId))
             {
@@ -165,11 +174,13 @@ public static class TownPlan
     {
         w.WriteStartObject();
         w.WriteString("sprite", prop.sprite);
-        Number(w, "x", prop.x);
-        Number(w, "y", prop.y);
+        World(w, "x", prop.x);
+        World(w, "y", prop.y);
         Number(w, "scale", prop.scale);
         w.WriteEndObject();
     }
+
+    private static void World(Utf8JsonWriter w, string name, float designUnits) => Number(w, name, designUnits * WORLD_SCALE);
 
     private static void Number(Utf8JsonWriter w, string name, float value) =>
         w.WriteNumber(name, Math.Round((double)value, 3));
