@@ -6,15 +6,16 @@ using Engine.UI;
 namespace Quorvik.HyperCasual;
 
 /// <summary>
-/// The game's interstitial and rewarded ads: one load state machine per format with back-off retries, show
-/// sequences with an emergency "next" button for ads that never report closing, consent and country, banner
-/// hiding, and revenue and failure events. Each load timer encodes its state (see <see cref="AdLoadState"/>).
+/// The game's interstitial and rewarded ads: one load machine per format (<see cref="AdFormat"/>, the same type for
+/// the interstitial, the rewarded ad and the banner) with back-off retries, show sequences with an emergency "next"
+/// button for ads that never report closing, consent and country, banner hiding, and revenue and failure events.
+/// What differs per format lives here: a rewarded load waits for the interstitial to settle, an interstitial is
+/// queued again after every show while a rewarded ad is fetched again only when it gave no reward.
 /// </summary>
 public sealed partial class AdService : Behaviour
 {
     public const float READY = float.MaxValue;
     public const float IDLE = -float.MaxValue;
-    private const float QUEUE_NOW = 0.001f;
 
     public float emergencyNextButtonWaitTime = 5f;
     public float checkLoadStateInterval = 1f;
@@ -23,10 +24,12 @@ public sealed partial class AdService : Behaviour
     private SystemService? systemService;
     private FirebaseWrapper? firebase;
     private AdKeys? adKeys;
-    private int interstitialLoadFailCount;
-    private int rewardedLoadFailCount;
-    private float interstitialLoadTimer = IDLE;
-    private float rewardedLoadTimer = IDLE;
+    private readonly AdFormat interstitial = new("Interstitial", "interstitial",
+        new(static (sdk, unit) => sdk.LoadInterstitial(unit), static (sdk, unit) => sdk.IsInterstitialReady(unit), static (sdk, unit) => sdk.ShowInterstitial(unit)));
+    private readonly AdFormat rewarded = new("Rewarded", "rewarded",
+        new(static (sdk, unit) => sdk.LoadRewardedAd(unit), static (sdk, unit) => sdk.IsRewardedAdReady(unit), static (sdk, unit) => sdk.ShowRewardedAd(unit)));
+    // The ad wrapper creates and loads the banner itself; here it only reports revenue and is hidden on request.
+    private readonly AdFormat banner = new("Banner", "banner", null);
     private float loadStateCheckTimer;
     private bool bannerDisableRequested;
     private IAdSdk? _registeredSdk;
@@ -37,13 +40,13 @@ public sealed partial class AdService : Behaviour
     public bool IsInChina { get; private set; }
     public bool NeedGdprDialog { get; private set; }
 
-    public bool InterstitialReady => interstitialLoadTimer > 1e10f;
-    public bool RewardedReady => rewardedLoadTimer > 1e10f;
+    public bool InterstitialReady => interstitial.Ready;
+    public bool RewardedReady => rewarded.Ready;
 
-    public float InterstitialLoadTimer => interstitialLoadTimer;
-    public float RewardedLoadTimer => rewardedLoadTimer;
-    public int InterstitialLoadFailCount => interstitialLoadFailCount;
-    public int RewardedLoadFailCount => rewardedLoadFailCount;
+    public float InterstitialLoadTimer => interstitial.Timer;
+    public float RewardedLoadTimer => rewarded.Timer;
+    public int InterstitialLoadFailCount => interstitial.FailCount;
+    public int RewardedLoadFailCount => rewarded.FailCount;
     public bool EmergencyButtonVisible => emergencyNextButton != null && emergencyNextButton.gameObject.activeSelf;
     public Button? EmergencyNextButton => emergencyNextButton;
 
@@ -61,7 +64,7 @@ public sealed partial class AdService : Behaviour
 
     public IEnumerator CoStart(SystemService systemService, FirebaseWrapper firebase)
     {
-        rewardedLoadTimer = IDLE;
+        rewarded.Idle();
         this.systemService = systemService;
         this.firebase = firebase;
         emergencyNextButton ??= BuildEmergencyButton();
@@ -75,20 +78,23 @@ public sealed partial class AdService : Behaviour
             yield return null;
         }
         adKeys = AdKeys.Instantiate();
+        interstitial.UnitId = adKeys.MaxInterstitialAdUnitId;
+        rewarded.UnitId = adKeys.MaxRewardedAdUnitId;
+        banner.UnitId = adKeys.MaxBannerAdUnitId;
         _registeredSdk = Sdk;
-        if (!string.IsNullOrEmpty(adKeys.MaxBannerAdUnitId))
+        if (banner.HasUnit)
         {
             Sdk.BannerRevenuePaid += OnBannerRevenuePaid;
         }
-        if (!string.IsNullOrEmpty(adKeys.MaxInterstitialAdUnitId))
+        if (interstitial.HasUnit)
         {
             Sdk.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
             Sdk.InterstitialHidden += OnInterstitialHidden;
             Sdk.InterstitialRevenuePaid += OnInterstitialRevenuePaid;
             Sdk.InterstitialLoadFailed += OnInterstitialLoadFailed;
-            interstitialLoadTimer = QUEUE_NOW;
+            interstitial.Queue();
         }
-        if (!string.IsNullOrEmpty(adKeys.MaxRewardedAdUnitId))
+        if (rewarded.HasUnit)
         {
             Sdk.RewardedDisplayFailed += OnRewardedDisplayFailed;
             Sdk.RewardedHidden += OnRewardedHidden;
@@ -115,146 +121,77 @@ public sealed partial class AdService : Behaviour
             return;
         }
         float dt = Time.unscaledDeltaTime;
-        if (interstitialLoadTimer > -1e10f && interstitialLoadTimer < 1e10f)
+        // A rewarded load waits until the interstitial is settled (idle or ready).
+        if (interstitial.Busy)
         {
-            if (interstitialLoadTimer > 0)
-            {
-                interstitialLoadTimer -= dt;
-                if (interstitialLoadTimer <= 0)
-                {
-                    LoadInterstitialNow();
-                }
-            }
+            interstitial.CountDown(dt);
         }
-        else if (StateOf(rewardedLoadTimer) == AdLoadState.Queued)
+        else
         {
-            rewardedLoadTimer -= dt;
-            if (rewardedLoadTimer <= 0)
-            {
-                LoadRewardedNow();
-            }
+            rewarded.CountDown(dt);
         }
 
         loadStateCheckTimer -= dt;
         if (loadStateCheckTimer <= 0)
         {
-            if (StateOf(rewardedLoadTimer) == AdLoadState.Loading && Sdk.IsRewardedAdReady(adKeys.MaxRewardedAdUnitId!))
-            {
-                rewardedLoadTimer = READY;
-                rewardedLoadFailCount = 0;
-            }
-            if (StateOf(interstitialLoadTimer) == AdLoadState.Loading && Sdk.IsInterstitialReady(adKeys.MaxInterstitialAdUnitId!))
-            {
-                interstitialLoadTimer = READY;
-                interstitialLoadFailCount = 0;
-            }
+            rewarded.Poll();
+            interstitial.Poll();
             loadStateCheckTimer = checkLoadStateInterval;
         }
 
-        if (bannerDisableRequested && !string.IsNullOrEmpty(adKeys.MaxBannerAdUnitId))
+        if (bannerDisableRequested && banner.HasUnit)
         {
-            Sdk.HideBanner(adKeys.MaxBannerAdUnitId);
+            Sdk.HideBanner(banner.UnitId!);
             bannerDisableRequested = false;
         }
-    }
-
-    private void LoadInterstitialNow()
-    {
-        if (!DeviceInfo.IsInternetReachable)
-        {
-            interstitialLoadFailCount = 0;
-            OnInterstitialLoadFailed();
-            return;
-        }
-        Sdk.LoadInterstitial(adKeys!.MaxInterstitialAdUnitId!);
-        interstitialLoadTimer = 0;
-        Log.Info("LoadInterstitial");
-    }
-
-    private void LoadRewardedNow()
-    {
-        if (!DeviceInfo.IsInternetReachable)
-        {
-            rewardedLoadFailCount = 0;
-            OnRewardedLoadFailed();
-            return;
-        }
-        Sdk.LoadRewardedAd(adKeys!.MaxRewardedAdUnitId!);
-        rewardedLoadTimer = 0;
-        Log.Info("LoadRewarded");
     }
 
     /// <summary>Seconds to wait after the given number of consecutive failures: 2, 4 ... 64, then 64.</summary>
     public static float BackOffSeconds(int failures) => MathF.Pow(2, Math.Min(failures, 6));
 
-    private void OnInterstitialLoadFailed(string adUnitId, string error) => OnInterstitialLoadFailed();
+    private void OnInterstitialLoadFailed(string adUnitId, string error) => interstitial.OnLoadFailed();
 
-    private void OnInterstitialLoadFailed()
+    private void OnRewardedLoadFailed(string adUnitId, string error) => rewarded.OnLoadFailed();
+
+    public void LoadRewarded() => rewarded.Request();
+
+    // An interstitial that is not ready is reported; a rewarded one is not (the game waits for it on screen).
+    public IEnumerator CoShowInterstitial() => CoShow(interstitial, rewards: false, onNotReady: ReportInterstitialNotReady);
+
+    public IEnumerator CoShowRewarded() => CoShow(rewarded, rewards: true, onNotReady: null);
+
+    private void ReportInterstitialNotReady()
     {
-        interstitialLoadFailCount++;
-        interstitialLoadTimer = BackOffSeconds(interstitialLoadFailCount);
-        Log.Info("Interstitial Load Failed: " + interstitialLoadFailCount + " t=" + interstitialLoadTimer.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private void OnRewardedLoadFailed(string adUnitId, string error) => OnRewardedLoadFailed();
-
-    private void OnRewardedLoadFailed()
-    {
-        rewardedLoadFailCount++;
-        rewardedLoadTimer = BackOffSeconds(rewardedLoadFailCount);
-        Log.Info("Rewarded Load Failed: " + rewardedLoadFailCount + " t=" + rewardedLoadTimer.ToString(CultureInfo.InvariantCulture));
-    }
-
-    public void LoadRewarded()
-    {
-        var state = StateOf(rewardedLoadTimer);
-        Log.Info("LoadRewarded: " + (state == AdLoadState.Loading ? "True" : "False") + " " +
-            (state == AdLoadState.Ready ? "True" : "False") + " T=" + rewardedLoadTimer.ToString(CultureInfo.InvariantCulture));
-        if (state is AdLoadState.Ready or AdLoadState.Loading)
+        if (firebase != null)
         {
-            return;
+            AnalyticsEvents.InterstitialNotReady(firebase);
         }
-        rewardedLoadTimer = QUEUE_NOW;
     }
 
-    public IEnumerator CoShowInterstitial()
+    private IEnumerator CoShow(AdFormat format, bool rewards, Action? onNotReady)
     {
         if (Playing)
         {
             yield break;
         }
+        if (rewards)
+        {
+            LastRewardedReceived = false;
+        }
         Playing = false;
         LastAdShown = false;
-        if (adKeys != null && !string.IsNullOrEmpty(adKeys.MaxInterstitialAdUnitId))
+        if (adKeys != null && format.HasUnit)
         {
-            if (InterstitialReady)
+            if (format.Ready)
             {
                 Playing = true;
-                Sdk.ShowInterstitial(adKeys.MaxInterstitialAdUnitId);
+                format.Show();
                 yield return CoWaitAd();
             }
-            else if (firebase != null)
+            else
             {
-                AnalyticsEvents.InterstitialNotReady(firebase);
+                onNotReady?.Invoke();
             }
-        }
-        HideEmergencyButton();
-    }
-
-    public IEnumerator CoShowRewarded()
-    {
-        if (Playing)
-        {
-            yield break;
-        }
-        LastRewardedReceived = false;
-        Playing = false;
-        LastAdShown = false;
-        if (adKeys != null && !string.IsNullOrEmpty(adKeys.MaxRewardedAdUnitId) && RewardedReady)
-        {
-            Playing = true;
-            Sdk.ShowRewardedAd(adKeys.MaxRewardedAdUnitId);
-            yield return CoWaitAd();
         }
         HideEmergencyButton();
     }
@@ -287,20 +224,20 @@ public sealed partial class AdService : Behaviour
     {
         Playing = false;
         LastAdShown = true;
-        interstitialLoadTimer = QUEUE_NOW;
+        interstitial.Queue();
     }
 
     private void OnInterstitialDisplayFailed(string adUnitId, string error)
     {
         firebase?.AddErrorEvent("AddService.InterstitialDisplayFailed");
         Playing = false;
-        interstitialLoadTimer = QUEUE_NOW;
+        interstitial.Queue();
     }
 
     private void OnRewardedHidden(string adUnitId)
     {
         Playing = false;
-        rewardedLoadTimer = IDLE;
+        rewarded.Idle();
         if (!LastRewardedReceived)
         {
             LoadRewarded();
@@ -312,7 +249,7 @@ public sealed partial class AdService : Behaviour
     {
         firebase?.AddErrorEvent("AddService.RewardedDisplayFailed");
         Playing = false;
-        rewardedLoadTimer = IDLE;
+        rewarded.Idle();
         if (!LastRewardedReceived)
         {
             LoadRewarded();
@@ -321,11 +258,11 @@ public sealed partial class AdService : Behaviour
 
     private void OnRewardReceived(string adUnitId) => LastRewardedReceived = true;
 
-    private void OnBannerRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("banner", info);
+    private void OnBannerRevenuePaid(string adUnitId, AdInfo info) => banner.ReportRevenue(firebase, info);
 
-    private void OnInterstitialRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("interstitial", info);
+    private void OnInterstitialRevenuePaid(string adUnitId, AdInfo info) => interstitial.ReportRevenue(firebase, info);
 
-    private void OnRewardedRevenuePaid(string adUnitId, AdInfo info) => OnRevenuePaid("rewarded", info);
+    private void OnRewardedRevenuePaid(string adUnitId, AdInfo info) => rewarded.ReportRevenue(firebase, info);
 
     // A service that is gone must not keep answering the network's callbacks (a rebuilt base scene registers anew).
     protected override void OnDestroy()
@@ -346,14 +283,6 @@ public sealed partial class AdService : Behaviour
         sdk.RewardedRevenuePaid -= OnRewardedRevenuePaid;
         sdk.RewardReceived -= OnRewardReceived;
         sdk.RewardedLoadFailed -= OnRewardedLoadFailed;
-    }
-
-    private void OnRevenuePaid(string placement, AdInfo info)
-    {
-        if (info.Revenue > 0 && firebase != null)
-        {
-            AnalyticsEvents.Revenue(firebase, placement, info.Revenue);
-        }
     }
 
     public void HideBanner() => bannerDisableRequested = true;
