@@ -95,6 +95,19 @@ internal static class WindowParts
         return label;
     }
 
+    /// <summary>
+    /// A vertical list filling <paramref name="parent"/> less <paramref name="inset"/> (the size beyond the parent),
+    /// moved by <paramref name="offset"/>: clipped to its viewport, and dragged anywhere on it, between cells too.
+    /// </summary>
+    public static UIKit.UITableView Table(RectTransform parent, Vector2 inset, Vector2 offset = default)
+    {
+        var table = UIKit.UITableView.Create(parent, "Table");
+        ((RectTransform)table.transform).Size(inset).At(offset);
+        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
+        table.viewport!.gameObject.AddComponent<RectMask>();
+        return table;
+    }
+
     public static ColorBlock PressTint() => new()
     {
         normalColor = Color.white,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using UIKit;
 
 namespace Vendrel;
 
@@ -17,11 +16,7 @@ public sealed partial class LevelSelectWindow
         var window = rt.gameObject.AddComponent<LevelSelectWindow>();
         WindowParts.TitleRibbon(rt, Strings.LevelList);
         WindowParts.CloseButton(rt, window.OnClickedCloseButton);
-        var table = UITableView.Create(rt, "Table");
-        ((RectTransform)table.transform).Size(-40, -110).At(0, -35);
-        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
-        table.viewport!.gameObject.AddComponent<RectMask>();
-        window._table = table;
+        window._table = WindowParts.Table(rt, new Vector2(-40, -110), new Vector2(0, -35));
         rt.localScale = Vector3.Zero;
         return window;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using UIKit;
 using Vendrel.Model;
@@ -9,53 +8,28 @@ namespace Vendrel;
 /// The level list: two levels per row (every master level, and every level the player has cleared beyond them),
 /// then the more-levels cell. Cleared levels show their best stars, the next level carries "新", later ones are locked.
 /// </summary>
-public sealed partial class LevelSelectWindow : Window, IUITableViewDataSource, IUIGridViewDataSource, IUITableViewDelegate, IUITableViewMargin
+public sealed partial class LevelSelectWindow : TableWindow, IUIGridViewDataSource
 {
     public const int CELLS_PER_ROW = 2;
     public const float ROW_HEIGHT = 300;
     public const float MORE_LEVELS_ROW_HEIGHT = 100;
 
-    private UITableView? _table;
     private Prefab<LevelSelectTableViewCell> _cellPrefab = LevelSelectTableViewCell.prefab;
     private Prefab<MoreLevelsTableViewCell> _moreLvCellPrefab = MoreLevelsTableViewCell.prefab;
 
     public Action<int>? onLevelSelected;
-    public Action? onClickedClose;
 
     private SkinScriptObject? _selectedSkin;
 
     public override string automationName => "level-select";
 
-    public UITableView? table => _table;
-
     /// <summary>The index of the more-levels cell: the larger of the master level count and the highest cleared level.</summary>
     public int GetLastIndex() => Math.Max(MasterData.levels?.Count ?? 0, UserData.GetClearedLevel());
 
-    public void ReloadData()
+    public override void ReloadData()
     {
         _selectedSkin = UserData.GetSelectedSkin();
-        Bind();
-        _table?.ReloadData(new Vector2(0.5f, 1f));
-    }
-
-    public void UnsetData()
-    {
-        Bind();
-        _table?.UnloadData();
-    }
-
-    public void OnClickedCloseButton() => onClickedClose?.Invoke();
-
-    protected internal override void OnBackKey() => OnClickedCloseButton();
-
-    private void Bind()
-    {
-        if (_table != null)
-        {
-            _table.dataSource = this;
-            _table.@delegate = this;
-            _table.marginDataSource = this;
-        }
+        base.ReloadData();
     }
 
     /// <summary>
@@ -70,16 +44,16 @@ public sealed partial class LevelSelectWindow : Window, IUITableViewDataSource, 
 
     public UITableViewCellAlignment AlignmentOfCellsAtRowOrColumnInGrid(UITableView grid) => UITableViewCellAlignment.LeftOrBottom;
 
-    public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index) => index == GetLastIndex()
+    public override UITableViewCell CellAtIndexInTableView(UITableView tableView, int index) => index == GetLastIndex()
         ? tableView.ReuseOrCreateCell(_moreLvCellPrefab, UITableViewCellLifeCycle.RecycleWhenDisappeared, true)!
         : tableView.ReuseOrCreateCell(_cellPrefab, UITableViewCellLifeCycle.RecycleWhenDisappeared, true)!;
 
-    public int NumberOfCellsInTableView(UITableView tableView) => GetLastIndex() + 1;
+    public override int NumberOfCellsInTableView(UITableView tableView) => GetLastIndex() + 1;
 
-    public float ScalarForCellInTableView(UITableView tableView, int row) =>
+    public override float ScalarForCellInTableView(UITableView tableView, int row) =>
         row == MoreLevelsRow && MoreLevelsRowIsShort ? MORE_LEVELS_ROW_HEIGHT : ROW_HEIGHT;
 
-    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
+    public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
     {
         if (index == GetLastIndex())
         {
@@ -92,11 +66,7 @@ public sealed partial class LevelSelectWindow : Window, IUITableViewDataSource, 
         }
     }
 
-    public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)
-    {
-    }
+    public override float ScalarForUpperMarginInTableView(UITableView tableView, int row) => row == 0 ? 25 : 20;
 
-    public float ScalarForUpperMarginInTableView(UITableView tableView, int row) => row == 0 ? 25 : 20;
-
-    public float ScalarForLowerMarginInTableView(UITableView tableView, int row) => row == MoreLevelsRow ? 20 : 0;
+    public override float ScalarForLowerMarginInTableView(UITableView tableView, int row) => row == MoreLevelsRow ? 20 : 0;
 }

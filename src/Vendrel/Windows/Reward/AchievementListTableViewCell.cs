@@ -73,11 +73,7 @@ public sealed class AchievementListTableViewCell : UITableViewCell, IUITableView
     {
         var root = UiBuilder.NewRect("AchievementListTableViewCell").Size(640, 420);
         var cell = root.gameObject.AddComponent<AchievementListTableViewCell>();
-        var table = UITableView.Create(root, "Table");
-        // The list holds at most a handful of rows; the background still lets a drag scroll it.
-        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
-        table.viewport!.gameObject.AddComponent<RectMask>();
-        cell._table = table;
+        cell._table = WindowParts.Table(root, Vector2.Zero);
         cell.Bind();
         return cell;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using UIKit;
 
 namespace Vendrel;
 
@@ -17,11 +16,7 @@ public sealed partial class RewardWindow
         var window = rt.gameObject.AddComponent<RewardWindow>();
         window._title = WindowParts.TitleRibbon(rt, "");
 
-        var table = UITableView.Create(rt, "Table");
-        ((RectTransform)table.transform).Size(-40, -100).At(0, -30);
-        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
-        table.viewport!.gameObject.AddComponent<RectMask>();
-        window._table = table;
+        window._table = WindowParts.Table(rt, new Vector2(-40, -100), new Vector2(0, -30));
         window._achievementCell = AchievementListTableViewCell.prefab;
         window._skinButtonCell_OLD = SkinButtonTableViewCell.prefabWithoutTown;
         window._skinButtonCell_NEW = SkinButtonTableViewCell.prefabWithTown;

@@ -10,7 +10,7 @@ namespace Vendrel;
 /// town buttons, and after a game the retry and next buttons. It reads the run before the game saves it, so the
 /// stars of this run pop in while the older ones are already filled.
 /// </summary>
-public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITableViewDelegate, IUITableViewMargin
+public sealed partial class RewardWindow : TableWindow
 {
     public enum CellType
     {
@@ -19,7 +19,6 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         ResultButtons = 3,
     }
 
-    private UITableView? _table;
     private Prefab<AchievementListTableViewCell>? _achievementCell;
     private Prefab<SkinButtonTableViewCell>? _skinButtonCell_OLD;
     private Prefab<SkinButtonTableViewCell>? _skinButtonCell_NEW;
@@ -38,7 +37,6 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
     public Action? onClickedSkin;
     public Action? onClickedTown;
     public Action? onClickedLevels;
-    public Action? onClickedClose;
 
     private bool _isCleared;
     private bool _wasCleared;
@@ -51,8 +49,6 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
 
     /// <summary>The rows of the achievement list as last opened.</summary>
     public IReadOnlyList<AchievementData> achievements => _achievements;
-
-    public UITableView? table => _table;
 
     protected override void Awake()
     {
@@ -136,13 +132,12 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         return list;
     }
 
-    public void ReloadData()
+    /// <summary>Reloads the rows from the first one.</summary>
+    public override void ReloadData()
     {
         Bind();
         _table?.ReloadData(0);
     }
-
-    public void UnsetData() => _table?.UnloadData();
 
     public void ReloadDataForButtons()
     {
@@ -162,8 +157,6 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         _myTownNewMarkObject?.SetActive(UserData.HasAnyInvestableBuildings());
     }
 
-    public void OnClickedCloseButton() => onClickedClose?.Invoke();
-
     public void OnClickedLevelMarker() => onClickedLevelEditor?.Invoke();
 
     /// <summary>Esc: the in-game window closes like its close button; after a game the player picks retry or next.</summary>
@@ -175,23 +168,13 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         }
     }
 
-    private void Bind()
-    {
-        if (_table != null)
-        {
-            _table.dataSource = this;
-            _table.@delegate = this;
-            _table.marginDataSource = this;
-        }
-    }
-
     private void RefreshLevelsButton() => _levelsButtonObject?.SetActive(ABTestParameters.hasLevelList && !_forInGameMenu);
 
     private bool IsMyLevel => _levelData?.isMyLevel ?? false;
 
     // ---- table ----
 
-    public UITableViewCell CellAtIndexInTableView(UITableView tableView, int index) => _cellTypes[index] switch
+    public override UITableViewCell CellAtIndexInTableView(UITableView tableView, int index) => _cellTypes[index] switch
     {
         CellType.Achievement => tableView.ReuseOrCreateCell(_achievementCell!, UITableViewCellLifeCycle.RecycleWhenDisappeared, true)!,
         CellType.SkinButton => tableView.ReuseOrCreateCell(
@@ -200,9 +183,9 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         var other => throw new ArgumentOutOfRangeException(nameof(index), other, null),
     };
 
-    public int NumberOfCellsInTableView(UITableView tableView) => _cellTypes.Length;
+    public override int NumberOfCellsInTableView(UITableView tableView) => _cellTypes.Length;
 
-    public float ScalarForCellInTableView(UITableView tableView, int index) => _cellTypes[index] switch
+    public override float ScalarForCellInTableView(UITableView tableView, int index) => _cellTypes[index] switch
     {
         CellType.Achievement => _forInGameMenu ? 520 : 420,
         CellType.SkinButton => 90,
@@ -210,7 +193,7 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         var other => throw new ArgumentOutOfRangeException(nameof(index), other, null),
     };
 
-    public void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
+    public override void CellAtIndexInTableViewWillAppear(UITableView tableView, int index)
     {
         switch (_cellTypes[index])
         {
@@ -241,7 +224,7 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         }
     }
 
-    public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)
+    public override void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)
     {
         switch (_cellTypes[index])
         {
@@ -257,7 +240,7 @@ public sealed partial class RewardWindow : Window, IUITableViewDataSource, IUITa
         }
     }
 
-    public float ScalarForUpperMarginInTableView(UITableView tableView, int index) => index == 0 ? 20 : 5;
+    public override float ScalarForUpperMarginInTableView(UITableView tableView, int index) => index == 0 ? 20 : 5;
 
-    public float ScalarForLowerMarginInTableView(UITableView tableView, int index) => 5;
+    public override float ScalarForLowerMarginInTableView(UITableView tableView, int index) => 5;
 }

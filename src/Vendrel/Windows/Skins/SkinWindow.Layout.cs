@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using UIKit;
 
 namespace Vendrel;
 
@@ -24,11 +23,7 @@ public sealed partial class SkinWindow
         WindowParts.Child(wallet, "Star", new Vector2(50, 50), new Vector2(-60, 0)).Picture("Sprites/UI/star_filled");
         ownedStars = WindowParts.Child(wallet, "Count", new Vector2(110, 56), new Vector2(25, 0)).AddText("0", 34, Color.white);
 
-        var table = UITableView.Create(rt, "Table");
-        ((RectTransform)table.transform).Size(-40, -170).At(0, -70);
-        table.gameObject.AddComponent<Image>().color = new Color(1, 1, 1, 0);
-        table.viewport!.gameObject.AddComponent<RectMask>();
-        window._table = table;
+        window._table = WindowParts.Table(rt, new Vector2(-40, -170), new Vector2(0, -70));
         rt.localScale = Vector3.Zero;
         return window;
     }
