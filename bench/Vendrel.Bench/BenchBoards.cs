@@ -53,14 +53,32 @@ internal static class BenchBoards
     {
         board.UpdateBoardInfoForUserTapped(tap, out _);
         int moved = board.leftTargets[0].currentIndex;
+        Restore(board, tap, starts);
+        return moved;
+    }
+
+    /// <summary>
+    /// The same for the whole turn as the board view plays it (<see cref="BoardLogic.PlayTap"/>: the moves, the end
+    /// of the turn and its outcome). No target may escape in it, since the restore puts back the ones it finds.
+    /// </summary>
+    public static int PlayTapAndRestore(BoardLogic board, int tap, int[] starts)
+    {
+        int moved = board.PlayTap(tap).moves.Count;
+        Restore(board, tap, starts);
+        return moved;
+    }
+
+    private static void Restore(BoardLogic board, int tap, int[] starts)
+    {
         board.tiles[tap].SetBlock(false);
         for (int i = 0; i < starts.Length; i++)
         {
             var target = board.leftTargets[i];
             target.currentIndex = starts[i];
+            target.lastIndex = starts[i];
+            target.historyIndexes.Clear();
             target.escaped = false;
             target.surrounded = false;
         }
-        return moved;
     }
 }

@@ -29,6 +29,10 @@ public class RulesBenchmarks
     [Benchmark]
     public int UpdateBoardInfoForUserTapped() => BenchBoards.PlayTurnAndRestore(_board, TAP, _starts);
 
+    /// <summary>One player turn as the board view plays it: the moves, the end of the turn and its outcome.</summary>
+    [Benchmark]
+    public int PlayTap() => BenchBoards.PlayTapAndRestore(_board, TAP, _starts);
+
     [Benchmark]
     public int TryFindHintIndex()
     {

@@ -39,5 +39,5 @@ public class TurnScalingBenchmarks
     public int PlainBreadthFirstSearch() => _plain.Run(_starts[1], out _);
 
     [Benchmark]
-    public int PlayerTurn() => BenchBoards.PlayTurnAndRestore(_board, _tap, _starts);
+    public int PlayerTurn() => BenchBoards.PlayTapAndRestore(_board, _tap, _starts);
 }

@@ -31,10 +31,11 @@ public sealed partial class BoardLogic
     {
         bestHitIndex = NO_INDEX;
         int bestCount = int.MaxValue;
-        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
+        _search.Load(tiles);
+        bool highPrior = _search.anyOpenHighPriorGoal;
         foreach (var target in leftTargets)
         {
-            if (target.escaped || !_search.Run(tiles, target.currentIndex, highPrior))
+            if (target.escaped || !_search.Run(target.currentIndex, highPrior))
             {
                 continue;
             }

@@ -49,20 +49,22 @@ public sealed partial class BoardLogic
     /// </summary>
     public bool TryFindNextTileIndex(int startIndex, List<TileData> allTiles, out int nextIndex, out HashSet<int>? blockIndexesIfNotFoundShortestPath)
     {
-        bool found = TryFindNextTileIndexCore(startIndex, allTiles, PathSearch.AnyOpenHighPriorGoal(allTiles), out nextIndex);
+        _search.Load(allTiles);
+        bool found = TryFindNextTileIndexCore(startIndex, _search.anyOpenHighPriorGoal, out nextIndex);
         blockIndexesIfNotFoundShortestPath = [.. _search.walls];
         return found;
     }
 
-    // The turn loops use this form: the wall stays in _search.walls and nothing is allocated.
-    private bool TryFindNextTileIndexCore(int startIndex, List<TileData> allTiles, bool anyOpenHighPriorGoal, out int nextIndex)
+    // The turn loops use this form on the board they loaded into _search: the wall stays in _search.walls and
+    // nothing is allocated.
+    private bool TryFindNextTileIndexCore(int startIndex, bool anyOpenHighPriorGoal, out int nextIndex)
     {
-        if (!_search.Run(allTiles, startIndex, anyOpenHighPriorGoal))
+        if (!_search.Run(startIndex, anyOpenHighPriorGoal))
         {
             nextIndex = NO_INDEX;
             return false;
         }
-        _search.FirstSteps(allTiles, _candidates);
+        _search.FirstSteps(tiles, _candidates);
         _free.Clear();
         foreach (int candidate in _candidates)
         {

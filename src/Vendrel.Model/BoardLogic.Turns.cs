@@ -16,7 +16,8 @@ public sealed partial class BoardLogic
         var pending = _pending;
         pending.Clear();
         pending.AddRange(leftTargets);
-        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
+        _search.Load(tiles);
+        bool highPrior = _search.anyOpenHighPriorGoal;
 
         // The last target moves first. One that finds its chosen tile taken waits for the next pass, since the
         // target standing there may still move away this turn.
@@ -26,7 +27,7 @@ public sealed partial class BoardLogic
             for (int j = pending.Count - 1; j >= 0; j--)
             {
                 var target = pending[j];
-                if (!TryFindNextTileIndexCore(target.currentIndex, tiles, highPrior, out int next))
+                if (!TryFindNextTileIndexCore(target.currentIndex, highPrior, out int next))
                 {
                     blockIdxesIfNotFoundPath ??= [];
                     blockIdxesIfNotFoundPath.UnionWith(_search.walls);
@@ -90,14 +91,15 @@ public sealed partial class BoardLogic
     public void UpdateBoardInfoForUsingGameItem(out HashSet<int>? blockIdxesIfNotFoundPath)
     {
         blockIdxesIfNotFoundPath = null;
-        bool highPrior = PathSearch.AnyOpenHighPriorGoal(tiles);
+        _search.Load(tiles);
+        bool highPrior = _search.anyOpenHighPriorGoal;
         foreach (var target in leftTargets)
         {
             if (target.escaped)
             {
                 continue;
             }
-            if (TryFindNextTileIndexCore(target.currentIndex, tiles, highPrior, out _))
+            if (TryFindNextTileIndexCore(target.currentIndex, highPrior, out _))
             {
                 target.surrounded = false;
             }

@@ -9,6 +9,20 @@ namespace Vendrel.Model;
 /// </summary>
 internal sealed class PathSearch
 {
+    private const byte BLOCKED = TileData.KIND_BLOCKED;
+    private const byte GOAL = TileData.KIND_GOAL;
+    private const byte HIGH_PRIOR_GOAL = TileData.KIND_HIGH_PRIOR_GOAL;
+
+    // The loaded board as flat arrays: each tile's kind, and its neighbours in their shuffled order
+    // (_neighbours[_neighbourStart[i] .. _neighbourStart[i + 1]]). The neighbours are fixed for the life of a board,
+    // so they are copied again only for another board; the kinds are read again at every load.
+    private TileData[] _loadedTiles = [];
+    private int _loadedCount;
+    private byte[] _kind = [];
+    private int[] _neighbourStart = [];
+    private int[] _neighbours = [];
+    private bool _anyOpenHighPriorGoal;
+
     private int[] _visited = [];
     private int[] _walled = [];
     private int[] _kept = [];
@@ -29,7 +43,11 @@ internal sealed class PathSearch
     public int layerCount => _layerStarts.Count + 1;
 
     /// <summary>Runs the search from <paramref name="start"/>; false when no destination can be reached.</summary>
-    public bool Run(IReadOnlyList<TileData> tiles, int start) => Run(tiles, start, AnyOpenHighPriorGoal(tiles));
+    public bool Run(IReadOnlyList<TileData> tiles, int start)
+    {
+        Load(tiles);
+        return Run(start, _anyOpenHighPriorGoal);
+    }
 
     /// <summary>
     /// The same when the caller already knows whether an open high-priority goal exists; a turn checks that once
@@ -37,9 +55,76 @@ internal sealed class PathSearch
     /// </summary>
     public bool Run(IReadOnlyList<TileData> tiles, int start, bool anyOpenHighPriorGoal)
     {
-        Prepare(tiles.Count);
-        return (anyOpenHighPriorGoal && RunPass(tiles, start, true)) || RunPass(tiles, start, false);
+        Load(tiles);
+        return Run(start, anyOpenHighPriorGoal);
     }
+
+    /// <summary>
+    /// Reads the board as it stands now; the runs after it search that board until the next load. A turn loads
+    /// once for all its searches, since the board does not change while the targets move.
+    /// </summary>
+    public void Load(IReadOnlyList<TileData> tiles)
+    {
+        int count = tiles.Count;
+        Prepare(count);
+        bool sameBoard = count == _loadedCount;
+        bool anyHigh = false;
+        var kinds = _kind;
+        var known = _loadedTiles;
+        ReadOnlySpan<TileData> span = tiles is List<TileData> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
+        for (int i = 0; i < count; i++)
+        {
+            var tile = span.Length == count ? span[i] : tiles[i];
+            if (!ReferenceEquals(known[i], tile))
+            {
+                known[i] = tile;
+                sameBoard = false;
+            }
+            byte kind = tile.kind;
+            anyHigh |= (kind & (BLOCKED | HIGH_PRIOR_GOAL)) == HIGH_PRIOR_GOAL;
+            kinds[i] = kind;
+        }
+        _anyOpenHighPriorGoal = anyHigh;
+        if (!sameBoard)
+        {
+            LoadNeighbours(known, count);
+        }
+    }
+
+    /// <summary>Whether the loaded board has an open high-priority goal.</summary>
+    public bool anyOpenHighPriorGoal => _anyOpenHighPriorGoal;
+
+    private void LoadNeighbours(TileData[] tiles, int count)
+    {
+        int total = 0;
+        for (int i = 0; i < count; i++)
+        {
+            total += tiles[i].nextIndexes.Count;
+        }
+        if (_neighbourStart.Length < count + 1)
+        {
+            _neighbourStart = new int[count + 1];
+        }
+        if (_neighbours.Length < total)
+        {
+            _neighbours = new int[total];
+        }
+        int at = 0;
+        for (int i = 0; i < count; i++)
+        {
+            _neighbourStart[i] = at;
+            foreach (int n in tiles[i].nextIndexes)
+            {
+                _neighbours[at++] = n;
+            }
+        }
+        _neighbourStart[count] = at;
+        _loadedCount = count;
+    }
+
+    /// <summary>Runs the search from <paramref name="start"/> on the loaded board.</summary>
+    public bool Run(int start, bool anyOpenHighPriorGoal) =>
+        (anyOpenHighPriorGoal && RunPass(start, true)) || RunPass(start, false);
 
     /// <summary>Whether some high-priority goal is open: then the first pass heads for those alone.</summary>
     public static bool AnyOpenHighPriorGoal(IReadOnlyList<TileData> tiles)
@@ -63,6 +148,9 @@ internal sealed class PathSearch
             _walled = new int[count];
             _kept = new int[count];
             _queue = new int[count];
+            _kind = new byte[count];
+            _loadedTiles = new TileData[count];
+            _loadedCount = -1;
             _stamp = 0;
         }
     }
@@ -79,7 +167,7 @@ internal sealed class PathSearch
         return ++_stamp;
     }
 
-    private bool RunPass(IReadOnlyList<TileData> tiles, int start, bool highPriorMode)
+    private bool RunPass(int start, bool highPriorMode)
     {
         int stamp = NextStamp();
         _walls.Clear();
@@ -87,8 +175,15 @@ internal sealed class PathSearch
         _destinations.Clear();
 
         var queue = _queue;
+        var visited = _visited;
+        var walled = _walled;
+        var kinds = _kind;
+        var neighbourStart = _neighbourStart;
+        var neighbours = _neighbours;
+        // In the high-priority pass an ordinary goal is a wall that is not reported as one.
+        byte destination = highPriorMode ? HIGH_PRIOR_GOAL : GOAL;
         queue[0] = start;
-        _visited[start] = stamp;
+        visited[start] = stamp;
         int end = 1;
         int layerStart = 0;
         while (true)
@@ -97,25 +192,25 @@ internal sealed class PathSearch
             int layerEnd = end;
             for (int q = layerStart; q < layerEnd; q++)
             {
-                var next = tiles[queue[q]].nextIndexes;
-                for (int k = 0; k < next.Count; k++)
+                int x = queue[q];
+                for (int k = neighbourStart[x], to = neighbourStart[x + 1]; k < to; k++)
                 {
-                    int n = next[k];
-                    var tile = tiles[n];
-                    if (tile.blocked)
+                    int n = neighbours[k];
+                    byte kind = kinds[n];
+                    if ((kind & BLOCKED) != 0)
                     {
-                        if (_walled[n] != stamp)
+                        if (walled[n] != stamp)
                         {
-                            _walled[n] = stamp;
+                            walled[n] = stamp;
                             _walls.Add(n);
                         }
                         continue;
                     }
-                    if (_visited[n] == stamp || (highPriorMode && tile.isGoal && !tile.isHighPriorGoal))
+                    if (visited[n] == stamp || (highPriorMode && (kind & (GOAL | HIGH_PRIOR_GOAL)) == GOAL))
                     {
                         continue;
                     }
-                    _visited[n] = stamp;
+                    visited[n] = stamp;
                     queue[end++] = n;
                 }
             }
@@ -125,8 +220,7 @@ internal sealed class PathSearch
             }
             for (int q = layerEnd; q < end; q++)
             {
-                var tile = tiles[queue[q]];
-                if (highPriorMode ? tile.isHighPriorGoal : tile.isGoal)
+                if ((kinds[queue[q]] & destination) != 0)
                 {
                     _destinations.Add(queue[q]);
                 }
@@ -212,10 +306,9 @@ internal sealed class PathSearch
         for (int q = _layerStarts[d]; q < to; q++)
         {
             int x = _queue[q];
-            var next = tiles[x].nextIndexes;
-            for (int k = 0; k < next.Count; k++)
+            for (int k = _neighbourStart[x], end = _neighbourStart[x + 1]; k < end; k++)
             {
-                if (_kept[next[k]] == stamp)
+                if (_kept[_neighbours[k]] == stamp)
                 {
                     into.Add(x);
                     break;

@@ -3,6 +3,11 @@ namespace Vendrel.Model;
 /// <summary>One hexagonal tile of a live board.</summary>
 public sealed class TileData
 {
+    // The kind bits the path search reads in one load (kept by every setter): blocked (a hole too), goal, high-priority goal.
+    internal const byte KIND_BLOCKED = 1;
+    internal const byte KIND_GOAL = 2;
+    internal const byte KIND_HIGH_PRIOR_GOAL = 4;
+
     private bool _blocked;
 
     public TileData(int index, List<int> nextIndexes, bool blocked, bool invisible, bool isGoal, bool isHighPriorGoal)
@@ -13,7 +18,14 @@ public sealed class TileData
         this.invisible = invisible;
         this.isGoal = isGoal;
         this.isHighPriorGoal = isHighPriorGoal;
+        UpdateKind();
     }
+
+    /// <summary>The kind bits of the tile as it stands (<see cref="KIND_BLOCKED"/>, ...).</summary>
+    internal byte kind { get; private set; }
+
+    private void UpdateKind() =>
+        kind = (byte)((blocked ? KIND_BLOCKED : 0) | (isGoal ? KIND_GOAL : 0) | (isHighPriorGoal ? KIND_HIGH_PRIOR_GOAL : 0));
 
     public readonly int index;
 
@@ -37,18 +49,21 @@ public sealed class TileData
     {
         invisible = false;
         _blocked = isBlocked;
+        UpdateKind();
     }
 
     public void SetInvisible(bool isInvisible)
     {
         SetEmpty();
         invisible = isInvisible;
+        UpdateKind();
     }
 
     public void SetGoal(bool goal)
     {
         SetEmpty();
         isGoal = goal;
+        UpdateKind();
     }
 
     /// <summary>A high-priority goal is always a goal too.</summary>
@@ -57,6 +72,7 @@ public sealed class TileData
         SetEmpty();
         isGoal = goal;
         isHighPriorGoal = goal;
+        UpdateKind();
     }
 
     public void SetEmpty()
@@ -65,6 +81,7 @@ public sealed class TileData
         invisible = false;
         isGoal = false;
         isHighPriorGoal = false;
+        UpdateKind();
     }
 
     public override string ToString() =>
