@@ -76,7 +76,7 @@ public sealed partial class Star : Behaviour
                 _starRect.localScale = Vector3.Zero;
                 var seq = Tween.Sequence();
                 seq.AppendInterval(delay);
-                seq.AppendCallback(() => SoundManager.Instance?.PlaySe(POP_SOUND, 0, false, false, 1, 0, false));
+                seq.AppendCallback(() => SoundManager.Instance?.PlaySe(POP_SOUND, 0, false, true, 1, 0, false));
                 seq.Append(_starRect.DOScale(1f, 0.4f).SetEase(Ease.OutBack));
                 seq.Join(_starEmpty.DOFade(0f, 0.1f));
                 if (_newMark != null)

@@ -118,16 +118,14 @@ public sealed partial class ResultView : Behaviour
         switch (state)
         {
             case State.Hidden:
-                _shield!.enabled = false;
-                _shield.color = new Color(0, 0, 0, 0);
+                SetShield(false);
                 _levelCompleteObject?.SetActive(false);
                 _failedObject?.SetActive(false);
                 _failedObjectForAd?.SetActive(false);
                 StopEffects();
                 break;
             case State.LevelComplete:
-                _shield!.enabled = true;
-                _shield.color = new Color(0, 0, 0, 0);
+                SetShield(true);
                 _levelCompleteObject?.SetActive(true);
                 _failedObject?.SetActive(false);
                 _failedObjectForAd?.SetActive(false);
@@ -138,8 +136,7 @@ public sealed partial class ResultView : Behaviour
                 PlaySound(WIN_SOUND);
                 break;
             case State.Failed:
-                _shield!.enabled = true;
-                _shield.color = new Color(0, 0, 0, 0);
+                SetShield(true);
                 _levelCompleteObject?.SetActive(false);
                 if (Board.editor?.recordingForAd == true)
                 {
@@ -210,12 +207,34 @@ public sealed partial class ResultView : Behaviour
         }
     }
 
+    /// <summary>The shield blocks the game screen's input; transparent until a window opens.</summary>
+    private void SetShield(bool enabled)
+    {
+        var shield = _shield!;
+        shield.DOKill();
+        shield.enabled = enabled;
+        shield.color = new Color(0, 0, 0, 0);
+    }
+
+    /// <summary>Dims the screen behind a window; it fades in over the window's opening rather than snapping dark.</summary>
+    private void DarkenShield()
+    {
+        var shield = _shield!;
+        shield.enabled = true;
+        if (shield.color == BLACK_OPACITY_COLOR)
+        {
+            return;
+        }
+        shield.DOKill();
+        shield.DOColor(BLACK_OPACITY_COLOR, Window.OPEN_DURATION).SetLink(gameObject);
+    }
+
     // ---- openings after a game ----
 
     /// <summary>The achievement window after a win; completes once it has opened.</summary>
     public async Task OpenRewardWindow(UserLevelData userLevelData)
     {
-        _shield!.color = BLACK_OPACITY_COLOR;
+        DarkenShield();
         SetOrder(GameConfig.SortingOrder.Reward);
         await _rewardWindow!.Open(userLevelData, false);
     }
@@ -228,7 +247,7 @@ public sealed partial class ResultView : Behaviour
             Close();
             onClickedRetry?.Invoke();
         };
-        _shield!.color = BLACK_OPACITY_COLOR;
+        DarkenShield();
         SetOrder(GameConfig.SortingOrder.BoardItem);
         await _boardItemWindow.OpenForMagnifyingGlass(boardItemDelegate, true);
     }
@@ -239,8 +258,7 @@ public sealed partial class ResultView : Behaviour
     {
         EnterState(State.Hidden);
         gameObject.SetActive(true);
-        _shield!.enabled = true;
-        _shield.color = BLACK_OPACITY_COLOR;
+        DarkenShield();
         _rewardWindow!.onClickedClose = Close;
         SetOrder(GameConfig.SortingOrder.Reward);
         _rewardWindow.UnsetData();
@@ -253,8 +271,7 @@ public sealed partial class ResultView : Behaviour
     {
         EnterState(State.Hidden);
         gameObject.SetActive(true);
-        _shield!.enabled = true;
-        _shield.color = BLACK_OPACITY_COLOR;
+        DarkenShield();
         _boardItemWindow!.onClickedClose = Close;
         SetOrder(GameConfig.SortingOrder.BoardItem);
         CloseWindowImmediately();
@@ -274,8 +291,7 @@ public sealed partial class ResultView : Behaviour
         _levelSelectWindow!.onClickedClose = Close;
         gameObject.SetActive(true);
         // Without a game result behind it the shield would be off; the list still needs its dark backdrop.
-        _shield!.enabled = true;
-        _shield.color = BLACK_OPACITY_COLOR;
+        DarkenShield();
         SetOrder(GameConfig.SortingOrder.Level);
         _levelSelectWindow.UnsetData();
         CloseWindowImmediately();
