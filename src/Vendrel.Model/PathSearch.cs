@@ -24,6 +24,10 @@ internal sealed class PathSearch
     private bool _anyOpenHighPriorGoal;
 
     private int[] _visited = [];
+    // For a tile the last pass reached: its layer, and the layer-1 tiles (bit k = the k-th of layer 1) from which
+    // it lies on a shortest way out, so the first steps come out of the search itself.
+    private int[] _layerOf = [];
+    private byte[] _firstSteps = [];
     private int[] _walled = [];
     private int[] _kept = [];
     private int[] _queue = [];
@@ -149,6 +153,8 @@ internal sealed class PathSearch
             _kept = new int[count];
             _queue = new int[count];
             _kind = new byte[count];
+            _layerOf = new int[count];
+            _firstSteps = new byte[count];
             _loadedTiles = new TileData[count];
             _loadedCount = -1;
             _stamp = 0;
@@ -177,6 +183,8 @@ internal sealed class PathSearch
         var queue = _queue;
         var visited = _visited;
         var walled = _walled;
+        var layerOf = _layerOf;
+        var firstSteps = _firstSteps;
         var kinds = _kind;
         var neighbourStart = _neighbourStart;
         var neighbours = _neighbours;
@@ -184,15 +192,20 @@ internal sealed class PathSearch
         byte destination = highPriorMode ? HIGH_PRIOR_GOAL : GOAL;
         queue[0] = start;
         visited[start] = stamp;
+        layerOf[start] = 0;
         int end = 1;
         int layerStart = 0;
+        int layer = 0;
         while (true)
         {
             _layerStarts.Add(layerStart);
             int layerEnd = end;
+            int nextLayer = layer + 1;
             for (int q = layerStart; q < layerEnd; q++)
             {
                 int x = queue[q];
+                // A tile of layer 1 starts its own bit (at most six of them, one per neighbour of the start).
+                byte from = layer == 0 ? (byte)0 : firstSteps[x];
                 for (int k = neighbourStart[x], to = neighbourStart[x + 1]; k < to; k++)
                 {
                     int n = neighbours[k];
@@ -206,14 +219,25 @@ internal sealed class PathSearch
                         }
                         continue;
                     }
-                    if (visited[n] == stamp || (highPriorMode && (kind & (GOAL | HIGH_PRIOR_GOAL)) == GOAL))
+                    if (visited[n] == stamp)
+                    {
+                        if (layerOf[n] == nextLayer)
+                        {
+                            firstSteps[n] |= from;
+                        }
+                        continue;
+                    }
+                    if (highPriorMode && (kind & (GOAL | HIGH_PRIOR_GOAL)) == GOAL)
                     {
                         continue;
                     }
                     visited[n] = stamp;
+                    layerOf[n] = nextLayer;
+                    firstSteps[n] = layer == 0 ? (byte)(1 << (end - 1)) : from;
                     queue[end++] = n;
                 }
             }
+            layer = nextLayer;
             if (end == layerEnd)
             {
                 return false;
@@ -254,16 +278,26 @@ internal sealed class PathSearch
     public void FirstSteps(IReadOnlyList<TileData> tiles, List<int> into)
     {
         into.Clear();
-        int stamp = MarkDestinations();
         int top = _layerStarts.Count - 1;
         if (top == 0)
         {
             into.AddRange(_destinations);
             return;
         }
-        for (int d = top; d >= 1; d--)
+        // The layer-1 tiles some destination descends from, in their search order: what pruning every layer from
+        // the destinations down would keep of layer 1.
+        int steps = 0;
+        foreach (int i in _destinations)
         {
-            KeepLayer(tiles, d, stamp, into);
+            steps |= _firstSteps[i];
+        }
+        int layer1End = top >= 2 ? _layerStarts[2] : _lastLayerEnd;
+        for (int q = 1; q < layer1End; q++)
+        {
+            if ((steps & (1 << (q - 1))) != 0)
+            {
+                into.Add(_queue[q]);
+            }
         }
     }
 
