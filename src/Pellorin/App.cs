@@ -57,10 +57,7 @@ public sealed class App(AppOptions options, string dataDir)
         // Every random source of the game, the rules engine's too (it registers itself when first made).
         RandomSeeding.SeedAll(seed);
         Log.Info($"Pellorin starting: data directory {dataDir}, seed {seed}");
-        if (options.automationLog != null)
-        {
-            AutomationLog.Open(options.automationLog);
-        }
+        // The automation log is already open (OutputFiles, before the window).
         if (Resources.assetsRoot == null)
         {
             Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
@@ -125,7 +122,7 @@ public sealed class App(AppOptions options, string dataDir)
         var watch = Stopwatch.StartNew();
         var last = 0.0;
         var frame = 0;
-        while (!host.IsQuitting)
+        while (!host.IsQuitting && !QuitSignals.Requested)
         {
             if (benchTotal != null && options.benchDump != null && frame + 1 == benchTotal)
             {

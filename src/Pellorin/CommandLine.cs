@@ -65,7 +65,7 @@ public static class CommandLine
                 switch (flag)
                 {
                     case "--scene": o = o with { scene = Value() }; break;
-                    case "--data-dir": o = o with { dataDir = Value() }; break;
+                    case "--data-dir": o = o with { dataDir = Directory(flag, Value()) }; break;
                     case "--level": o = o with { level = Count(1) }; break;
                     case "--seed":
                         var seedText = Value();
@@ -105,8 +105,12 @@ public static class CommandLine
                     case "--help" or "-h": o = o with { help = true }; break;
                     case "--version": o = o with { version = true }; break;
                     case "--tunable": o = o with { tunables = [.. o.tunables, TunableAssignment(Value())] }; break;
-                    // The services read these themselves (house ads, language); here they are only checked.
-                    case "--language" or "--ads-fill-rate" or "--ads-latency" or "--ads-fail-loads" or "--ads-duration" or "--ads-country":
+                    // The services read these themselves (house ads, language); here they are only checked, so a typo
+                    // stops the run instead of quietly becoming the default.
+                    case "--ads-fill-rate": Fraction(flag, Value()); break;
+                    case "--ads-latency" or "--ads-duration": Seconds(flag, Value()); break;
+                    case "--ads-fail-loads": Count(0); break;
+                    case "--language" or "--ads-country":
                         Value();
                         break;
                     case "--ads-fail-forever" or "--ads-stuck" or "--ads-no-consent":
@@ -138,4 +142,19 @@ public static class CommandLine
         Vendrel.Model.TunableOverrides.Check(assignment);
         return assignment;
     }
+
+    // Each flag's check is a small function of its own, so new flags slot in beside them.
+
+    private static string Directory(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new FormatException($"{flag} needs a directory, not an empty text") : text;
+
+    private static float Fraction(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= 1f
+            ? f
+            : throw new FormatException($"{flag} wants a number from 0 to 1, not \"{text}\"");
+
+    private static float Seconds(string flag, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f)
+            ? f
+            : throw new FormatException($"{flag} wants a number of seconds (0 or more), not \"{text}\"");
 }

@@ -24,6 +24,11 @@ public static class Program
             Console.WriteLine(CommandLine.USAGE);
             return 0;
         }
+        if (options.level is { } level && LevelArgument.Problem(level) is { } levelProblem)
+        {
+            Console.Error.WriteLine("Pellorin: " + levelProblem);
+            return 2;
+        }
         string dataDir;
         try
         {
@@ -42,6 +47,12 @@ public static class Program
             Console.Error.WriteLine("Pellorin: " + lockProblem);
             return 1;
         }
+        if (OutputFiles.Open(options) is { } outputProblem)
+        {
+            Console.Error.WriteLine("Pellorin: " + outputProblem);
+            AutomationLog.Close();
+            return 1;
+        }
         // raylib takes the process down when there is no display; say so before touching it.
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -49,6 +60,7 @@ public static class Program
             return 1;
         }
         LogFiles.Open(dataDir, options.verbose);
+        using var quitSignals = QuitSignals.Listen();
         Log.Info($"Pellorin {Application.version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture})");
         try
         {

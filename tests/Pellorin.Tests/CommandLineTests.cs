@@ -54,6 +54,15 @@ public class CommandLineTests
     [InlineData(new[] { "--fullscreen" }, "unknown option \"--fullscreen\"")]
     [InlineData(new[] { "--ads-fill-rate" }, "--ads-fill-rate needs a value")]
     [InlineData(new[] { "--language", "--offline" }, "--language needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a directory")]
+    [InlineData(new[] { "--ads-fill-rate", "abc" }, "--ads-fill-rate wants a number from 0 to 1")]
+    [InlineData(new[] { "--ads-fill-rate", "1.5" }, "--ads-fill-rate wants a number from 0 to 1")]
+    [InlineData(new[] { "--ads-fill-rate", "NaN" }, "--ads-fill-rate wants a number from 0 to 1")]
+    [InlineData(new[] { "--ads-latency", "-1" }, "--ads-latency wants a number of seconds")]
+    [InlineData(new[] { "--ads-duration", "soon" }, "--ads-duration wants a number of seconds")]
+    [InlineData(new[] { "--ads-fail-loads", "x" }, "--ads-fail-loads wants a whole number of at least 0")]
+    [InlineData(new[] { "--level", "99999999999" }, "--level wants a whole number")]
     public void RejectsBadInputNamingTheArgument(string[] args, string expected)
     {
         var (o, error) = CommandLine.Parse(args);

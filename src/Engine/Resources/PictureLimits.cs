@@ -19,7 +19,7 @@ public static class PictureLimits
     {
         if (file.Length < 24 || !file[..8].SequenceEqual(Signature) || !file[12..16].SequenceEqual("IHDR"u8))
         {
-            return "not a PNG picture";
+            return "not a readable PNG";
         }
         return Problem(BinaryPrimitives.ReadInt32BigEndian(file[16..]), BinaryPrimitives.ReadInt32BigEndian(file[20..]));
     }

@@ -1,0 +1,28 @@
+namespace Pellorin.Tests.Gui;
+
+/// <summary>SIGTERM (a session ending, a service manager) and SIGINT (Ctrl+C) close the game as its close button does.</summary>
+[Collection("gui")]
+public partial class QuitSignalTests
+{
+    [SkippableTheory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public void A_quit_signal_closes_the_game_cleanly_with_the_closing_line_and_exit_0(int signal)
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
+        game.WaitForLine("first-frame", TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, SendSignal(game.ProcessId, signal));
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close within 20 s");
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {game.Stderr}");
+        string log = File.ReadAllText(Path.Combine(game.DataDir, "pellorin.log"));
+        Assert.Contains("Pellorin closing", log);
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+}
