@@ -39,6 +39,7 @@ public sealed class App(AppOptions options, string dataDir)
         });
         // The result overlay's look-and-feel pages: --scene result-win-new | result-win-old | result-failed | ...
         Vendrel.ResultPreviewScene.Register();
+        Vendrel.WheelAndEditorPreviewScene.Register();
         // The town: "1_Game/Scenes/CompleteTown", also opened on its own with --scene town.
         Vendrel.TownStandalone.Register();
         // Frame timing and pictures of the town: PELLORIN_TOWN_DEMO=pan|stars|complete|zoom-in|zoom-out.

@@ -66,7 +66,7 @@ public sealed class LevelDesignLevelListItem : UITableViewCell
         item._bgImage.type = ImageType.Sliced;
         card.AddButton(item.OnClicked);
         item._levelPreview = card.AddChild("Preview").Anchors(new Vector2(0, 0.22f), Vector2.One).Size(-20, -16)
-            .AddText("", 16, Color.white, TextAnchor.MiddleCenter);
+            .AddText("", 22, Color.white, TextAnchor.MiddleCenter);
         item._levelPreview.horizontalOverflow = HorizontalWrapMode.Overflow;
         item._levelPreview.lineSpacing = 0.62f;
         item._levelName = card.AddChild("Name").Anchors(Vector2.Zero, new Vector2(1, 0.24f)).Size(-20, 0)

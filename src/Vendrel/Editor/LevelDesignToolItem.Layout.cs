@@ -9,8 +9,6 @@ public sealed partial class LevelDesignToolItem
     /// <summary>Room between two buttons of the bar.</summary>
     private const float GAP = 8;
 
-    private static readonly Color INK = new(0.23f, 0.14f, 0.2f, 1);
-
     /// <summary>A normal cell: one slot of the bar.</summary>
     public static readonly Prefab<LevelDesignToolItem> prefab = new(() => Build("LevelDesignToolItem"), "LevelDesignToolItem");
 
@@ -31,13 +29,17 @@ public sealed partial class LevelDesignToolItem
         outline.type = ImageType.Sliced;
         var icon = buttonRect.AddChild("Icon").Centered(new Vector2(46, 46), new Vector2(0, 8)).AddImage(Color.white).ClickThrough();
         icon.preserveAspect = true;
-        var centre = buttonRect.AddChild("CenterLabel").Stretch().AddText("", 22, Color.white);
+        var centre = buttonRect.AddChild("CenterLabel").Stretch().AddText("", 24, Color.white);
+        centre.fontStyle = FontStyle.Bold;
         centre.lineSpacing = 0.9f;
         var bottom = buttonRect.AddChild("BottomLabel").Anchors(Vector2.Zero, new Vector2(1, 0)).Pivot(new Vector2(0.5f, 0)).Size(0, 22).At(0, 3)
-            .AddText("", 15, Color.white);
+            .AddText("", 17, Color.white);
+        bottom.fontStyle = FontStyle.Bold;
         bottom.horizontalOverflow = HorizontalWrapMode.Overflow;
-        var outer = root.AddChild("OutLabel").Centered(new Vector2(LevelDesignToolBar.CELL_SIZE * 2.6f, LevelDesignToolBar.CELL_SIZE), new Vector2(30, 0))
-            .AddText("", 22, INK, TextAnchor.MiddleLeft);
+        // The design's title sits above the bar, starting at the first cell's left edge.
+        var outer = root.AddChild("OutLabel").Anchor(new Vector2(0, 1)).Pivot(new Vector2(0, 0)).Size(420, 70).At(6, 14)
+            .AddText("", 26, Color.white, TextAnchor.LowerLeft);
+        outer.fontStyle = FontStyle.Bold;
         outer.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         cell._buttonImage = buttonImage;

@@ -34,12 +34,15 @@ public sealed partial class RouletteWindow
         window._shield = shield;
         window._blocker = null;
         window._title = WindowParts.TitleRibbon(panel, Strings.RouletteTitle, 440);
+        // The title is two lines on a one-line ribbon: smaller and closer.
+        window._title.fontSize = 34;
+        window._title.lineSpacing = 0.85f;
         window._closeButtonObject = WindowParts.CloseButton(panel, window.OnClickedCloseButton).gameObject;
 
         // What the player owns, at the top: where the prizes fly to.
         window._starIconRoot = Counter(panel, "Stars", new Vector2(-150, 410), "Sprites/UI/star_filled", out window._starQuantity);
         window._magnifyingGlassIconRoot = Counter(panel, "Glasses", new Vector2(90, 410), "Sprites/Items/magnifying_glass", out window._magnifyingGlassQuantity);
-        var skin = WindowParts.IconButton(panel, "SkinButton", 110, new Vector2(260, 410), "pink", "skin", window.OnClickedSkinButton, "roulette-skins");
+        var skin = WindowParts.IconButton(panel, "SkinButton", 110, new Vector2(260, 410), "button_round_blue", "skin", window.OnClickedSkinButton, "roulette-skins");
         window._skinButton = skin;
         var mark = WindowParts.Child(skin.transform, "NewMark", new Vector2(56, 56), new Vector2(40, 40));
         mark.Picture("Sprites/UI/new_mark").ClickThrough();
@@ -124,7 +127,8 @@ public sealed partial class RouletteWindow
         rt.AddSliced("Sprites/UI/bar_back", 30, new Color(1, 1, 1, 0.9f));
         var iconRoot = WindowParts.Child(rt, "Icon", new Vector2(76, 76), new Vector2(-62, 0));
         iconRoot.Picture(icon).ClickThrough();
-        quantity = WindowParts.Child(rt, "Quantity", new Vector2(110, 70), new Vector2(30, 0)).AddText("0", 38, WindowParts.INK);
+        quantity = WindowParts.Child(rt, "Quantity", new Vector2(110, 70), new Vector2(30, 0)).AddText("0", 40, Color.white);
+        quantity.fontStyle = FontStyle.Bold;
         return iconRoot;
     }
 
@@ -134,6 +138,8 @@ public sealed partial class RouletteWindow
         rt.localScale = new Vector3(100, 100, 100);
         var ps = rt.gameObject.AddComponent<ParticleSystem>();
         ParticlePresets.Confetti(ps, 100, 6f, UiBuilder.Sprite("Sprites/Effects/confetti"));
+        // Only a won skin sets it off.
+        ps.main.playOnAwake = false;
         return ps;
     }
 }

@@ -236,14 +236,15 @@ public static class UiPainter
 
     public static void WheelFrame(SKCanvas c)
     {
+        // The rim's outline stays inside the picture: radius plus half the outer stroke is under 50.
         using var rim = new SKPath();
-        rim.AddCircle(50, 50, 46);
+        rim.AddCircle(50, 50, 44.5f);
         Ink.StrokePath(c, rim, LINE, 10);
         Ink.StrokePath(c, rim, new SKColor(240, 80, 100), 6);
         for (int i = 0; i < 16; i++)
         {
             double a = i * Math.PI / 8;
-            Ink.CircleOutlined(c, 50 + (float)Math.Cos(a) * 46, 50 + (float)Math.Sin(a) * 46, 2.4f, i % 2 == 0 ? new SKColor(255, 250, 200) : Tone.Gold, LINE, 0.8f);
+            Ink.CircleOutlined(c, 50 + (float)Math.Cos(a) * 44.5f, 50 + (float)Math.Sin(a) * 44.5f, 2.4f, i % 2 == 0 ? new SKColor(255, 250, 200) : Tone.Gold, LINE, 0.8f);
         }
     }
 
