@@ -1,23 +1,83 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Raylib;
 
 /// <summary>
-/// raylib crashes the whole process when it cannot open a display, before it can report anything. We look
-/// for one first and fail with a sentence a person can act on.
+/// raylib crashes the whole process when it cannot open a display, before it can report anything. So before raylib
+/// is touched we open the X display ourselves (its window library draws through X11 only; a Wayland session serves
+/// it through XWayland's DISPLAY) and fail with a sentence a person can act on: no display set, a display that does
+/// not answer (a stale one from ssh, a closed session), or no X library at all.
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>Null when a window can be opened; otherwise why not, in one line.</summary>
-    public static string? Problem(Func<string, string?>? getEnv = null)
+    /// <summary>How long a display may take to answer; a remote one across a dead network would otherwise hang.</summary>
+    public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Null when a window can be opened; otherwise why not, in one line. <paramref name="openDisplay"/> tries a display
+    /// name and says why it cannot be opened (null when it can); by default it opens and closes it through libX11.
+    /// </summary>
+    public static string? Problem(Func<string, string?>? getEnv = null, Func<string, string?>? openDisplay = null)
     {
         getEnv ??= Environment.GetEnvironmentVariable;
+        openDisplay ??= TryOpenX11Display;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
-        if (!string.IsNullOrWhiteSpace(getEnv("DISPLAY")) || !string.IsNullOrWhiteSpace(getEnv("WAYLAND_DISPLAY")))
+        string? display = getEnv("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
         {
-            return null;
+            return string.IsNullOrWhiteSpace(getEnv("WAYLAND_DISPLAY"))
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run inside a desktop session, or under xvfb-run)"
+                : "no X display: WAYLAND_DISPLAY is set but DISPLAY is not, and the game's window needs X11 (start XWayland, or run under xvfb-run)";
         }
-        return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run inside a desktop session, or under xvfb-run)";
+        return openDisplay(display) is { } why
+            ? $"cannot open the display DISPLAY={display}: {why} (a stale display from ssh or a closed session? run under xvfb-run)"
+            : null;
     }
+
+    /// <summary>Opens and closes the X display on a worker thread, so a display that never answers cannot hang the game.</summary>
+    private static string? TryOpenX11Display(string display)
+    {
+        string? result = "it did not answer within " + ProbeTimeout.TotalSeconds + " s";
+        var probe = new Thread(() =>
+        {
+            string? why;
+            try
+            {
+                IntPtr connection = XOpenDisplay(display);
+                if (connection == IntPtr.Zero)
+                {
+                    why = "no X server answers there, or it refused the connection";
+                }
+                else
+                {
+                    XCloseDisplay(connection);
+                    why = null;
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                why = "the X11 library (libX11.so.6) is not installed";
+            }
+            Volatile.Write(ref result, why);
+        })
+        {
+            IsBackground = true,
+            Name = "display probe",
+        };
+        probe.Start();
+        if (!probe.Join(ProbeTimeout))
+        {
+            return "it did not answer within " + ProbeTimeout.TotalSeconds + " s";
+        }
+        return Volatile.Read(ref result);
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 }

@@ -4,21 +4,67 @@ namespace Pellorin.Tests;
 
 public class HostEnvironmentTests
 {
+    // The window library on Linux draws through X11 only: a Wayland session is usable through the X display that
+    // XWayland gives it, and a display that is set must also answer.
     [SkippableTheory]
-    [InlineData(null, null, false)]
-    [InlineData("", "  ", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsFoundFromEitherVariable(string? display, string? wayland, bool usable)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "  ", true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", "wayland-0", true, true)]
+    [InlineData(null, "wayland-0", true, false)]
+    [InlineData(":93", null, false, false)]
+    [InlineData(":93", "wayland-0", false, false)]
+    public void A_window_opens_only_on_an_X_display_that_answers(string? display, string? wayland, bool answers, bool usable)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display variables are a Linux matter");
-        var problem = DisplayCheck.Problem(k => k == "DISPLAY" ? display : k == "WAYLAND_DISPLAY" ? wayland : null);
+        var probed = new List<string>();
+        var problem = DisplayCheck.Problem(
+            k => k == "DISPLAY" ? display : k == "WAYLAND_DISPLAY" ? wayland : null,
+            d =>
+            {
+                probed.Add(d);
+                return answers ? null : "no X server answers there";
+            });
         Assert.Equal(usable, problem == null);
         if (!usable)
         {
             Assert.Contains("DISPLAY", problem);
             Assert.DoesNotContain("\n", problem!);
         }
+        Assert.Equal(string.IsNullOrWhiteSpace(display) ? [] : [display], probed);
+    }
+
+    [SkippableFact]
+    public void A_display_that_is_set_but_unreachable_is_one_line_and_exit_1_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays are a Linux matter");
+        // A display number no server listens on.
+        int number = Enumerable.Range(90, 400).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        using var dir = new TempDir();
+        var env = GameRun.Headless();
+        env["DISPLAY"] = $":{number}";
+
+        var run = GameRun.Start(["--data-dir", dir.Path, "--frames", "1"], env);
+
+        Assert.True(run.exitCode == 1, $"exit {run.exitCode}; stderr: {run.stderr}");
+        var lines = run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains($":{number}", lines[0]);
+    }
+
+    [SkippableFact]
+    public void A_wayland_variable_without_an_X_display_is_one_line_and_exit_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "display variables are a Linux matter");
+        using var dir = new TempDir();
+        var env = GameRun.Headless();
+        env["WAYLAND_DISPLAY"] = "wayland-93";
+
+        var run = GameRun.Start(["--data-dir", dir.Path, "--frames", "1"], env);
+
+        Assert.True(run.exitCode == 1, $"exit {run.exitCode}; stderr: {run.stderr}");
+        Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("WAYLAND_DISPLAY", run.stderr);
     }
 
     [Theory]
