@@ -247,15 +247,6 @@ public sealed class RouletteManager : Behaviour
         return z < 0 ? z + 360f : z;
     }
 
-    private static RectTransform Centred(string name, Transform parent, float size)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(size, size);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.localScale = Vector3.One;
-        return rt;
-    }
+    private static RectTransform Centred(string name, Transform parent, float size) =>
+        parent.AddChild(name).Centered(new Vector2(size, size));
 }
