@@ -117,4 +117,18 @@ public sealed class SkinWindowTests
         Assert.Equal(rows, r.View.rewardWindow.achievements);
         Assert.True(r.Windows.IsClickable("next"));
     }
+
+    [Fact]
+    public void A_skin_won_on_the_lucky_wheel_opens_the_wheel_window()
+    {
+        using var r = new ResultWorld();
+        ABTestParameters.hasRouletteUi = true;
+        RouletteSceneLayout.Build();
+        r.Windows.World.Step(2);
+        OpenSkins(r);
+        r.Tap("skin-4");
+        r.Wait(0.5);
+        Assert.True(r.Windows.Has("window roulette open"));
+        Assert.Empty(r.Game.Calls);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tasks;
 using Engine.Rendering;
 using Engine.UI;
 using UIKit;
@@ -26,9 +27,6 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
 
     public const float SCALE_OF_LOCKED_ICON = 0.75f;
     public const float POSITION_Y_OF_LOCKED_ICON = 25f;
-
-    /// <summary>Opens the lucky-wheel window with a callback for when it closes; set by whoever loads that window.</summary>
-    public static Action<Action>? openRouletteWindow;
 
     private RectTransform? _iconRoot;
     private GameObject? _unlockByClearLvObject;
@@ -178,7 +176,7 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
             case State.GetByClearLevel:
                 break;
             case State.GetByRoulette:
-                openRouletteWindow?.Invoke(() => _onClosedRouletteWindow?.Invoke());
+                FindObjectOfType<RouletteWindow>(true)?.Open(() => _onClosedRouletteWindow?.Invoke()).Forget();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(_state), _state, null);
