@@ -178,8 +178,15 @@ public sealed partial class ResultView : Behaviour
         }
     }
 
-    /// <summary>Switches the overlay off; every way out of it starts here.</summary>
-    public void Close() => gameObject.SetActive(false);
+    /// <summary>
+    /// Switches the overlay off; every way out of it starts here. Its windows close at once too, so none is left
+    /// open behind the hidden overlay (every opening closes the others anyway).
+    /// </summary>
+    public void Close()
+    {
+        CloseWindowImmediately();
+        gameObject.SetActive(false);
+    }
 
     public void CloseWindowImmediately()
     {

@@ -102,15 +102,6 @@ public class Window : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (isOpenRequested && _transform != null && _transform.localScale.X >= 1f && !_reportedOpen)
-        {
-            _reportedOpen = true;
-            AutomationLog.Write("window " + automationName + " open");
-        }
-    }
-
     private void MarkClosed()
     {
         isOpenRequested = false;
