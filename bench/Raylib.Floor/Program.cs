@@ -15,7 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         int triangles = 12000, glyphs = 900, frames = 600, width = 750, height = 1334;
-        string? font = null, replay = null, assets = null, screenshot = null;
+        int targetFps = 0;
+        string? font = null, replay = null, assets = null, screenshot = null, automationLog = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var v = args[i + 1];
@@ -28,6 +29,9 @@ public static class Program
                 case "--replay": replay = v; break;
                 case "--assets": assets = v; break;
                 case "--screenshot": screenshot = v; break;
+                // The start-up and memory probes: "first-frame" once the first frame is presented, and a paced loop.
+                case "--automation-log": automationLog = v; break;
+                case "--target-fps": targetFps = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--window-size":
                     var p = v.Split('x');
                     width = int.Parse(p[0], CultureInfo.InvariantCulture);
@@ -46,7 +50,7 @@ public static class Program
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, "Raylib floor");
-        Raylib_cs.Raylib.SetTargetFPS(0);
+        Raylib_cs.Raylib.SetTargetFPS(targetFps);
         var recorded = replay != null ? new Replay(replay, assets, font) : null;
         if (recorded != null)
         {
@@ -63,6 +67,10 @@ public static class Program
         const int WARMUP = 30;
         for (var f = 0; f < frames + WARMUP && !Raylib_cs.Raylib.WindowShouldClose(); f++)
         {
+            if (f == 1 && automationLog != null)
+            {
+                File.AppendAllText(automationLog, "first-frame\n");
+            }
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(new Color(20, 20, 26, 255));
             if (recorded != null)

@@ -1,0 +1,204 @@
+#!/usr/bin/env python3
+"""The whole-program benchmark table: frame times, start-up, memory and idle CPU of the game against a bare raylib
+window, measured in one run, interleaved, three rounds, medians. Started by bench/run.sh (which builds first).
+
+Every process draws into one private Xvfb screen (1080 x 1920) at 750 x 1334 with Mesa's software GL.
+"""
+import os
+import re
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), ".."))
+GAME = os.path.join(ROOT, "src/Pellorin/bin/Release/net10.0/Pellorin.dll")
+FLOOR = os.path.join(ROOT, "bench/Raylib.Floor/bin/Release/net10.0/Raylib.Floor.dll")
+FONT = os.path.join(ROOT, "assets/Fonts/PellorinSans-Regular.ttf")
+WINDOW = ["--window-size", "750x1334"]
+CLK_TCK = os.sysconf("SC_CLK_TCK")
+
+
+def start_xvfb():
+    read, write = os.pipe()
+    server = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1080x1920x24", "-nolisten", "tcp"],
+                              pass_fds=[write], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    os.close(write)
+    number = b""
+    while not number.endswith(b"\n"):
+        chunk = os.read(read, 16)
+        if not chunk:
+            raise SystemExit("Xvfb did not start")
+        number += chunk
+    os.close(read)
+    return server, ":" + number.decode().strip()
+
+
+def env(display, demo=None):
+    e = dict(os.environ, DISPLAY=display)
+    e.pop("WAYLAND_DISPLAY", None)
+    if demo:
+        e["PELLORIN_BOARD_DEMO"] = demo
+    return e
+
+
+def fields(line):
+    return {k: float(v) for k, v in re.findall(r"(\w+)=([0-9.]+)(?=\s|$)", line)}
+
+
+def run_line(cmd, display, prefix, demo=None):
+    out = subprocess.run(cmd, env=env(display, demo), capture_output=True, text=True, timeout=600).stdout
+    for line in out.splitlines():
+        if line.startswith(prefix):
+            return fields(line)
+    raise SystemExit(f"no '{prefix}' line from: {' '.join(cmd)}\n{out[-2000:]}")
+
+
+def game_bench(display, frames, scene, level=None, demo=None, dump=None):
+    data = tempfile.mkdtemp()
+    try:
+        cmd = ["dotnet", GAME, "--scene", scene, "--seed", "1", "--bench-frames", str(frames), "--data-dir", data] + WINDOW
+        if level:
+            cmd += ["--level", str(level)]
+        if dump:
+            cmd += ["--bench-dump", dump]
+        return run_line(cmd, display, "bench ", demo)
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
+
+
+def floor_bench(display, frames, replay=None):
+    cmd = ["dotnet", FLOOR, "--frames", str(frames), "--font", FONT] + WINDOW
+    cmd += ["--replay", replay, "--assets", os.path.join(ROOT, "assets")] if replay else ["--triangles", "0", "--glyphs", "0"]
+    return run_line(cmd, display, "floor ")
+
+
+def cpu_seconds(pid):
+    with open(f"/proc/{pid}/stat") as f:
+        parts = f.read().rsplit(")", 1)[1].split()
+    return (int(parts[11]) + int(parts[12])) / CLK_TCK
+
+
+def memory_mb(pid):
+    rss = private = 0
+    with open(f"/proc/{pid}/smaps_rollup") as f:
+        for line in f:
+            key, _, rest = line.partition(":")
+            if key == "Rss":
+                rss = int(rest.split()[0])
+            elif key in ("Private_Clean", "Private_Dirty"):
+                private += int(rest.split()[0])
+    return rss / 1024, private / 1024
+
+
+def probe(cmd, display, seconds):
+    """Start-up (spawn to the 'first-frame' line), then memory after `seconds` and the CPU of the last half of them."""
+    data = tempfile.mkdtemp()
+    log = os.path.join(data, "automation.log")
+    try:
+        began = time.monotonic()
+        process = subprocess.Popen(cmd + ["--automation-log", log] + (["--data-dir", data] if cmd[1] == GAME else []),
+                                   env=env(display), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        first = None
+        try:
+            while first is None and time.monotonic() - began < 60:
+                if os.path.exists(log) and "first-frame" in open(log).read():
+                    first = time.monotonic() - began
+                elif process.poll() is not None:
+                    raise SystemExit(f"exited early: {' '.join(cmd)}")
+                else:
+                    time.sleep(0.005)
+            time.sleep(max(0.0, began + seconds / 2 - time.monotonic()))
+            cpu0, wall0 = cpu_seconds(process.pid), time.monotonic()
+            time.sleep(max(0.0, began + seconds - time.monotonic()))
+            cores = (cpu_seconds(process.pid) - cpu0) / (time.monotonic() - wall0)
+            rss, private = memory_mb(process.pid)
+        finally:
+            process.terminate()
+            try:
+                process.wait(10)
+            except subprocess.TimeoutExpired:
+                process.kill()
+                process.wait()
+        return {"first_s": first, "rss_mb": rss, "private_mb": private, "cores": cores}
+    finally:
+        shutil.rmtree(data, ignore_errors=True)
+
+
+def load():
+    with open("/proc/loadavg") as f:
+        return " ".join(f.read().split()[:3])
+
+
+def main():
+    frames = int(sys.argv[1]) if len(sys.argv) > 1 else 600
+    seconds = float(sys.argv[2]) if len(sys.argv) > 2 else 20
+    rounds = int(sys.argv[3]) if len(sys.argv) > 3 else 3
+    server, display = start_xvfb()
+    samples = {}
+
+    def add(key, value):
+        samples.setdefault(key, []).append(value)
+
+    load_before = load()
+    try:
+        work = tempfile.mkdtemp()
+        for r in range(rounds):
+            bare = floor_bench(display, frames)
+            add("bare", bare["median_ms"])
+            dump = os.path.join(work, f"gallery-{r}.txt")
+            gallery = game_bench(display, frames, "gallery", dump=dump)
+            add("gallery", gallery["median_ms"])
+            add("replay", floor_bench(display, frames, replay=dump)["median_ms"])
+            for name, level in (("board5", 2), ("board12", 91)):
+                b = game_bench(display, frames, "board", level=level, demo="turns")
+                add(name, b["median_ms"])
+                add(name + "_draw", b["draw_median_ms"])
+                add(name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
+            # Idle: level 2 has no tutorial hint, so nothing on it moves once the board is built.
+            game = probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds)
+            floor = probe(["dotnet", FLOOR, "--frames", "100000000", "--triangles", "0", "--glyphs", "0",
+                           "--target-fps", "60"] + WINDOW, display, seconds)
+            memory = probe(["dotnet", GAME, "--scene", "board", "--level", "1"] + WINDOW, display, seconds)
+            for key, value in game.items():
+                add("idle_" + key, value)
+            for key, value in memory.items():
+                add("game_" + key, value)
+            for key, value in floor.items():
+                add("floor_" + key, value)
+            print(f"round {r + 1}/{rounds} done, load {load()}", file=sys.stderr)
+        shutil.rmtree(work, ignore_errors=True)
+    finally:
+        server.terminate()
+        server.wait()
+    load_after = load()
+
+    m = {k: statistics.median(v) for k, v in samples.items()}
+
+    def ratio(a, b):
+        return f"{m[a] / m[b]:.2f}x" if m[b] else "-"
+
+    rows = [
+        ("board 12 x 9 during turns, frame median", f"{m['board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board12", "bare")),
+        ("  of it: building and queueing the frame", f"{m['board12_draw']:.2f} ms", "-", "-"),
+        ("  of it: the engine's UI code before any draw call", f"{m['board12_ui']:.2f} ms", "-", "-"),
+        ("board 5 x 5 during turns, frame median", f"{m['board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board5", "bare")),
+        ("gallery, frame median (against its replay)", f"{m['gallery']:.2f} ms", f"{m['replay']:.2f} ms", ratio("gallery", "replay")),
+        ("start to first frame written", f"{m['game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio("game_first_s", "floor_first_s")),
+        (f"resident memory after {seconds:g} s on level 1", f"{m['game_rss_mb']:.0f} MB ({m['game_private_mb']:.0f} MB private)",
+         f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
+         f"{ratio('game_rss_mb', 'floor_rss_mb')} ({ratio('game_private_mb', 'floor_private_mb')} private)"),
+        ("CPU while the board sits idle (level 2)", f"{m['idle_cores']:.2f} cores", f"{m['floor_cores']:.2f} cores", ratio("idle_cores", "floor_cores")),
+    ]
+    print(f"medians of {rounds} rounds, {frames} frames each, probes {seconds:g} s; load before {load_before}, after {load_after}; "
+          f"{os.cpu_count()} cores")
+    print("| What | Game | Bare window | Ratio |")
+    print("|---|---|---|---|")
+    for row in rows:
+        print("| " + " | ".join(row) + " |")
+
+
+if __name__ == "__main__":
+    main()
