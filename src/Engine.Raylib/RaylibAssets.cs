@@ -10,9 +10,11 @@ public static class RaylibAssets
 {
     public static void Register()
     {
-        Resources.RegisterLoader<Texture2D>([".png"], static (path, name) => RaylibTextures.Load(name, Read(path)));
+        // Pictures are decoded when first drawn: a skin table names every skin's pictures, and only one skin shows.
+        Resources.RegisterLoader<Texture2D>([".png"], static (path, name) => RaylibTextures.LoadDeferred(name, path, Read));
+        // A sprite and a texture of the same name share one picture.
         Resources.RegisterLoader<Sprite>([".png"], static (path, name) =>
-            Sprite.Create(RaylibTextures.Load(name, Read(path)), name[(name.LastIndexOf('/') + 1)..]));
+            Sprite.Create(Resources.Load<Texture2D>(name) ?? RaylibTextures.LoadDeferred(name, path, Read), name[(name.LastIndexOf('/') + 1)..]));
         Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.Load(name, Read(path)));
     }
 

@@ -91,7 +91,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             DrawRecording.Triangles(Recorder, vertices[..count], texture);
         }
-        var id = texture?.Native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
+        var native = texture?.Native;
+        if (native is RlTexture drawn && !RaylibTextures.HasMipmaps(drawn) && DrawnScale(vertices[..count], texture!) < RaylibTextures.MIPMAP_BELOW_SCALE)
+        {
+            RaylibTextures.EnsureMipmaps(texture!);
+            native = texture!.Native;
+        }
+        var id = native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
         // Each triangle goes out as a quad whose last corner repeats: rlgl keeps the texture only for quads (a
         // triangle batch after a flush restarts with the default texture), and shapes and glyphs then share draws.
         Rlgl.SetTexture(id);
@@ -112,6 +118,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         TrianglesThisFrame += count / 3;
     }
+
+    /// <summary>
+    /// Screen pixels per texture pixel over a run of textured triangles (the square root of the ratio of their areas
+    /// on screen and in the texture); infinity when the run samples no area of the texture.
+    /// </summary>
+    public static float DrawnScale(ReadOnlySpan<Vertex> vertices, Engine.Rendering.Texture2D texture)
+    {
+        double screen = 0, texels = 0;
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+            screen += Math.Abs(Cross(b.position - a.position, c.position - a.position));
+            texels += Math.Abs(Cross(b.uv - a.uv, c.uv - a.uv));
+        }
+        texels *= (double)texture.width * texture.height;
+        return texels <= 1e-6 ? float.PositiveInfinity : (float)Math.Sqrt(screen / texels);
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private Engine.Color _lastColor;
     private bool _hasColor;

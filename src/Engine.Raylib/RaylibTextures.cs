@@ -6,11 +6,36 @@ namespace Engine.Raylib;
 /// <summary>
 /// Turns PNG bytes into GPU textures. A missing or undecodable picture becomes a magenta square, logged once
 /// per name, so a broken asset is visible on screen instead of crashing the game or vanishing silently.
+/// Pictures from files are deferred: only their size is read at load, the pixels when they are first drawn. They are
+/// uploaded with bilinear filtering and get mipmaps (and trilinear filtering) only once they are drawn noticeably
+/// smaller than their pixels, where a plain filter would shimmer.
 /// </summary>
 public static unsafe class RaylibTextures
 {
     private static readonly HashSet<string> Reported = [];
+    private static readonly HashSet<uint> Mipmapped = [];
     private static EngineTexture? _placeholder;
+
+    /// <summary>Below this many screen pixels per texture pixel a picture gets mipmaps.</summary>
+    public const float MIPMAP_BELOW_SCALE = 0.75f;
+
+    /// <summary>
+    /// A picture file that is read, decoded and uploaded on first use. A file whose size cannot be read is loaded at
+    /// once (it is broken or missing, and shows the placeholder either way).
+    /// </summary>
+    public static EngineTexture LoadDeferred(string name, string path, Func<string, byte[]?> read)
+    {
+        if (!PngHeader.TryReadSize(path, out var width, out var height))
+        {
+            return Load(name, read(path));
+        }
+        return new EngineTexture(name, width, height, texture =>
+        {
+            var loaded = Load(name, read(path));
+            texture.IsPlaceholder = loaded.IsPlaceholder;
+            return loaded.Native;
+        });
+    }
 
     /// <summary>Size of the magenta stand-in.</summary>
     public const int PLACEHOLDER_SIZE = 64;
@@ -38,11 +63,27 @@ public static unsafe class RaylibTextures
     private static Texture2D Upload(Image image)
     {
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        // UI pictures are drawn smaller than their pixels on a 1x window; mipmaps keep them from shimmering.
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Whether the GPU picture already has its mipmaps.</summary>
+    public static bool HasMipmaps(Texture2D texture) => Mipmapped.Contains(texture.Id);
+
+    /// <summary>
+    /// Gives a picture drawn smaller than its pixels its mipmaps, once; a picture never drawn scaled down keeps the
+    /// single level (a third less memory, and no time spent building levels nobody samples).
+    /// </summary>
+    public static void EnsureMipmaps(EngineTexture texture)
+    {
+        if (texture.IsPlaceholder || texture.Native is not Texture2D t || !Mipmapped.Add(t.Id))
+        {
+            return;
+        }
+        Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        texture.Native = t;
     }
 
     private static EngineTexture Placeholder()
@@ -72,10 +113,17 @@ public static unsafe class RaylibTextures
     /// <summary>Frees the GPU side of a texture (the shared placeholder stays).</summary>
     public static void Unload(EngineTexture texture)
     {
+        if (!texture.IsLoaded)
+        {
+            // Never drawn, so never uploaded: nothing to free, and nothing to load any more.
+            texture.Native = null;
+            return;
+        }
         if (texture.IsPlaceholder || texture.Native is not Texture2D t)
         {
             return;
         }
+        Mipmapped.Remove(t.Id);
         Raylib_cs.Raylib.UnloadTexture(t);
         texture.Native = null;
     }

@@ -2,10 +2,15 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A picture in memory. The drawing backend keeps its own handle in <see cref="Native"/>; headless runs keep
-/// only the size, which is all the layout needs.
+/// only the size, which is all the layout needs. A backend may give the handle as a loader instead: the picture is
+/// then decoded and uploaded the first time something asks for <see cref="Native"/> (that is, when it is first
+/// drawn), so pictures that are never shown cost neither start-up time nor memory.
 /// </summary>
 public sealed class Texture2D
 {
+    private object? _native;
+    private Func<Texture2D, object?>? _loadNative;
+
     public Texture2D(string name, int width, int height)
     {
         this.name = name;
@@ -13,13 +18,39 @@ public sealed class Texture2D
         this.height = height;
     }
 
+    /// <summary>A picture whose backend handle <paramref name="loadNative"/> makes on first use (once).</summary>
+    public Texture2D(string name, int width, int height, Func<Texture2D, object?> loadNative)
+        : this(name, width, height)
+    {
+        _loadNative = loadNative ?? throw new ArgumentNullException(nameof(loadNative));
+    }
+
     public string name { get; }
     public int width { get; }
     public int height { get; }
 
-    /// <summary>Backend data (a GPU texture id); null on the headless host.</summary>
-    public object? Native { get; set; }
+    /// <summary>Backend data (a GPU texture id); null on the headless host. Reading it loads a deferred picture.</summary>
+    public object? Native
+    {
+        get
+        {
+            if (_loadNative is { } load)
+            {
+                _loadNative = null;
+                _native = load(this);
+            }
+            return _native;
+        }
+        set
+        {
+            _loadNative = null;
+            _native = value;
+        }
+    }
+
+    /// <summary>False while a deferred picture has not been loaded yet.</summary>
+    public bool IsLoaded => _loadNative == null;
 
     /// <summary>True for the magenta stand-in shown when a picture is missing or broken.</summary>
-    public bool IsPlaceholder { get; init; }
+    public bool IsPlaceholder { get; set; }
 }
