@@ -40,8 +40,14 @@ public sealed class App(AppOptions options, string dataDir)
         // The result overlay's look-and-feel pages: --scene result-win-new | result-win-old | result-failed | ...
         Vendrel.ResultPreviewScene.Register();
         Vendrel.WheelAndEditorPreviewScene.Register();
-        // The town: "1_Game/Scenes/CompleteTown", also opened on its own with --scene town.
-        Vendrel.TownStandalone.Register();
+        // The game: the game screen (the plain start), its overlays and the town ("1_Game/Scenes/CompleteTown",
+        // also opened on its own with --scene town).
+        Vendrel.GameScenes.Register();
+        if (options.seed is { } levelSeed)
+        {
+            // As in the playground: every level starts from the seeds of the level lab's replay, so its taps win.
+            Vendrel.GameScene.SeedLevel = _ => RandomSeeding.SeedAll(levelSeed);
+        }
         // Frame timing and pictures of the town: PELLORIN_TOWN_DEMO=pan|stars|complete|zoom-in|zoom-out.
         Vendrel.TownDemo.mode = Environment.GetEnvironmentVariable("PELLORIN_TOWN_DEMO");
         SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
@@ -79,7 +85,7 @@ public sealed class App(AppOptions options, string dataDir)
 
         using var host = new GameHost(platform);
         RegisterScenes(platform);
-        // Until the full game scene exists, a plain start plays the levels on the board playground.
+        // A plain start plays the game; the board playground stays as --scene board.
         var scene = options.scene ?? (SceneManager.IsRegistered(GAME_SCENE) ? GAME_SCENE : Vendrel.BoardPlaygroundScene.NAME);
         if (scene == Vendrel.TownStandalone.ALIAS)
         {

@@ -1,0 +1,52 @@
+using Engine.Tasks;
+using Quorvik.HyperCasual;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>The game scene answers its four item buttons.</summary>
+public sealed partial class GameScene : IBoardItemDelegate
+{
+    /// <summary>Items are taken while no hint is pending or shown and no item plays on the board.</summary>
+    public bool CanUseBoardItem(GameItemType itemType) =>
+        _board != null && _board.CanUseMagnifyingGlass() && !_board.playingGameItemAnimation;
+
+    public void OnPrepareUsingBoardItem(GameItemType itemType)
+    {
+        if (CanUseBoardItem(itemType))
+        {
+            _resultView?.OpenBoardItemWindowForInGameMenu(this, itemType).Forget();
+        }
+    }
+
+    public void OnUsedBoardItem(bool retryLevel, GameItemType itemType)
+    {
+        if (retryLevel)
+        {
+            OnClickedRetry();
+        }
+        _resultView?.Close();
+        if (itemType == GameItemType.MagnifyingGlass)
+        {
+            _board!.UseMagnifyingGlass(ABTestParameters.hintTimes);
+            _headerMagnifyingGlassButton?.UpdateStatus();
+            _footerMagnifyingGlassButton?.UpdateStatus();
+        }
+        else
+        {
+            _headerOtherBoardItemButton?.UpdateStatus();
+            _footerOtherBoardItemButton?.UpdateStatus();
+            _board!.PlayUsingGameItemAnimation(itemType).Forget();
+        }
+    }
+
+    public void OnGotBoardItem(GameItemType itemType)
+    {
+        foreach (var button in itemButtons)
+        {
+            button?.UpdateStatus();
+        }
+    }
+
+    public SystemService GetSystemService() => systemService!;
+}

@@ -1,0 +1,106 @@
+using Engine;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>The level maker's level work: the game scene starts, copies, resizes, saves and closes player levels.</summary>
+public sealed partial class GameScene : ILevelDesignEditorDelegate
+{
+    public const string LOG_SAVED_SUFFIX = " is saved!";
+    public const string MAX_SIZE_MESSAGE = "Max rows or columns.";
+
+    private static LevelDesignEditor editor => LevelDesignEditor.instance;
+
+    private void AttachLevelDesignEditor() => editor.@delegate = this;
+
+    /// <summary>The level maker button of the result overlay.</summary>
+    public void OnClickedLevelEditor()
+    {
+        editor.on = true;
+        editor.SelectToolBarItem(LevelDesignToolItemType.PutBlock);
+        var current = _currentUserLevel?.levelData;
+        LevelData chosen;
+        if (current != null && current.isMyLevel)
+        {
+            chosen = current.isEmpty ? UserData.GetMyLevel(current.level) : current;
+        }
+        else
+        {
+            chosen = UserData.GetMyLevel(1);
+        }
+        if (chosen.isEmpty)
+        {
+            chosen = LevelData.CreateNewDefaultMyLevel(chosen.level);
+        }
+        StartMyLevel(chosen, false);
+        editor.ShowLevelList();
+    }
+
+    public void OnSelectMyLevel(LevelData levelData, string levelName) =>
+        StartMyLevel(levelData.isEmpty ? LevelData.CreateNewDefaultMyLevel(levelData.level) : levelData, false);
+
+    public void OnPlayMyLevel()
+    {
+        editor.on = false;
+        var copy = _board!.logic!.GetCopyOfMyLevel();
+        if (UserData.TrySaveMyLevel(copy))
+        {
+            editor.Report(copy.levelName + LOG_SAVED_SUFFIX, 1f);
+        }
+        StartMyLevel(copy, false);
+    }
+
+    public void OnPlayMyLevelForRecordingAd()
+    {
+        OnPlayMyLevel();
+        _rouletteButton?.SetActive(false);
+        _headerObject?.SetActive(false);
+        GameObject.Find("BannerBottom(Clone)")?.SetActive(false);
+        if (Engine.World.Camera.main is { } camera)
+        {
+            camera.backgroundColor = new Color(1, 1, 1, 1);
+        }
+    }
+
+    public void OnSaveMyLevel(string levelName)
+    {
+        var copy = _board!.logic!.GetCopyOfMyLevel();
+        if (UserData.TrySaveMyLevel(copy))
+        {
+            editor.Report(copy.levelName + LOG_SAVED_SUFFIX, 1f);
+        }
+    }
+
+    public void OnReloadMyLevel() => _board!.OnReloadMyLevel();
+
+    public void OnNewMyLevel(int numberOfRows, int numberOfColumns)
+    {
+        if (numberOfColumns is >= 3 and <= 9 && numberOfRows is >= 3 and <= 12)
+        {
+            StartMyLevel(LevelData.CreateNewMyLevel(currentLevel, numberOfRows, numberOfColumns), false);
+        }
+    }
+
+    public void OnResizeMyLevel(int deltaRows, int deltaColumns)
+    {
+        if (deltaRows == 0 && deltaColumns == 0)
+        {
+            return;
+        }
+        var level = _board!.logic!.level;
+        int rows = level.numberOfRows + deltaRows, columns = level.numberOfColumns + deltaColumns;
+        if (rows is < 3 or > 12 || columns is < 3 or > 9)
+        {
+            editor.Report(MAX_SIZE_MESSAGE, 1f);
+            return;
+        }
+        StartMyLevel(_board.logic.GetResizedMyLevel(deltaRows, deltaColumns), false);
+    }
+
+    /// <summary>Back to the regular levels: the highest cleared level itself (level 1 when none is cleared yet).</summary>
+    public void OnCloseMyLevelEditor()
+    {
+        editor.on = false;
+        StartLevel(Math.Max(1, UserData.GetClearedLevel()));
+    }
+}

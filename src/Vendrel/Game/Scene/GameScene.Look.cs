@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Vendrel;
+
+/// <summary>How the game screen dresses a level: the board fitted below the header, the skin's backdrop.</summary>
+public sealed partial class GameScene
+{
+    /// <summary>The canvas height the board has between the header and the bottom edge (canvas units).</summary>
+    public const float BOARD_ROOM = 1000f;
+
+    private Image? _background;
+    private Image? _glow;
+    private RectTransform? _boardArea;
+
+    /// <summary>The board scales itself to the canvas width; a tall board shrinks to stay clear of the header.</summary>
+    private void FitBoard()
+    {
+        if (_boardArea == null)
+        {
+            return;
+        }
+        float room = Model.ABTestParameters.showFooterItems ? BOARD_ROOM - FOOTER_ROOM : BOARD_ROOM;
+        float fit = Math.Min(1f, room / Math.Max(1f, _board!.heightOfTableView));
+        _boardArea.localScale = new Vector3(fit, fit, 1f);
+    }
+
+    /// <summary>Room the footer's item buttons take below the board.</summary>
+    public const float FOOTER_ROOM = 150f;
+
+
+    /// <summary>
+    /// The backdrop is a deep, saturated shade of the skin's tile colour, so every skin sits on its own ground,
+    /// with a soft lighter glow behind the board.
+    /// </summary>
+    private void Paint()
+    {
+        if (_background == null)
+        {
+            return;
+        }
+        var tile = _board!.loadedSkin?.goal.color ?? new Color(0.6f, 0.8f, 0.6f, 1f);
+        var (h, s, _) = ColourMath.ToHsv(tile);
+        _background.color = ColourMath.FromHsv(h, Math.Clamp(s * 1.2f, 0.3f, 0.6f), 0.3f);
+        if (_glow != null)
+        {
+            _glow.color = ColourMath.FromHsv(h, Math.Clamp(s, 0.2f, 0.5f), 0.75f) with { a = 0.25f };
+        }
+    }
+
+    /// <summary>Without the result overlay the screen still celebrates a win with its own particles.</summary>
+    private void PlayOwnCelebration()
+    {
+        if (_resultView != null)
+        {
+            return;
+        }
+        foreach (var p in _levelCompleteParticles)
+        {
+            if (p)
+            {
+                p.Play(true);
+            }
+        }
+    }
+}

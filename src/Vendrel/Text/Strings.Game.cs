@@ -1,0 +1,36 @@
+using System.Globalization;
+using Vendrel.Model;
+
+namespace Vendrel;
+
+/// <summary>The game screen's texts: the header, the item buttons, the tile cursor.</summary>
+public static partial class Strings
+{
+    /// <summary>The level label of the header: "等级N" ("我的等级N" for a level of the player's own).</summary>
+    public static string LevelLabel(LevelData level) => chinese
+        ? level.levelName
+        : string.Format(CultureInfo.InvariantCulture, level.isMyLevel ? "My level {0}" : "Level {0}", level.level);
+
+    /// <summary>The caption over the step count.</summary>
+    public static string Steps => Pick("步数", "Steps");
+
+    /// <summary>The ad button of an item whose stock is empty.</summary>
+    public static string GetForFree => Pick("免费获得", "Get it free");
+
+    /// <summary>The caption under the hint button.</summary>
+    public static string Hint => Pick("提示", "Hint");
+
+    /// <summary>The caption under an item button, by item.</summary>
+    public static string ItemCaption(GameItemType type) => type switch
+    {
+        GameItemType.Stop1Turn => Pick("冻结", "Freeze"),
+        GameItemType.KnockBack => Pick("击退", "Push back"),
+        GameItemType.Reverse => Pick("翻转", "Flip"),
+        GameItemType.MagnifyingGlass => Hint,
+        GameItemType.Roulette => Pick("转盘", "Wheel"),
+        _ => "",
+    };
+
+    /// <summary>The captions under the header's round buttons.</summary>
+    public static string Mission => Pick("任务", "Goals");
+}
