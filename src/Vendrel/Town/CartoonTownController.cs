@@ -363,6 +363,10 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
             var screen = _mainCamera.WorldToScreenPoint(group.transform.position);
             rt.position = _canvas.PixelToWorld(new Vector2(screen.X, screen.Y));
             rt.localScale = new Vector3(scale, scale, 1);
+            // Buttons of buildings out of view are not drawn at all: a whole town of them would cost every frame.
+            var window = _mainCamera.screenSize;
+            float margin = window.Y * 0.25f;
+            group.investButton!.SetOnScreen(screen.X > -margin && screen.X < window.X + margin && screen.Y > -margin && screen.Y < window.Y + margin);
             group.UpdateInvestButton();
         }
     }

@@ -47,6 +47,8 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
     private float _gaugeHeight;
     private bool _pressed;
     private float _delta;
+    private CanvasGroup? _group;
+    private bool _onScreen = true;
 
     public bool invested => _invested;
 
@@ -114,6 +116,19 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
         _gauge!.sizeDelta = new Vector2(_gauge.sizeDelta.X, fraction * _gaugeHeight);
         _invested = n >= need;
         _buildingNameLabel!.text = Strings.TownBuildingName(buildingId, building.buildingName);
+    }
+
+    /// <summary>Draws the button, or not while its building is out of view (the town calls it every frame).</summary>
+    public void SetOnScreen(bool onScreen)
+    {
+        _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        if (_onScreen == onScreen && _group.alpha == (onScreen ? 1f : 0f))
+        {
+            return;
+        }
+        _onScreen = onScreen;
+        _group.alpha = onScreen ? 1f : 0f;
+        _group.blocksRaycasts = onScreen;
     }
 
     /// <summary>The ad offer shows exactly while the player has no stars.</summary>

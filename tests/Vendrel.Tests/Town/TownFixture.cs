@@ -123,6 +123,30 @@ public sealed class TownFixture : IDisposable
         World.Step();
     }
 
+    /// <summary>Drags the view onto a building when it is out of sight (the player would scroll to it).</summary>
+    public void LookAt(int id)
+    {
+        var screen = Camera.WorldToScreenPoint(Group(id).transform.position);
+        if (screen.X > 80 && screen.X < WIDTH - 80 && screen.Y > 260 && screen.Y < HEIGHT - 360)
+        {
+            return;
+        }
+        var target = new Vector2(WIDTH / 2f, HEIGHT / 2f);
+        for (int i = 0; i < 8; i++)
+        {
+            screen = Camera.WorldToScreenPoint(Group(id).transform.position);
+            var delta = target - new Vector2(screen.X, screen.Y);
+            if (delta.Length() < 40)
+            {
+                break;
+            }
+            // Short drags in the open middle of the screen, away from the buttons at the top and bottom.
+            var step = Vector2.Clamp(delta, new Vector2(-300), new Vector2(300));
+            World.Drag(new Vector2(375, 560) - step / 2, new Vector2(375, 560) + step / 2, steps: 4);
+        }
+        World.Step();
+    }
+
     public int Stars => UserData.ownedStarQuantity;
 
     public int Invested(int id) => UserData.GetInvestedStarNumberOfBuilding(id);

@@ -10,9 +10,11 @@ public sealed class TownRankTests
     /// <summary>Taps open buildings in id order until <paramref name="total"/> stars are invested.</summary>
     private static void InvestUpTo(TownFixture town, int total)
     {
-        while (UserData.GetInvestedStarNumberOfBuildings() < total)
+        for (int taps = 0; UserData.GetInvestedStarNumberOfBuildings() < total; taps++)
         {
+            Assert.True(taps < 400, "the taps stopped investing");
             var next = town.Town.groups.First(g => g.unlocked && !g.isInvested && g.investButton != null);
+            town.LookAt(next.buildingId);
             town.TapInvest(next.buildingId);
         }
         town.World.Advance(1);
