@@ -71,14 +71,27 @@ public sealed unsafe class RaylibFont : IDisposable
     /// Opens a face from font file bytes and bakes ASCII at once (the digits and labels of every screen).
     /// Returns null when the bytes are not a font that can be read.
     /// </summary>
-    public static RaylibFont? Load(byte[] fileData, bool sdf = true)
+    public static RaylibFont? Load(byte[] fileData, bool sdf = true) => Load(fileData, sdf, out _);
+
+    /// <summary>
+    /// As <see cref="Load(byte[], bool)"/>, saying why a font was refused. A font reaches the native reader only once
+    /// <see cref="FontSafety"/> has proven every read it will make for the characters the face offers.
+    /// </summary>
+    public static RaylibFont? Load(byte[] fileData, bool sdf, out string? problem)
     {
         if (!FontCodepoints.IsWholeFont(fileData))
         {
+            problem = "its tables do not fit in the file";
             return null;
         }
         var codepoints = FontCodepoints.Read(fileData);
         if (codepoints.Length == 0 || !codepoints.Contains('?'))
+        {
+            problem = "it maps no characters, or no \"?\"";
+            return null;
+        }
+        problem = FontSafety.Problem(fileData, codepoints, sdf ? BASE_SIZE : BASE_SIZE * 2);
+        if (problem != null)
         {
             return null;
         }
@@ -86,6 +99,7 @@ public sealed unsafe class RaylibFont : IDisposable
         if (!font.TryBake('?', out _))
         {
             font.Dispose();
+            problem = "its \"?\" cannot be drawn";
             return null;
         }
         for (var c = 0x20; c < 0x7F; c++)

@@ -16,17 +16,18 @@ public static class RaylibFonts
 
     public static FontHandle Load(string name, byte[]? fileData)
     {
+        string? problem = null;
         if (fileData is { Length: > 0 })
         {
             var watch = Stopwatch.StartNew();
-            var face = RaylibFont.Load(fileData, UseSdf);
+            var face = RaylibFont.Load(fileData, UseSdf, out problem);
             if (face != null)
             {
-                Log.Info($"font {name}: {face.GlyphCount} characters, ASCII baked in {watch.ElapsedMilliseconds} ms, the rest on first use");
+                Log.Info($"font {name}: {face.GlyphCount} characters, checked and ASCII baked in {watch.ElapsedMilliseconds} ms, the rest on first use");
                 return new FontHandle(name) { Native = face };
             }
         }
-        ReportOnce(name, fileData == null ? "missing" : "not a readable font");
+        ReportOnce(name, fileData == null ? "missing" : problem == null ? "not a readable font" : $"not a readable font ({problem})");
         return new FontHandle(name) { Native = RaylibFont.BuiltIn(), IsFallback = true };
     }
 
