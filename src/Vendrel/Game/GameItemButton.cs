@@ -47,6 +47,8 @@ public sealed class GameItemButton : Behaviour
         {
             _useItemLabel.text = owner.GetUseItemButtonTitle();
         }
+        // Set up again at every opening of the item window: one press must stay one use.
+        _useItemButton?.onClick.RemoveListener(OnClickedUseItem);
         _useItemButton?.onClick.AddListener(OnClickedUseItem);
         UpdateStatus();
     }

@@ -150,4 +150,32 @@ public sealed class ResultViewTests
         Assert.False(r.View.gameObject.activeSelf);
         Assert.Empty(r.Game.Calls);
     }
+
+    [Fact]
+    public void The_item_offer_opened_again_still_uses_one_item_per_press()
+    {
+        using var r = new ResultWorld();
+        UserData.GotGameItem(3, GameItemType.Reverse);
+        for (int i = 0; i < 3; i++)
+        {
+            r.Run(r.View.OpenBoardItemWindowForInGameMenu(r.Game, GameItemType.Reverse));
+            r.Windows.World.Step(2);
+        }
+        r.Tap("use-item");
+        Assert.Equal(["used Reverse retry False"], r.Game.Calls);
+        Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
+    }
+
+    [Fact]
+    public void With_no_hint_left_the_offer_shows_the_ad_button_instead_of_the_use_button()
+    {
+        using var r = new ResultWorld();
+        UserData.GotGameItem(1, GameItemType.MagnifyingGlass);
+        UserData.TryUseGameItem(GameItemType.MagnifyingGlass);
+        r.PlayFailure();
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass));
+        Assert.False(r.Windows.IsClickable("use-item"));
+        Assert.True(r.Windows.IsClickable("item-3-ad"));
+        Assert.True(r.Windows.IsClickable("retry"));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Quorvik.HyperCasual;
 
 namespace Vendrel;
 
@@ -26,11 +27,15 @@ public sealed partial class BoardItemWindow
         var description = WindowParts.Child(rt, "Description", new Vector2(540, 190), new Vector2(0, 10));
         window._description = description.AddText("", 40, WindowParts.INK);
 
+        // The item button: use one from the stock, or, with none left, watch an ad for one.
         var offer = WindowParts.Child(rt, "ItemButton", new Vector2(400, 120), new Vector2(0, -150));
-        var itemButton = offer.gameObject.AddComponent<BoardItemOfferButton>();
         var use = WindowParts.PillButton(offer, "UseItemButton", new Vector2(400, 120), Vector2.Zero, "green", "", 40,
-            itemButton.OnClickedUseItem, "use-item", out var useLabel);
-        itemButton.Setup(icon, useLabel, number, use);
+            () => { }, "use-item", out var useLabel);
+        var reward = RewardButton.Create(offer, Strings.GetForFree, new Vector2(400, 120));
+        var gameItemButton = offer.gameObject.AddComponent<GameItemButton>();
+        gameItemButton.Setup(use, useLabel, number, reward, true);
+        var itemButton = offer.gameObject.AddComponent<BoardItemButton>();
+        itemButton.Setup(icon, null, gameItemButton, null);
         window._itemButton = itemButton;
 
         var retry = WindowParts.PillButton(rt, "RetryButton", new Vector2(300, 96), new Vector2(0, -275), "grey", Strings.Retry, 34,

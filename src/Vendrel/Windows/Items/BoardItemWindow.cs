@@ -9,7 +9,7 @@ namespace Vendrel;
 /// </summary>
 public sealed partial class BoardItemWindow : Window
 {
-    private BoardItemOfferButton? _itemButton;
+    private BoardItemButton? _itemButton;
     private GameObject? _retryObject;
     private Engine.UI.Text? _description;
     private GameObject? _closeButtonObject;
