@@ -72,6 +72,12 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> components => _components;
 
+    /// <summary>Grows whenever a component joins or leaves, so caches of this object's components know to refresh.</summary>
+    internal int componentsVersion { get; private set; }
+
+    /// <summary>What the UI's frame walk needs of this object, kept between frames (see <c>UINodeComponents</c>).</summary>
+    internal Engine.UI.UINodeComponents? uiNode;
+
     /// <summary>
     /// Activates or deactivates the object. Deactivating disables the whole subtree (<c>OnDisable</c>, coroutines
     /// stop); activating wakes and enables what becomes active in the hierarchy.
@@ -171,6 +177,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
+        componentsVersion++;
         var host = GameHost.RequireCurrent();
         host.HierarchyChanged();
         if (c is Behaviour b && activeInHierarchy)
@@ -190,6 +197,7 @@ public sealed class GameObject : EngineObject
         upgraded.TakeOver(_transform);
         _transform = upgraded;
         _components[0] = upgraded;
+        componentsVersion++;
         GameHost.RequireCurrent().HierarchyChanged();
         return upgraded;
     }
@@ -332,6 +340,7 @@ public sealed class GameObject : EngineObject
         }
         c.destroyed = true;
         _components.Remove(c);
+        componentsVersion++;
         var host = GameHost.RequireCurrent();
         host.HierarchyChanged();
         host.Tweens.KillDestroyed();

@@ -54,6 +54,18 @@ public sealed class DrawBatcher
             Flush();
         }
         _texture = texture;
+        AppendPixels(local, toPixels, tint, _vertices);
+    }
+
+    /// <summary>Moves triangles from a graphic's own space to window pixels and tints them, into <paramref name="into"/> (cleared first).</summary>
+    public static void ToPixels(List<Vertex> local, Matrix4x4 toPixels, Color tint, List<Vertex> into)
+    {
+        into.Clear();
+        AppendPixels(local, toPixels, tint, into);
+    }
+
+    private static void AppendPixels(List<Vertex> local, Matrix4x4 toPixels, Color tint, List<Vertex> into)
+    {
         bool plainTint = tint == Color.white;
         for (int i = 0; i < local.Count; i++)
         {
@@ -63,7 +75,7 @@ public sealed class DrawBatcher
             {
                 v.color *= tint;
             }
-            _vertices.Add(v);
+            into.Add(v);
         }
     }
 

@@ -128,9 +128,10 @@ public static class FrameDrawer
         {
             return;
         }
+        var node = UINodeComponents.Of(go);
         if (!isRoot)
         {
-            var nested = go.GetComponent<Canvas>();
+            var nested = node.canvas;
             if (nested != null && nested.isActiveAndEnabled && nested.overrideSorting)
             {
                 return;
@@ -138,7 +139,7 @@ public static class FrameDrawer
         }
         float savedAlpha = context.alpha;
         var savedClip = context.clip;
-        var group = go.GetComponent<CanvasGroup>();
+        var group = node.group;
         if (group != null && group.isActiveAndEnabled)
         {
             context.alpha = group.ignoreParentGroups ? group.alpha : context.alpha * group.alpha;
@@ -148,7 +149,7 @@ public static class FrameDrawer
             context.alpha = savedAlpha;
             return;
         }
-        var mask = go.GetComponent<RectMask>();
+        var mask = node.mask;
         bool clipped = false;
         if (mask != null && mask.isActiveAndEnabled)
         {
@@ -157,7 +158,7 @@ public static class FrameDrawer
             context.batcher.PushClip(r);
             clipped = true;
         }
-        var drawable = go.GetComponent<IUIDrawable>();
+        var drawable = node.drawable;
         // Inside a mask, graphics wholly outside it (rows scrolled out of a list) are not sent at all.
         if (drawable is Behaviour b && b.isActiveAndEnabled
             && !(drawable is Graphic g && context.clip is { } visible && !Overlaps(g.rectTransform, context.worldToPixels, visible)))

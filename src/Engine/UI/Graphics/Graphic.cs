@@ -6,17 +6,45 @@ namespace Engine.UI;
 /// <summary>
 /// Something a canvas draws: it has a colour, can catch the pointer (<see cref="raycastTarget"/>), and builds its
 /// triangles in its own rectangle's space. Only graphics under a canvas are drawn or hit.
+/// The triangles are kept between frames: they are built again only when the rectangle, the colour or something
+/// the subclass reports through <see cref="SetVerticesDirty"/> (sprite, fill, shape) changed, and moved to window
+/// pixels again only when the graphic's mapping to the window or its tint changed. A still screen thus costs a copy
+/// per graphic and frame.
 /// </summary>
 public abstract class Graphic : Behaviour, IUIDrawable
 {
     private readonly UIMeshBuilder _mesh = new();
+    private readonly List<Vertex> _pixels = new();
     private Color _color = Color.white;
+    private bool _verticesDirty = true;
+    private Rect _meshRect;
+    private Color _meshColor;
+    private bool _pixelsValid;
+    private System.Numerics.Matrix4x4 _pixelsMatrix;
+    private Color _pixelsTint;
 
     /// <summary>The graphic's own colour; tweens and code set this.</summary>
     public virtual Color color
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>Says that the triangles must be built again before the next draw (a sprite, fill or shape changed).</summary>
+    public void SetVerticesDirty()
+    {
+        _verticesDirty = true;
+        _pixelsValid = false;
+    }
+
+    /// <summary>Sets a field the triangles depend on, marking them for rebuilding when the value differs.</summary>
+    protected void SetMeshProperty<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+        }
     }
 
     /// <summary>Whether the pointer can hit it (a transparent full-screen shield still blocks when true).</summary>
@@ -44,11 +72,19 @@ public abstract class Graphic : Behaviour, IUIDrawable
     /// <summary>Adds the graphic's triangles in its own rectangle's space (y up, origin at the pivot).</summary>
     protected abstract void OnPopulateMesh(UIMeshBuilder mesh);
 
-    /// <summary>The graphic's triangles as it would draw them now (what the tests read).</summary>
+    /// <summary>The graphic's triangles as it would draw them now (what the tests read), built again only when needed.</summary>
     public UIMeshBuilder BuildMesh()
     {
-        _mesh.Clear();
-        OnPopulateMesh(_mesh);
+        var rect = rectTransform.rect;
+        if (_verticesDirty || rect != _meshRect || _color != _meshColor)
+        {
+            _mesh.Clear();
+            OnPopulateMesh(_mesh);
+            _meshRect = rect;
+            _meshColor = _color;
+            _verticesDirty = false;
+            _pixelsValid = false;
+        }
         return _mesh;
     }
 
@@ -65,7 +101,15 @@ public abstract class Graphic : Behaviour, IUIDrawable
             return;
         }
         var mesh = BuildMesh();
-        context.batcher.Add(mesh.vertices, rectTransform.localToWorldMatrix * context.worldToPixels, tint, mainTexture);
+        var toPixels = rectTransform.localToWorldMatrix * context.worldToPixels;
+        if (!_pixelsValid || toPixels != _pixelsMatrix || tint != _pixelsTint)
+        {
+            DrawBatcher.ToPixels(mesh.vertices, toPixels, tint, _pixels);
+            _pixelsMatrix = toPixels;
+            _pixelsTint = tint;
+            _pixelsValid = true;
+        }
+        context.batcher.Add(_pixels, mainTexture);
     }
 
     /// <summary>The colour the vertices get: <see cref="color"/>.</summary>

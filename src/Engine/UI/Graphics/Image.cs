@@ -14,30 +14,70 @@ public class Image : Graphic, ILayoutElement
     public const float REFERENCE_PIXELS_PER_UNIT = 100f;
 
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private bool _preserveAspect;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private FillOrigin _fillOrigin = FillOrigin.Bottom;
+    private bool _fillClockwise = true;
+    private bool _fillCenter = true;
+    private float _pixelsPerUnitMultiplier = 1f;
 
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => SetMeshProperty(ref _sprite, value);
+    }
 
-    public ImageType type { get; set; } = ImageType.Simple;
+    public ImageType type
+    {
+        get => _type;
+        set => SetMeshProperty(ref _type, value);
+    }
 
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect
+    {
+        get => _preserveAspect;
+        set => SetMeshProperty(ref _preserveAspect, value);
+    }
 
-    public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod fillMethod
+    {
+        get => _fillMethod;
+        set => SetMeshProperty(ref _fillMethod, value);
+    }
 
-    public FillOrigin fillOrigin { get; set; } = FillOrigin.Bottom;
+    public FillOrigin fillOrigin
+    {
+        get => _fillOrigin;
+        set => SetMeshProperty(ref _fillOrigin, value);
+    }
 
     /// <summary>Share drawn by a filled image, 0 to 1.</summary>
     public float fillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+        set => SetMeshProperty(ref _fillAmount, Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f));
     }
 
-    public bool fillClockwise { get; set; } = true;
+    public bool fillClockwise
+    {
+        get => _fillClockwise;
+        set => SetMeshProperty(ref _fillClockwise, value);
+    }
 
     /// <summary>Whether a sliced image draws its middle.</summary>
-    public bool fillCenter { get; set; } = true;
+    public bool fillCenter
+    {
+        get => _fillCenter;
+        set => SetMeshProperty(ref _fillCenter, value);
+    }
 
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    public float pixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => SetMeshProperty(ref _pixelsPerUnitMultiplier, value);
+    }
 
     public override Texture2D? mainTexture => sprite?.texture;
 

@@ -23,12 +23,28 @@ public sealed class TileBody : Graphic
         raycastTarget = false;
     }
 
-    public float height { get; set; } = DEFAULT_HEIGHT;
+    private float _height = DEFAULT_HEIGHT;
+    private float _depth = DEFAULT_DEPTH;
+    private Color? _sideColor;
 
-    public float depth { get; set; } = DEFAULT_DEPTH;
+    public float height
+    {
+        get => _height;
+        set => SetMeshProperty(ref _height, value);
+    }
+
+    public float depth
+    {
+        get => _depth;
+        set => SetMeshProperty(ref _depth, value);
+    }
 
     /// <summary>Colour of the side band; null: the face colour in shade.</summary>
-    public Color? sideColor { get; set; }
+    public Color? sideColor
+    {
+        get => _sideColor;
+        set => SetMeshProperty(ref _sideColor, value);
+    }
 
     protected override void OnPopulateMesh(UIMeshBuilder mesh)
     {

@@ -28,6 +28,20 @@ public static class TileBodyGeometry
 
     private const int FACE_SEGMENTS = 24;
 
+    /// <summary>The face's outline on the unit circle, counter-clockwise from the right (the last point closes it).</summary>
+    private static readonly Vector2[] UnitOutline = BuildUnitOutline();
+
+    private static Vector2[] BuildUnitOutline()
+    {
+        var points = new Vector2[FACE_SEGMENTS + 1];
+        for (int i = 0; i <= FACE_SEGMENTS; i++)
+        {
+            float angle = i * MathF.PI * 2 / FACE_SEGMENTS;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
+
     /// <summary>Side colour used when none is given: the face colour in shade.</summary>
     public static Color Shade(Color face) => new(face.r * 0.68f, face.g * 0.68f, face.b * 0.68f, face.a);
 
@@ -60,21 +74,22 @@ public static class TileBodyGeometry
             var bandBottomRight = new Vector2(centre.X + rx, centre.Y - band);
             mesh.AddQuad(Rect.MinMaxRect(bandTopLeft.X, bandBottomRight.Y, bandBottomRight.X, bandTopLeft.Y), new Rect(0.5f, 0.5f, 0, 0), side);
             var bottom = centre - new Vector2(0, band);
-            for (int i = 0; i < FACE_SEGMENTS / 2; i++)
+            // The lower half of the outline: from the left point (half way round) to the right one.
+            for (int i = FACE_SEGMENTS / 2; i < FACE_SEGMENTS; i++)
             {
-                var a = Ellipse(bottom, rx, ry, MathF.PI + i * MathF.PI * 2 / FACE_SEGMENTS);
-                var b = Ellipse(bottom, rx, ry, MathF.PI + (i + 1) * MathF.PI * 2 / FACE_SEGMENTS);
+                var a = Ellipse(bottom, rx, ry, i);
+                var b = Ellipse(bottom, rx, ry, i + 1);
                 mesh.AddTriangle(new Vertex(bottom, uv, side), new Vertex(a, uv, side), new Vertex(b, uv, side));
             }
         }
         for (int i = 0; i < FACE_SEGMENTS; i++)
         {
-            var a = Ellipse(centre, rx, ry, i * MathF.PI * 2 / FACE_SEGMENTS);
-            var b = Ellipse(centre, rx, ry, (i + 1) * MathF.PI * 2 / FACE_SEGMENTS);
+            var a = Ellipse(centre, rx, ry, i);
+            var b = Ellipse(centre, rx, ry, i + 1);
             mesh.AddTriangle(new Vertex(centre, uv, face), new Vertex(a, uv, face), new Vertex(b, uv, face));
         }
     }
 
-    private static Vector2 Ellipse(Vector2 c, float rx, float ry, float angle) =>
-        new(c.X + MathF.Cos(angle) * rx, c.Y + MathF.Sin(angle) * ry);
+    private static Vector2 Ellipse(Vector2 c, float rx, float ry, int point) =>
+        c + UnitOutline[point] * new Vector2(rx, ry);
 }
