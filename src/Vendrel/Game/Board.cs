@@ -141,7 +141,7 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
                 edgeBalloon.transform.position = cell0.root.position;
             }
             var s = transform.localScale;
-            edgeBalloon.SetText(levelData.balloonMessage, new Vector3(1 / s.X, 1 / s.Y, 1));
+            edgeBalloon.SetText(Strings.LevelText(levelData.balloonMessage), new Vector3(1 / s.X, 1 / s.Y, 1));
             edgeBalloon.gameObject.SetActive(true);
         }
 
