@@ -105,13 +105,13 @@ public static class GameSceneLayout
         var mission = RoundButton(header, "MissionButton", new Vector2(x - 224, 26 + ROUND_BUTTON / 2), "button_round_green", "Sprites/UI/star_filled", "mission");
         parts.settingButtonNew = settingNew.gameObject;
         parts.settingButtonOld = settingOld.gameObject;
-        var roulette = RoundButton(header, "RouletteButton", new Vector2(MARGIN + ROUND_BUTTON / 2 + 6, HEADER_HEIGHT + 60), "button_round_orange", "Sprites/Items/roulette", "roulette");
-        parts.rouletteButton = roulette.gameObject;
+        var rouletteArea = header.AddChild("RouletteArea").TopLeft(230, 186, 200, 80);
+        parts.rouletteButton = RouletteWindow.CreateButton(rouletteArea, new Vector2(200, 80), "roulette");
         parts.headerItemsRoot = header.AddChild("HeaderItems").TopLeft(750 - MARGIN - 2 * ITEM_BUTTON - 24, 140, 2 * ITEM_BUTTON + 24, ITEM_BUTTON + 40);
         parts.headerMagnifyingGlassButton = ItemButton(parts.headerItemsRoot, "HeaderMagnifyingGlassButton", new Vector2(-ITEM_BUTTON / 2 - 12, 0));
         parts.headerOtherBoardItemButton = ItemButton(parts.headerItemsRoot, "HeaderOtherBoardItemButton", new Vector2(ITEM_BUTTON / 2 + 12, 0));
 
-        WireLater(retry, mission, settingNew, settingOld, roulette);
+        WireLater(retry, mission, settingNew, settingOld);
     }
 
     private static void BuildFooter(RectTransform canvas, GameSceneParts parts)
@@ -123,13 +123,12 @@ public static class GameSceneLayout
     }
 
     // The header's buttons call the scene, which is made last; they find it when pressed.
-    private static void WireLater(Button retry, Button mission, Button settingNew, Button settingOld, Button roulette)
+    private static void WireLater(Button retry, Button mission, Button settingNew, Button settingOld)
     {
         retry.onClick.AddListener(() => Scene()?.OnClickedRetryButton());
         mission.onClick.AddListener(() => Scene()?.OnClickedMissionButton());
         settingNew.onClick.AddListener(() => Scene()?.OnClickedSettingButton());
         settingOld.onClick.AddListener(() => Scene()?.OnClickedSettingButton());
-        roulette.onClick.AddListener(() => Scene()?.OnClickedRouletteButton());
     }
 
     private static GameScene? Scene() => EngineObject.FindObjectOfType<GameScene>(false);

@@ -109,6 +109,7 @@ public sealed class GameHarness : IDisposable
         BoardSound.played = null;
         Vibrator.ResetForTests();
         GameScene.SeedLevel = null;
+        GameScene.initialisationCount = 0;
     }
 
     /// <summary>"The process ends": every object goes, then the world; the data directory stays.</summary>
@@ -197,7 +198,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>Waits (up to <paramref name="seconds"/>) until the control is clickable, then taps it.</summary>
     public void TapWhenClickable(string name, double seconds = 10)
     {
-        if (!StepUntil(() => IsClickable(name), seconds))
+        // A control in a window that is still popping up moves; it is tapped once it stays put.
+        Vector2? last = null;
+        int still = 0;
+        bool Settled()
+        {
+            var at = ButtonAt(name);
+            still = at != null && last != null && Vector2.Distance(at.Value, last.Value) < 0.5f ? still + 1 : 0;
+            last = at;
+            return still >= 3;
+        }
+        if (!StepUntil(Settled, seconds))
         {
             throw new InvalidOperationException($"\"{name}\" never became clickable; lines: " + string.Join(" | ", Lines.TakeLast(30)));
         }
@@ -209,6 +220,42 @@ public sealed class GameHarness : IDisposable
     {
         var at = Scene.TilePixel(index) ?? throw new InvalidOperationException($"tile {index} is not on screen");
         World.Tap(at);
+    }
+
+    /// <summary>Taps a control at the centre of its rectangle on screen (for controls without an automation name).</summary>
+    public void TapControl(Component control)
+    {
+        var rect = (RectTransform)control.transform;
+        World.Tap(RectTransformUtility.PixelRect(rect).center);
+    }
+
+    /// <summary>Waits for the house ad on screen, lets its countdown run out and closes it with its close button.</summary>
+    public void WatchAd(double seconds = 15)
+    {
+        if (!StepUntil(() => EngineObject.FindObjectOfType<HouseAdView>(false) is { CanClose: true, CloseButton: { } close } && close.gameObject.activeInHierarchy, seconds))
+        {
+            throw new InvalidOperationException("no house ad could be closed");
+        }
+        TapControl(EngineObject.FindObjectOfType<HouseAdView>(false)!.CloseButton!);
+        StepUntil(() => !Service.AdPlaying, 3);
+    }
+
+    /// <summary>Runs until the ad network has an interstitial ready.</summary>
+    public void WaitForInterstitialReady()
+    {
+        if (!StepUntil(() => Service.InterstitialReady, 20))
+        {
+            throw new InvalidOperationException("no interstitial became ready");
+        }
+    }
+
+    /// <summary>Waits for a window's "window NAME open" line.</summary>
+    public void WaitForWindow(string name, double seconds = 10)
+    {
+        if (!StepUntil(() => Lines.Contains($"window {name} open"), seconds))
+        {
+            throw new InvalidOperationException($"window {name} never opened; lines: " + string.Join(" | ", Lines.TakeLast(30)));
+        }
     }
 
     /// <summary>The solver's winning taps of the level on the board (the board starts from the same seeds).</summary>

@@ -53,7 +53,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
     public void OnPlayMyLevelForRecordingAd()
     {
         OnPlayMyLevel();
-        _rouletteButton?.SetActive(false);
+        _rouletteButton?.gameObject.SetActive(false);
         _headerObject?.SetActive(false);
         GameObject.Find("BannerBottom(Clone)")?.SetActive(false);
         if (Engine.World.Camera.main is { } camera)

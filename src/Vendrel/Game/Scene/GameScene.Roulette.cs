@@ -1,39 +1,48 @@
-using Engine;
+using Quorvik.HyperCasual;
 
 namespace Vendrel;
 
 /// <summary>
-/// The lucky wheel's side of the game scene. The wheel window lives in "1_Game/Scenes/RouletteScene"; until that
-/// scene holds one, the gift branch of a win has nothing to spin and goes straight on.
+/// The lucky wheel's side of the game scene: the header's wheel button (hidden while the tunables switch the wheel
+/// off), the wheel window found in "1_Game/Scenes/RouletteScene", and the gift spin after a gift level.
 /// </summary>
-public sealed partial class GameScene
+public sealed partial class GameScene : IRouletteDelegate
 {
-    /// <summary>Where the wheel plugs in: finds its window once the wheel scene is loaded (null while there is none).</summary>
-    public static Func<GameScene, Behaviour?>? findRouletteWindow;
-
-    /// <summary>The wheel's preview spin before the interstitial; completes when it has finished.</summary>
-    public static Func<GameScene, Task>? preSpinGiftRoulette;
-
-    /// <summary>The gift spin; completes when the wheel window has closed.</summary>
-    public static Func<GameScene, Task>? spinGiftRoulette;
-
-    public Behaviour? rouletteWindow => _rouletteWindow;
+    public RouletteWindow? rouletteWindow => _rouletteWindow;
 
     public Roulette? roulette => _roulette;
 
-    /// <summary>The lucky-wheel button of the header (hidden while the tunables switch the wheel off).</summary>
-    public void OnClickedRouletteButton() => clickedRouletteButton?.Invoke(this);
-
-    /// <summary>What the wheel button does once the wheel is part of the game.</summary>
-    public static Action<GameScene>? clickedRouletteButton;
+    public RouletteButton? rouletteButton => _rouletteButton;
 
     private void FindRouletteWindow()
     {
-        _rouletteWindow = findRouletteWindow?.Invoke(this);
-        _rouletteWindow?.gameObject.SetActive(false);
+        _rouletteWindow = FindObjectOfType<RouletteWindow>(true);
+        if (_rouletteWindow == null)
+        {
+            Engine.Log.Warning("GameScene: no lucky-wheel window in " + ROULETTE_SCENE_NAME);
+            return;
+        }
+        _rouletteWindow.gameObject.SetActive(false);
+        _rouletteWindow.Setup(this);
+        _rouletteButton?.SetUp(this, true, RouletteButton.VIEW_CODE_GAME_SCENE);
     }
 
-    private Task PreSpinGiftRoulette() => preSpinGiftRoulette?.Invoke(this) ?? Task.CompletedTask;
+    private Task PreSpinGiftRoulette() => _rouletteButton != null && _rouletteWindow != null ? _rouletteButton.PreSpineRoulette() : Task.CompletedTask;
 
-    private Task SpinGiftRoulette() => spinGiftRoulette?.Invoke(this) ?? Task.CompletedTask;
+    private Task SpinGiftRoulette() => _rouletteButton != null && _rouletteWindow != null ? _rouletteButton.SpinRoulette() : Task.CompletedTask;
+
+    public void OnStarSpinRoulette()
+    {
+    }
+
+    public void OnEndSpinRoulette()
+    {
+        _rouletteButton?.UpdateStatus();
+        _headerMagnifyingGlassButton?.UpdateStatus();
+        _footerMagnifyingGlassButton?.UpdateStatus();
+    }
+
+    SystemService? IRouletteDelegate.GetSystemService() => systemService;
+
+    public RouletteWindow? GetRouletteWindow() => _rouletteWindow;
 }

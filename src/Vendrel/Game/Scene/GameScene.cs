@@ -35,7 +35,7 @@ public sealed partial class GameScene : Behaviour
     [SerializeField] private ParticleSystem[] _levelCompleteParticles = [];
     [SerializeField] private GameObject? _settingButtonObject_OLD;
     [SerializeField] private GameObject? _settingButtonObject_NEW;
-    [SerializeField] private GameObject? _rouletteButton;
+    [SerializeField] private RouletteButton? _rouletteButton;
     [SerializeField] private RectTransform? _headerItemsRoot;
     [SerializeField] private BoardItemButton? _headerMagnifyingGlassButton;
     [SerializeField] private BoardItemButton? _headerOtherBoardItemButton;
@@ -51,11 +51,11 @@ public sealed partial class GameScene : Behaviour
     private float _currentLevelPastTime;
     private int _currentLevelStepCount;
     private ResultView? _resultView;
-    private Behaviour? _rouletteWindow;
+    private RouletteWindow? _rouletteWindow;
     private float _loadRewardedCheckTime;
 
     /// <summary>How many times a game scene ran the app's first-entry preparation in this process.</summary>
-    public static int initialisationCount { get; private set; }
+    public static int initialisationCount { get; internal set; }
 
     public Board board => _board!;
     public UserLevelData? currentUserLevel => _currentUserLevel;
@@ -175,7 +175,7 @@ public sealed partial class GameScene : Behaviour
         StartLightAnimation();
         // 4.
         _roulette?.SetHidden(true);
-        _rouletteButton?.SetActive(ABTestParameters.hasRouletteUi);
+        _rouletteButton?.gameObject.SetActive(ABTestParameters.hasRouletteUi);
         // 5.
         _board!.onStepped = OnTargetStepped;
         _board.onOneGameFinished = OnGameFinished;
@@ -190,7 +190,7 @@ public sealed partial class GameScene : Behaviour
         {
             return;
         }
-        // 8. The wheel window is a seam for the lucky wheel; the scene carries on without it.
+        // 8.
         FindRouletteWindow();
         // 9.
         _resultView = FindObjectOfType<ResultView>(true);

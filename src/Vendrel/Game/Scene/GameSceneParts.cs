@@ -16,7 +16,7 @@ internal sealed class GameSceneParts
     public ParticleSystem[] levelCompleteParticles = [];
     public GameObject? settingButtonOld;
     public GameObject? settingButtonNew;
-    public GameObject? rouletteButton;
+    public RouletteButton? rouletteButton;
     public RectTransform? headerItemsRoot;
     public BoardItemButton? headerMagnifyingGlassButton;
     public BoardItemButton? headerOtherBoardItemButton;
