@@ -284,6 +284,13 @@ public sealed class GameHarness : IDisposable
         for (int turn = 0; turn < 200 && !Board.logic!.IsFailed(); turn++)
         {
             var logic = Board.logic;
+            if (Board.currentHintIndex is { } hint)
+            {
+                // A shown hint takes the next tap.
+                TapTile(hint);
+                Advance(0.6);
+                continue;
+            }
             var target = logic.leftTargets[0];
             // A tile away from every enemy's path keeps them walking to the edge.
             int pick = -1;
