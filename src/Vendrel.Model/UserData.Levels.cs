@@ -75,8 +75,18 @@ public static partial class UserData
         return data.levelData?.level ?? throw new ArgumentException("The level record has no level", nameof(data));
     }
 
+    /// <summary>Where an unreadable record's text is kept when a new record replaces it.</summary>
+    public const string UNREADABLE_SUFFIX = ".unreadable";
+
     private static void SaveRecord(string key, UserLevelData data)
     {
+        // A record that could not be read was played as new; its text is kept beside the new record, not lost.
+        string old = KeyValueStore.GetString(key, "");
+        if (old.Length > 0 && (!EngineJson.TryFromJson<UserLevelData>(old, out var readable, out _) || readable == null))
+        {
+            KeyValueStore.SetString(key + UNREADABLE_SUFFIX, old);
+            Log.Warning($"UserData: the unreadable record under {key} is kept under {key}{UNREADABLE_SUFFIX}");
+        }
         KeyValueStore.SetString(key, EngineJson.ToJson(data));
         Flush();
     }

@@ -1,0 +1,76 @@
+using Vendrel.Model;
+using Vendrel.Tests.Model.Data;
+
+namespace Vendrel.Tests.Flow;
+
+/// <summary>The header's item buttons: stock, use, and the rewarded ad offered when the stock is empty.</summary>
+[Collection(GameDataCollection.NAME)]
+public sealed class ItemButtonTests
+{
+    [Fact]
+    public void An_item_button_with_stock_0_shows_the_ad_offer_and_a_watched_rewarded_ad_adds_one()
+    {
+        using var game = new GameHarness(beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(2);
+            UserData.SaveUnlockedGameItem(GameItemType.MagnifyingGlass);
+        });
+        var hint = game.Scene.itemButtons[0]!;
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass));
+        Assert.Equal("+", hint.face!.labelText);
+        Assert.True(game.StepUntil(() => game.IsClickable("item-3-ad"), 2));
+
+        game.Tap("item-3-ad");
+        game.WatchAd();
+        Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass) == 1, 3));
+        Assert.Equal("1", hint.face.labelText);
+        Assert.True(game.StepUntil(() => !game.IsClickable("item-3-ad"), 2));
+
+        // With one in stock the face uses it: the hint shows on the board.
+        game.Tap("item-3");
+        Assert.NotNull(game.Board.currentHintIndex);
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass));
+        Assert.Equal("+", hint.face.labelText);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_early_adds_nothing()
+    {
+        using var game = new GameHarness(beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(2);
+            UserData.SaveUnlockedGameItem(GameItemType.MagnifyingGlass);
+        });
+        Assert.True(game.StepUntil(() => game.IsClickable("item-3-ad"), 2));
+        game.Tap("item-3-ad");
+        Assert.True(game.StepUntil(() => Engine.EngineObject.FindObjectOfType<Quorvik.HyperCasual.HouseAdView>(false)?.SkipButton is { } skip && skip.gameObject.activeInHierarchy, 10));
+        game.TapControl(Engine.EngineObject.FindObjectOfType<Quorvik.HyperCasual.HouseAdView>(false)!.SkipButton!);
+        game.Advance(1);
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass));
+        Assert.True(game.IsClickable("item-3-ad"));
+    }
+
+    [Fact]
+    public void The_other_item_unlocks_at_its_level_with_its_free_stock_and_its_first_press_explains_it()
+    {
+        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(6));
+        Assert.Equal(7, game.Level);
+        var other = game.Scene.itemButtons[1]!;
+        Assert.Equal(GameItemType.Reverse, other.itemType);
+        Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
+        Assert.True(game.StepUntil(() => game.IsClickable("item-2"), 2));
+
+        game.Tap("item-2");
+        game.WaitForWindow("board-item");
+        Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
+        game.TapWhenClickable("use-item");
+        Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.Reverse) == 1, 3));
+        Assert.True(game.StepUntil(() => !game.Board.playingGameItemAnimation, 5));
+        Assert.Equal(1, game.Scene.currentLevelStepCount);
+
+        // Later presses use it directly (key 3 presses the flip button).
+        game.World.PressKey(Engine.Platform.KeyCode.Alpha3);
+        game.World.Step();
+        Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.Reverse) == 0, 3));
+    }
+}
