@@ -90,11 +90,6 @@ public sealed class App(AppOptions options, string dataDir)
         if (scene == Vendrel.TownStandalone.ALIAS)
         {
             scene = Vendrel.CartoonTownController.SCENE_NAME;
-            if (!SceneManager.IsRegistered(GAME_SCENE))
-            {
-                // Until the game scene exists, the town's back button returns to the board playground.
-                Vendrel.CartoonTownController.backSceneName = Vendrel.BoardPlaygroundScene.NAME;
-            }
         }
         if (!SceneManager.IsRegistered(scene))
         {

@@ -51,8 +51,6 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     private int _lastRank = -1;
     private Canvas? _canvas;
 
-    /// <summary>Where the back button goes; the game scene, or the scene given for a town opened on its own.</summary>
-    public static string backSceneName = GAME_SCENE_NAME;
 
     public IReadOnlyList<BuildingGroup> groups => _groups;
 
@@ -79,7 +77,7 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     public IReadOnlyList<ParticleSystem> completeParticles => _completeParticles;
 
     /// <summary>The service object of the base scene (the one that survives scene changes).</summary>
-    public static SystemService? FindSystemService() => FindObjectOfType<SystemService>(true);
+    public static SystemService? FindSystemService() => BaseScene.HasInstance() ? BaseScene.Instance.systemService : null;
 
     public BuildingGroup? GetGroup(int buildingId) => _groupsDict.TryGetValue(buildingId, out var g) ? g : null;
 
@@ -383,8 +381,7 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
 
     public void OnClickBack()
     {
-        string scene = SceneManager.IsRegistered(backSceneName) ? backSceneName : GAME_SCENE_NAME;
-        SceneManager.LoadScene(scene, LoadSceneMode.Single);
+        SceneManager.LoadScene(GAME_SCENE_NAME, LoadSceneMode.Single);
     }
 
     public void OnPlayedRewarded()

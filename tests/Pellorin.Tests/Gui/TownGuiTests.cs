@@ -59,7 +59,9 @@ public class TownGuiTests
             x.XdoTool("keyup", "Escape");
             Thread.Sleep(1000);
         }
-        Assert.True(LeftTown(game), "Esc did not leave the town");
+        Assert.True(LeftTown(game), "Esc did not go back to the game screen");
+        // The game screen shows the level after the highest cleared one: the town prepared the app once.
+        game.WaitForLine("level 1 ", TimeSpan.FromSeconds(10));
         Assert.False(game.HasExited, game.Stderr);
     }
 
@@ -70,12 +72,12 @@ public class TownGuiTests
         return (fields[2], fields[3]);
     }
 
-    /// <summary>True once a scene other than the town became active after it (the game screen).</summary>
+    /// <summary>True once the game screen became active after the town.</summary>
     private static bool LeftTown(GameProcess game)
     {
         var lines = game.AutomationLines();
         int town = Array.LastIndexOf(lines, TOWN_SCENE);
-        return town >= 0 && lines.Skip(town + 1).Any(l => l.StartsWith("scene ", StringComparison.Ordinal));
+        return town >= 0 && lines.Skip(town + 1).Contains("scene 1_Game/Scenes/GameScene");
     }
 
     private static int Stars(GameProcess game) => Stored(game, "com.quorvik.pellorin.owned_star_quantity");

@@ -40,26 +40,19 @@ public sealed class TownFixture : IDisposable
         FirebaseWrapper.DefaultAttribution = null;
         Network = new HouseAdNetwork(ads ?? new HouseAdSettings { loadLatencySeconds = 0.1f, adDurationSeconds = 0.5f, initializeDelaySeconds = 0f });
         AdSdk.Current = Network;
-        var go = new GameObject("BaseScene");
-        EngineObject.DontDestroyOnLoad(go);
-        Service = go.AddComponent<SystemService>();
-        var ads2 = go.AddComponent<AdService>();
-        Service.Setup(null, null, null, null, null, ads2);
-        Service.ManualStart(null);
-        Network.InitializeSdk();
-        World.StepUntil(() => Service.Firebase is { AnalyticsInitializing: false }, 600);
-
-        ABTestParameters.InitializeParameters(new NoTestGroups());
         MasterData.ResetAll();
-        MasterData.Initialize();
-        UserData.Initialize();
-        TownStandalone.Register();
+        BaseScene.ResetForNewProcess();
+        Vibrator.ResetForTests();
+        // Opened on its own, the town prepares the app as the game scene would: base scene, service, data.
+        GameScenes.Register();
         Open();
+        Service = BaseScene.Instance.systemService!;
+        World.StepUntil(() => Service.Firebase is { AnalyticsInitializing: false }, 600);
     }
 
     public TestWorld World { get; }
 
-    public SystemService Service { get; }
+    public SystemService Service { get; private set; } = null!;
 
     public HouseAdNetwork Network { get; }
 
@@ -177,11 +170,8 @@ public sealed class TownFixture : IDisposable
         World.Dispose();
         KeyValueStore.Close();
         MasterData.ResetAll();
-        CartoonTownController.backSceneName = CartoonTownController.GAME_SCENE_NAME;
+        BaseScene.ResetForNewProcess();
+        AdSdk.Current = null!;
     }
 
-    private sealed class NoTestGroups : IAbTestGroupValues
-    {
-        public string? GetTestGroupRawValue(int index) => null;
-    }
 }

@@ -45,6 +45,7 @@ public sealed class BaseScene : Singleton<BaseScene>
     public static void ResetForNewProcess()
     {
         createdCount = 0;
+        GameScene.initialisationCount = 0;
         ResetForTests();
     }
 }
