@@ -371,6 +371,7 @@ public sealed partial class GameScene : Behaviour
     {
         _currentLevelStepCount++;
         ShowStepCount();
+        Engine.Automation.AutomationLog.Write("step " + _currentLevelStepCount.ToString(CultureInfo.InvariantCulture));
         if (usedGameItem)
         {
             systemService?.VibrateStrong();
