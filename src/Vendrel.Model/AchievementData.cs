@@ -23,6 +23,12 @@ public sealed class AchievementData
     /// <summary>The condition text shown to the player.</summary>
     public string condition;
 
+    /// <summary>The number in the condition (steps, seconds, clears, enemies), for the texts of other languages.</summary>
+    public int conditionCount;
+
+    /// <summary>The level lets items be used, so the step condition counts only runs without them.</summary>
+    public bool gameItemUsable;
+
     /// <summary>Earned by the run just played.</summary>
     public bool isCleared;
 
@@ -45,6 +51,8 @@ public sealed class AchievementData
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
         };
         this.type = type;
+        this.conditionCount = conditionCount;
+        this.gameItemUsable = gameItemUsable;
         wasCleared = warCleared;
         this.isCleared = isCleared;
     }

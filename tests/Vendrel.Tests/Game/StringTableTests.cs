@@ -37,4 +37,19 @@ public sealed class StringTableTests : IDisposable
         DeviceInfo.LanguageOverride = "zh-CN";
         Assert.All(texts, t => Assert.Equal(t, Strings.LevelText(t)));
     }
+
+    [Theory]
+    [InlineData(AchievementData.Achievement.ClearedLevel, 0, false, "First clear")]
+    [InlineData(AchievementData.Achievement.ClearedLimitStep, 7, true, "Fewer than 7 steps\n(without items)")]
+    [InlineData(AchievementData.Achievement.WithoutTapGoalAndClearedLimitStep, 9, false, "Fewer than 9 steps &\nno stone on a goal")]
+    [InlineData(AchievementData.Achievement.ClearLimitTime, 30, false, "In 30 seconds")]
+    public void Star_conditions_read_in_english_and_keep_their_own_words_in_chinese(AchievementData.Achievement type, int count, bool items, string english)
+    {
+        var achievement = new AchievementData(type, count, false, false, items);
+
+        DeviceInfo.LanguageOverride = "en";
+        Assert.Equal(english, Strings.AchievementCondition(achievement));
+        DeviceInfo.LanguageOverride = "zh-CN";
+        Assert.Equal(achievement.condition, Strings.AchievementCondition(achievement));
+    }
 }

@@ -50,7 +50,7 @@ public sealed partial class AchievementTableViewCell : UITableViewCell
         bool goal = achievement.type == Achievement.WithoutTapGoal;
         _goalIcon!.gameObject.SetActive(goal);
         _goalIcon.sprite = goal ? skin?.goal.fullSprite : null;
-        _condition!.text = achievement.condition;
+        _condition!.text = Strings.AchievementCondition(achievement);
 
         var state = achievement.wasCleared ? Star.State.Filled : achievement.isCleared ? Star.State.Filling : Star.State.Empty;
         bool cleared = achievement.wasCleared || achievement.isCleared;

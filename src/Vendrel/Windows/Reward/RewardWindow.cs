@@ -76,7 +76,7 @@ public sealed partial class RewardWindow : TableWindow
         _levelData = userLevelData.levelData;
         if (_title != null)
         {
-            _title.text = _levelData?.levelName ?? "";
+            _title.text = _levelData == null ? "" : Strings.LevelLabel(_levelData);
         }
         _achievements.Clear();
         _achievements.AddRange(BuildAchievements(userLevelData));
