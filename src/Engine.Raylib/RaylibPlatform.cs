@@ -35,6 +35,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private double _reachabilityCheckedAt = double.NegativeInfinity;
     private bool _reachable = true;
     private bool _disposed;
+    private int _idleRate = 60;
 
     public RaylibPlatform(RaylibWindowOptions? options = null)
     {
@@ -73,7 +74,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_options.vsync)
         {
             var hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
-            Raylib_cs.Raylib.SetTargetFPS(hz is > 0 and <= 360 ? hz : 60);
+            _idleRate = hz is > 0 and <= 360 ? hz : 60;
+            Raylib_cs.Raylib.SetTargetFPS(_idleRate);
         }
         // We read the mouse in window coordinates and scale to framebuffer pixels ourselves (see PointerPosition).
         Raylib_cs.Raylib.SetMouseScale(1f, 1f);
@@ -159,6 +161,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         _pointerEvents.Clear();
         _keysPressed.Clear();
+        // The frame is laid out for the window's size now, whether or not it ends up presented.
+        _renderer.Resize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         if (Raylib_cs.Raylib.WindowShouldClose())
         {
             QuitRequested = true;
@@ -243,6 +247,25 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     /// <summary>Saves the frame being drawn as a PNG when it is presented.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public bool SkipsUnchangedFrames => _options.skipUnchangedFrames;
+
+    public bool MustPresent => _screenshotPath != null;
+
+    /// <summary>
+    /// A frame that looks like the one on screen: the window keeps showing that one. The events are taken in as the
+    /// swap would have, and the rest of the frame's time is slept away (at the screen's rate, 60 Hz without vsync),
+    /// so an idle window neither spins nor answers later than a drawing one.
+    /// </summary>
+    public void SkipDraw()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        var left = _lastFrameStart + 1.0 / _idleRate - _clock.Elapsed.TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+    }
 
     /// <summary>Path of the last screenshot written, or null when none was (or writing it failed).</summary>
     public string? LastScreenshot { get; private set; }

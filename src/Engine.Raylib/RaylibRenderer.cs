@@ -48,11 +48,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>True when fonts should be baked as distance fields (the shader is available).</summary>
     public bool SupportsSdf => _sdf != null;
 
-    /// <summary>Called by the platform at the start of each drawn frame.</summary>
-    internal void BeginFrame(int width, int height)
+    /// <summary>Takes the window's size (at the start of every frame, drawn or not).</summary>
+    internal void Resize(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+    }
+
+    /// <summary>Called by the platform at the start of each drawn frame.</summary>
+    internal void BeginFrame(int width, int height)
+    {
+        Resize(width, height);
         GlyphsThisFrame = 0;
         TrianglesThisFrame = 0;
         _ticks = 0;

@@ -27,6 +27,12 @@ public sealed record RaylibWindowOptions
     /// <summary>A PNG the window shows as its icon (task bar, window list); none keeps the desktop's default.</summary>
     public string? iconPath { get; init; }
 
+    /// <summary>
+    /// Leaves out frames that would look exactly like the one on screen (an idle screen is not redrawn sixty times a
+    /// second); off for frame timing, where every frame must be drawn.
+    /// </summary>
+    public bool skipUnchangedFrames { get; init; } = true;
+
     /// <summary>Opens the audio device (off for tools that only draw).</summary>
     public bool audio { get; init; } = true;
 }

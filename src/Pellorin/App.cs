@@ -78,6 +78,8 @@ public sealed class App(AppOptions options, string dataDir)
             windowScale = options.windowScale,
             fixedStep = options.fixedStep,
             forceOffline = options.offline,
+            // Frame timing draws every frame; otherwise a frame that looks like the one on screen is not redrawn.
+            skipUnchangedFrames = options.benchFrames == null,
             iconPath = Resources.assetsRoot is { } assets ? Path.Combine(assets, "Icons", "pellorin.png") : null,
         });
         RaylibAssets.Register();

@@ -29,6 +29,10 @@ public sealed class GameHost : IDisposable
     private readonly List<PhaseEntry>[] _systems;
     private readonly List<HookEntry<Action<IReadOnlyList<PointerInput>>>> _routers = [];
     private readonly List<HookEntry<Action<IRenderer>>> _drawers = [];
+    private readonly FrameCapture[] _captures = [new(), new()];
+    private int _shownCapture = -1;
+    private double _shownAt;
+    private bool _redrawRequested;
     private int _hierarchyVersion;
     private int _updateListVersion = -1;
     private int _lateListVersion = -1;
@@ -49,6 +53,7 @@ public sealed class GameHost : IDisposable
             throw new InvalidOperationException("A GameHost is already running in this process; dispose it first.");
         }
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        skipUnchangedFrames = platform.SkipsUnchangedFrames;
         _systems = new List<PhaseEntry>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++)
         {
@@ -102,6 +107,29 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Top-level tweens alive now (a diagnostic).</summary>
     public int ActiveTweenCount => Tweens.Count;
+
+    /// <summary>
+    /// When on (the platform's choice, <see cref="IPlatform.SkipsUnchangedFrames"/>, unless set), every frame still runs
+    /// in full (input, updates, tasks, tweens: every clock and timer keeps its pace), but a frame whose draw calls come
+    /// out exactly as those of the frame on screen is not presented: an idle screen costs its update and a comparison
+    /// instead of a redraw. A frame is always presented while a tween runs, when input arrived, when the window's size
+    /// changed, when <see cref="RequestRedraw"/> asked for it, and at least every <see cref="IDLE_REFRESH_SECONDS"/>.
+    /// </summary>
+    public bool skipUnchangedFrames { get; set; }
+
+    /// <summary>Longest time a screen goes without being presented again while nothing on it changes.</summary>
+    public const double IDLE_REFRESH_SECONDS = 0.5;
+
+    /// <summary>Frames presented and frames left out because they looked like the one on screen (diagnostics).</summary>
+    public long PresentedFrames { get; private set; }
+
+    public long SkippedFrames { get; private set; }
+
+    /// <summary>Whether the last frame was left out as unchanged.</summary>
+    public bool LastFrameSkipped { get; private set; }
+
+    /// <summary>Makes the next frame be presented even if it looks like the one on screen.</summary>
+    public void RequestRedraw() => _redrawRequested = true;
 
     /// <summary>True once quitting was asked for (by the platform or <see cref="RequestQuit"/>).</summary>
     public bool IsQuitting => _quitRequested || Platform.QuitRequested;
@@ -390,6 +418,12 @@ public sealed class GameHost : IDisposable
 
     private void Draw()
     {
+        var target = Platform.Renderer;
+        if (skipUnchangedFrames && target is not null)
+        {
+            DrawUnlessUnchanged(target);
+            return;
+        }
         Platform.BeginDraw();
         var renderer = Platform.Renderer;
         if (renderer is not null)
@@ -400,6 +434,37 @@ public sealed class GameHost : IDisposable
             }
         }
         Platform.EndDraw();
+    }
+
+    /// <summary>Draws into a capture, then presents it only when it differs from what is on screen (or must be shown).</summary>
+    private void DrawUnlessUnchanged(IRenderer target)
+    {
+        int next = _shownCapture == 0 ? 1 : 0;
+        var capture = _captures[next];
+        capture.Begin(target);
+        for (int i = 0; i < _drawers.Count; i++)
+        {
+            Guard(_drawers[i].hook, (IRenderer)capture);
+        }
+        // Conservative: anything that may be moving or answering the player is shown without asking the comparison.
+        bool mustShow = _shownCapture < 0 || _redrawRequested || Platform.MustPresent || Tweens.Count > 0
+            || Platform.PointerEvents.Count > 0 || Platform.KeysPressed.Count > 0
+            || Platform.RealTime - _shownAt >= IDLE_REFRESH_SECONDS;
+        if (mustShow || !capture.SameAs(_captures[1 - next]))
+        {
+            _redrawRequested = false;
+            Platform.BeginDraw();
+            capture.ReplayInto(target);
+            Platform.EndDraw();
+            _shownCapture = next;
+            _shownAt = Platform.RealTime;
+            PresentedFrames++;
+            LastFrameSkipped = false;
+            return;
+        }
+        Platform.SkipDraw();
+        SkippedFrames++;
+        LastFrameSkipped = true;
     }
 
     internal void ScheduleDestroy(EngineObject obj, float delaySeconds)

@@ -113,6 +113,14 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void EndDraw() => DrawnFrames++;
 
+    /// <summary>Lets the host leave out unchanged frames (off by default, so every test frame is drawn).</summary>
+    public bool SkipsUnchangedFrames { get; set; }
+
+    /// <summary>Frames the host left out as looking like the one on screen.</summary>
+    public int SkippedFrames { get; private set; }
+
+    public void SkipDraw() => SkippedFrames++;
+
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public void SetHandCursor(bool hand) => HandCursor = hand;

@@ -49,6 +49,23 @@ public interface IPlatform
     /// <summary>Presents the frame.</summary>
     void EndDraw();
 
+    /// <summary>
+    /// Whether the host may leave out frames that would look exactly like the one on screen (see
+    /// <see cref="GameHost.skipUnchangedFrames"/>); a host that says yes implements <see cref="SkipDraw"/>.
+    /// </summary>
+    bool SkipsUnchangedFrames => false;
+
+    /// <summary>
+    /// Called instead of <see cref="BeginDraw"/> and <see cref="EndDraw"/> for a frame that looks exactly like the one
+    /// on screen: keep showing that one, take in the window's events and wait out the frame's time.
+    /// </summary>
+    void SkipDraw()
+    {
+    }
+
+    /// <summary>True when the next frame must be presented whatever it shows (a screenshot is waiting for it).</summary>
+    bool MustPresent => false;
+
     bool IsInternetReachable => true;
 
     /// <summary>Two-letter language code of the system ("ja", "zh", "en"...).</summary>
