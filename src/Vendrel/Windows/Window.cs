@@ -20,6 +20,7 @@ public class Window : Behaviour
 
     private Tween? _tweener;
     private Transform? _transform;
+    private CanvasGroup? _group;
 
     /// <summary>Optional full-screen blocker behind a window that stands alone (not inside the result overlay).</summary>
     protected Graphic? _blocker;
@@ -32,9 +33,19 @@ public class Window : Behaviour
     /// <summary>True from an opening request until a closing one.</summary>
     public bool isOpenRequested { get; private set; }
 
-    protected override void Awake() => _transform = transform;
+    protected override void Awake() => Initialize();
 
-    public void Initialize() => _transform ??= transform;
+    public void Initialize()
+    {
+        _transform ??= transform;
+        _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>
+    /// A window takes taps only while it stands open: a tap during the pop-up would land on a moving button, and
+    /// tools that read where the buttons are see them only where they rest.
+    /// </summary>
+    private void SetTakesTaps(bool takes) => _group!.blocksRaycasts = takes;
 
     /// <summary>Kills the running tween without completing it.</summary>
     public void StopTween()
@@ -51,13 +62,18 @@ public class Window : Behaviour
         isOpenRequested = true;
         WindowStack.Opened(this);
         SetBlocker(true);
+        SetTakesTaps(false);
         var tween = _transform!.DOScale(1f, OPEN_DURATION).SetEase(Ease.OutBack);
         _tweener = tween;
         await WaitForTween(tween);
-        if (isOpenRequested && ReferenceEquals(_tweener, tween) && !_reportedOpen)
+        if (isOpenRequested && ReferenceEquals(_tweener, tween))
         {
-            _reportedOpen = true;
-            AutomationLog.Write("window " + automationName + " open");
+            SetTakesTaps(true);
+            if (!_reportedOpen)
+            {
+                _reportedOpen = true;
+                AutomationLog.Write("window " + automationName + " open");
+            }
         }
     }
 
@@ -66,6 +82,7 @@ public class Window : Behaviour
     {
         StopTween();
         MarkClosed();
+        SetTakesTaps(false);
         var tween = _transform!.DOScale(0f, CLOSE_DURATION);
         _tweener = tween;
         await WaitForTween(tween);
@@ -81,6 +98,7 @@ public class Window : Behaviour
         StopTween();
         MarkClosed();
         SetBlocker(false);
+        SetTakesTaps(false);
         _transform!.localScale = Vector3.Zero;
     }
 

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Vendrel.Model;
+
+namespace Pellorin.Tests.Gui;
+
+/// <summary>The game in the real window: level 1 won with clicks, its achievement window, next, and the settings window by Esc.</summary>
+[Collection("gui")]
+public class ResultGuiTests
+{
+    private const int SEED = 5;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Winning_level_one_opens_the_achievement_window_next_plays_level_two_and_esc_opens_and_closes_the_settings()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        var json = File.ReadAllText(Path.Combine(RepoPaths.Root, "assets", "Levels", "230213", "level_001.json"));
+        var taps = LevelLab.Commands.SolveCommand.Play(LevelData.GetLevelFromJson(1, json)!, SEED);
+        Assert.NotNull(taps);
+
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--seed", SEED.ToString(CultureInfo.InvariantCulture));
+        game.WaitForLine("level 1 ", StartTimeout);
+        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        Thread.Sleep(500);
+
+        foreach (var tap in taps!)
+        {
+            var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
+            Click(x, window, fields[2], fields[3]);
+            // Let the turn play out before the next tap.
+            Thread.Sleep(700);
+        }
+        game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
+        game.WaitForLine("window reward open", TimeSpan.FromSeconds(15));
+        Thread.Sleep(300);
+
+        for (int attempt = 0; attempt < 3 && !game.AutomationLines().Any(l => l.StartsWith("level 2 ", StringComparison.Ordinal)); attempt++)
+        {
+            var next = game.AutomationLines().Last(l => l.StartsWith("button next ", StringComparison.Ordinal)).Split(' ');
+            Click(x, window, next[2], next[3]);
+            Thread.Sleep(1000);
+        }
+        game.WaitForLine("level 2 ", TimeSpan.FromSeconds(5));
+
+        PressEsc(x, window, game, "window settings open");
+        PressEsc(x, window, game, "window settings closed");
+        Assert.False(game.HasExited, game.Stderr);
+    }
+
+    private static void PressEsc(XvfbServer x, string window, GameProcess game, string line)
+    {
+        for (int attempt = 0; attempt < 3 && !game.AutomationLines().Contains(line); attempt++)
+        {
+            x.XdoTool("windowfocus", window);
+            x.XdoTool("keydown", "Escape");
+            Thread.Sleep(150);
+            x.XdoTool("keyup", "Escape");
+            Thread.Sleep(800);
+        }
+        game.WaitForLine(line, TimeSpan.FromSeconds(5));
+    }
+
+    private static void Click(XvfbServer x, string window, string px, string py)
+    {
+        x.XdoTool("mousemove", "--window", window, px, py);
+        Thread.Sleep(150);
+        x.XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        x.XdoTool("mouseup", "1");
+    }
+}
