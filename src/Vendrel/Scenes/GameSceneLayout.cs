@@ -40,7 +40,7 @@ public static class GameSceneLayout
         parts.glow = canvas.AddChild("Glow").Centered(new Vector2(1150, 1150), new Vector2(0, -120))
             .AddImage("Sprites/Effects/soft_dot").ClickThrough();
         var light = canvas.AddChild("Light").Anchor(new Vector2(0.5f, 1f)).Pivot(new Vector2(0.5f, 1f)).Size(360, 1500).At(120, 60);
-        light.AddImage(new Color(1f, 0.97f, 0.85f, 0.09f), "Sprites/Effects/soft_dot").ClickThrough();
+        light.AddImage(new Color(1f, 0.97f, 0.85f, 0.14f), "Sprites/Effects/soft_dot").ClickThrough();
         light.localEulerAngles = new Vector3(0, 0, 10);
         parts.light = light;
 
@@ -168,7 +168,12 @@ public static class GameSceneLayout
         var face = faceRect.gameObject.AddComponent<BoardGameButtonForInGame>();
         face.Setup(badgeLabel, badge, bg, null, UiBuilder.Sprite("Sprites/UI/button_round_green"),
             UiBuilder.Sprite("Sprites/UI/button_round_blue"), UiBuilder.Sprite("Sprites/UI/button_round_darkblue"), BADGE_USABLE, BADGE_EMPTY);
-        var reward = RewardButton.Create(root, Strings.GetForFree, new Vector2(ITEM_BUTTON + 36, 46), new Vector2(0, -ITEM_BUTTON / 2 + 4));
+        var reward = RewardButton.Create(root, Strings.GetForFree, new Vector2(ITEM_BUTTON + 44, 60), new Vector2(0, -ITEM_BUTTON / 2 + 2));
+        if (reward.Label is { } rewardLabel)
+        {
+            rewardLabel.fontSize = 28;
+            rewardLabel.fontStyle = FontStyle.Bold;
+        }
         var gameItemButton = root.gameObject.AddComponent<GameItemButton>();
         gameItemButton.Setup(null, null, null, reward, false);
         var itemButton = root.gameObject.AddComponent<BoardItemButton>();

@@ -15,7 +15,7 @@ public static partial class Strings
     public static string Steps => Pick("步数", "Steps");
 
     /// <summary>The ad button of an item whose stock is empty.</summary>
-    public static string GetForFree => Pick("免费获得", "Get it free");
+    public static string GetForFree => Pick("免费获得", "Free");
 
     /// <summary>The caption under the hint button.</summary>
     public static string Hint => Pick("提示", "Hint");
