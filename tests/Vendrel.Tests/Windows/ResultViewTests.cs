@@ -178,4 +178,18 @@ public sealed class ResultViewTests
         Assert.True(r.Windows.IsClickable("item-3-ad"));
         Assert.True(r.Windows.IsClickable("retry"));
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(40, true)]
+    public void The_level_maker_entry_opens_the_editor_only_once_it_is_unlocked(int cleared, bool opens)
+    {
+        using var r = new ResultWorld();
+        ABTestParameters.hasLevelMarker = true;
+        UserData.SaveClearedLevel(cleared);
+        r.PlayWin(ResultWorld.Won(cleared + 1, 3));
+        r.Tap("level-maker");
+        Assert.Equal(opens ? ["level-editor"] : [], r.Game.Calls);
+        Assert.Equal(!opens, r.View.gameObject.activeSelf);
+    }
 }
