@@ -1,4 +1,5 @@
 using Quorvik.HyperCasual;
+using Vendrel.Model;
 
 namespace Vendrel;
 
@@ -25,6 +26,19 @@ public sealed partial class GameScene : IRouletteDelegate
         _rouletteWindow.gameObject.SetActive(false);
         _rouletteWindow.Setup(this);
         _rouletteButton?.SetUp(this, true, RouletteButton.VIEW_CODE_GAME_SCENE);
+        HideRouletteButtonWithoutWheel();
+    }
+
+    /// <summary>
+    /// The button shows once the wheel has been opened, as the saved state says; a state saved while the wheel was
+    /// on (a run with other tunables) must not bring it back while the tunables have no wheel.
+    /// </summary>
+    private void HideRouletteButtonWithoutWheel()
+    {
+        if (!ABTestParameters.hasRouletteUi)
+        {
+            _rouletteButton?.gameObject.SetActive(false);
+        }
     }
 
     private Task PreSpinGiftRoulette() => _rouletteButton != null && _rouletteWindow != null ? _rouletteButton.PreSpineRoulette() : Task.CompletedTask;
@@ -38,6 +52,7 @@ public sealed partial class GameScene : IRouletteDelegate
     public void OnEndSpinRoulette()
     {
         _rouletteButton?.UpdateStatus();
+        HideRouletteButtonWithoutWheel();
         _headerMagnifyingGlassButton?.UpdateStatus();
         _footerMagnifyingGlassButton?.UpdateStatus();
     }
