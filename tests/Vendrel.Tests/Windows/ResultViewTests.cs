@@ -192,4 +192,17 @@ public sealed class ResultViewTests
         Assert.Equal(opens ? ["level-editor"] : [], r.Game.Calls);
         Assert.Equal(!opens, r.View.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_tap_outside_the_achievement_window_does_nothing()
+    {
+        using var r = new ResultWorld();
+        r.PlayWin(ResultWorld.Won(1, 3));
+        r.Windows.World.Tap(new System.Numerics.Vector2(20, 940));
+        r.Windows.World.Tap(new System.Numerics.Vector2(520, 20));
+        r.Wait(0.3);
+        Assert.Empty(r.Game.Calls);
+        Assert.True(r.View.gameObject.activeSelf);
+        Assert.Equal(1f, r.View.rewardWindow!.transform.localScale.X, 3);
+    }
 }

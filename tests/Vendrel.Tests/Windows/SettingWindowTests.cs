@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Engine.Platform;
 using Quorvik;
 using Quorvik.HyperCasual;
@@ -81,5 +82,22 @@ public sealed class SettingWindowTests
         Assert.Equal(0f, window.transform.localScale.X, 3);
         Assert.True(w.Has("window settings closed"));
         Assert.False(w.IsClickable("sound"));
+    }
+
+    [Fact]
+    public void A_tap_beside_the_settings_window_reaches_nothing_under_it_and_leaves_it_open()
+    {
+        using var w = new WindowWorld();
+        bool pressed = false;
+        var under = w.CanvasRect.AddChild("ScreenButton").Stretch();
+        under.AddImage(Color.white);
+        under.AddButton(() => pressed = true);
+        under.SetAsFirstSibling();
+        var window = OpenSettings(w);
+        w.World.Tap(new System.Numerics.Vector2(30, 900));
+        w.Wait(0.3);
+        Assert.False(pressed);
+        Assert.True(window.isOpenRequested);
+        Assert.Equal(1f, window.transform.localScale.X, 3);
     }
 }
