@@ -72,6 +72,7 @@ public sealed partial class CartoonTownController
 
         var effects = TownUi.Rect(canvas, "CompleteEffects", new Vector2(10, 10), new Vector2(0, 120));
         effects.localScale = new Vector3(100, 100, 1);
+        _completeEffectsRoot = effects;
         var burst = new GameObject("StarBurst", typeof(RectTransform));
         burst.transform.SetParent(effects, false);
         var confetti = new GameObject("Confetti", typeof(RectTransform));

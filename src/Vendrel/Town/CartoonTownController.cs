@@ -35,6 +35,7 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     [SerializeField] private GameItemButton? _gameItemButton;
     [SerializeField] private RankGauage? _rankGauage;
     [SerializeField] private ParticleSystem[] _completeParticles = [];
+    [SerializeField] private RectTransform? _completeEffectsRoot;
     [SerializeField] private TutorialCircleFinger? _focusCircleFinger;
     [SerializeField] private BuildingGroup[] _groups = [];
     [SerializeField] private RectTransform? _rankUpBanner;
@@ -158,8 +159,21 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
         await g.AddStar();
         if (g.isInvested)
         {
+            PlaceCompletedEffects(g);
             PlayCompletedEffects();
         }
+    }
+
+    /// <summary>The celebration bursts over the building that was just finished, wherever the camera has it.</summary>
+    private void PlaceCompletedEffects(BuildingGroup g)
+    {
+        if (_completeEffectsRoot == null || _mainCamera == null || _canvas == null)
+        {
+            return;
+        }
+        var top = g.transform.position + new Vector3(0, g.buildingTransform.GetComponent<SpriteRenderer>()?.size.Y * 0.6f ?? 2f, 0);
+        var screen = _mainCamera.WorldToScreenPoint(top);
+        _completeEffectsRoot.position = _canvas.PixelToWorld(new Vector2(screen.X, screen.Y));
     }
 
     public void UpdateAllBuildingGroups()
