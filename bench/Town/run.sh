@@ -2,6 +2,8 @@
 # Frame timing of the town under Xvfb at 750 x 1334 with vsync off: while the camera pans (a slow figure of
 # eight) and while stars fly (one invested every 0.25 s), each against the bare raylib floor replaying the very
 # frame the town drew last (--bench-dump), measured in the same run.
+# Each invested star saves the store (flushed to disk twice); TOWN_BENCH_TMP=/dev/shm keeps the data directory in
+# memory to tell that cost from the drawing's.
 # Usage: bench/Town/run.sh [frames]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -9,7 +11,7 @@ FRAMES=${1:-600}
 dotnet build src/Pellorin -c Release -v q -nologo >/dev/null
 dotnet build bench/Raylib.Floor -c Release -v q -nologo >/dev/null
 for MODE in pan stars; do
-  DATA=$(mktemp -d)
+  DATA=$(mktemp -d ${TOWN_BENCH_TMP:+-p "$TOWN_BENCH_TMP"})
   # A town half built: the first street done, the second under way, stars to spend.
   cat >"$DATA/store.json" <<'JSON'
 {"version":1,"ints":{"com.quorvik.pellorin.owned_star_quantity":400,"com.quorvik.pellorin.building_id_1":5,
