@@ -48,6 +48,8 @@ public sealed class App(AppOptions options, string dataDir)
             // As in the playground: every level starts from the seeds of the level lab's replay, so its taps win.
             Vendrel.GameScene.SeedLevel = _ => RandomSeeding.SeedAll(levelSeed);
         }
+        // Frame timing of the game screen: PELLORIN_GAME_DEMO=turns plays it hands-free (bench/Game/run.sh).
+        Vendrel.GameScene.demoTurns = Environment.GetEnvironmentVariable("PELLORIN_GAME_DEMO") == "turns";
         // Frame timing and pictures of the town: PELLORIN_TOWN_DEMO=pan|stars|complete|zoom-in|zoom-out.
         Vendrel.TownDemo.mode = Environment.GetEnvironmentVariable("PELLORIN_TOWN_DEMO");
         SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
@@ -150,6 +152,9 @@ public sealed class App(AppOptions options, string dataDir)
             if (frame == 1)
             {
                 AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));
+                // Start-up as a player waits for it: from the process's start (runtime included) to the first frame.
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame {sinceStart.TotalMilliseconds:0} ms after the process started"));
             }
             if (AutomationLog.Enabled && platform.KeysPressed.Contains(Engine.Platform.KeyCode.Back))
             {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using UIKit;
 using Vendrel.Model;
 
@@ -40,6 +41,12 @@ public sealed class ProgressBar : Behaviour, IUITableViewDataSource, IUITableVie
     {
         _currentLevel = currentLevel;
         _noGift = userLevelData.wasGotGift;
+        // The row is as wide as its cells, so it starts at the left edge of its column with or without the gift.
+        if (transform is RectTransform rect)
+        {
+            float width = GROUP_SIZE * CELL_WIDTH + (WithGift ? GIFT_CELL_WIDTH : 0);
+            rect.sizeDelta = new System.Numerics.Vector2(width, rect.sizeDelta.Y);
+        }
         _table!.ReloadData(new UITableViewCellLocation(0, UITableViewCellAlignment.RightOrTop, false, 0));
     }
 

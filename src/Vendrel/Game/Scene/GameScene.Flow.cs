@@ -21,6 +21,10 @@ public sealed partial class GameScene
         systemService?.VibrateStrong();
         AutomationLog.Write($"result {(succeed ? "won" : "lost")} level {Num(currentLevel)}");
         _cursorShown = false;
+        if (DemoTookGameEnd())
+        {
+            return;
+        }
         if (succeed)
         {
             PlaySucceedSequence().Forget();

@@ -396,6 +396,7 @@ public sealed partial class GameScene : Behaviour
     {
         LoadRewardedIfNeeded();
         HandleKeys();
+        RunDemo();
     }
 
     protected override void LateUpdate() => ReportPendingLevel();
