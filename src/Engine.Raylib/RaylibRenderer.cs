@@ -117,7 +117,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Corner(vertices[i]);
             Corner(vertices[i + 1]);
             Corner(vertices[i + 2]);
-            Corner(vertices[i + 2]);
+            // rlgl splits a quad a b c d into (a b c) and (a c d): a rectangle's two halves and two neighbouring
+            // slices of a fan come as exactly that pair, so they go out as one quad instead of two degenerate ones.
+            if (i + 5 < count && Same(vertices[i + 3], vertices[i]) && Same(vertices[i + 4], vertices[i + 2]))
+            {
+                Corner(vertices[i + 5]);
+                i += 3;
+            }
+            else
+            {
+                Corner(vertices[i + 2]);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -144,13 +154,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return texels <= 1e-6 ? float.PositiveInfinity : (float)Math.Sqrt(screen / texels);
     }
 
+    private static bool Same(in Vertex a, in Vertex b) =>
+        a.position == b.position && a.uv == b.uv && a.color.Equals(b.color);
+
     private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 
     private Engine.Color _lastColor;
     private bool _hasColor;
     private long _ticks;
 
-    /// <summary>Milliseconds spent queueing triangles and glyphs since the frame began (the benchmarks read it).</summary>
+    /// <summary>
+    /// Milliseconds spent in raylib since the frame began: queueing triangles and glyphs, and the batches sent to GL
+    /// when the shader or the clip changes (the benchmarks read it; the rest of the frame's building is the engine's).
+    /// </summary>
     public double QueueMillisecondsThisFrame => _ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     private void Corner(in Vertex v)
@@ -215,7 +231,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void ApplyClip()
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         if (_clips.Count == 0)
         {
             Rlgl.DisableScissorTest();
@@ -253,6 +271,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        // Switching shaders sends everything queued so far to GL: that is drawing, not building the frame.
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        SwitchShader(sdf);
+        _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    private void SwitchShader(bool sdf)
+    {
         if (sdf && _sdf is { } shader)
         {
             Raylib_cs.Raylib.BeginShaderMode(shader);
