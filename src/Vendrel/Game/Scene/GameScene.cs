@@ -175,7 +175,8 @@ public sealed partial class GameScene : Behaviour
         StartLightAnimation();
         // 4.
         _roulette?.SetHidden(true);
-        _rouletteButton?.gameObject.SetActive(ABTestParameters.hasRouletteUi);
+        // The wheel's button shows by its own status once the wheel's window is found (step 8).
+        _rouletteButton?.gameObject.SetActive(false);
         // 5.
         _board!.onStepped = OnTargetStepped;
         _board.onOneGameFinished = OnGameFinished;
