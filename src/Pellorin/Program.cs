@@ -66,6 +66,7 @@ public static class Program
         {
             Quorvik.QuorvikServices.Configure(dataDir, args);
             Vendrel.HouseAdPictures.Install();
+            Vendrel.Strings.InstallFrameworkTexts();
             Vendrel.Model.TunableOverrides.Set(options.tunables);
             if (Vendrel.Model.TunableOverrides.Any)
             {

@@ -52,18 +52,19 @@ public sealed class InGameReviewManager : IStoreReviewManager
 
         internal static ReviewPrompt Open()
         {
+            var texts = FrameworkTexts.Current;
             var canvas = UiBuilder.OverlayCanvas("ReviewPrompt", SORTING_ORDER);
             var prompt = canvas.gameObject.AddComponent<ReviewPrompt>();
             var root = canvas.rectTransform;
             root.AddChild("Dim").Stretch().AddImage(new Color(0, 0, 0, 0.5f));
             var frame = root.AddChild("Frame").Centered(new Vector2(600, 420));
             frame.AddImage("Sprites/UI/panel");
-            frame.AddChild("Title").Centered(new Vector2(540, 80), new Vector2(0, 130)).AddText("喜欢这个游戏吗？", 40, new Color(0.2f, 0.2f, 0.25f));
+            frame.AddChild("Title").Centered(new Vector2(540, 80), new Vector2(0, 130)).AddText(texts.ReviewTitle, 40, new Color(0.2f, 0.2f, 0.25f));
             frame.AddChild("Stars").Centered(new Vector2(540, 80), new Vector2(0, 40)).AddText("★★★★★", 56, new Color(1f, 0.75f, 0.1f));
             prompt.RateButton = frame.AddChild("Rate").Centered(new Vector2(240, 90), new Vector2(-130, -120))
-                .AddButton("去评分", 34, () => prompt.Result = ReviewResult.Rated, sprite: "Sprites/UI/button_green");
+                .AddButton(texts.ReviewRate, 34, () => prompt.Result = ReviewResult.Rated, sprite: "Sprites/UI/button_green");
             prompt.LaterButton = frame.AddChild("Later").Centered(new Vector2(240, 90), new Vector2(130, -120))
-                .AddButton("以后再说", 34, () => prompt.Result = ReviewResult.Dismissed, sprite: "Sprites/UI/button_grey");
+                .AddButton(texts.ReviewLater, 34, () => prompt.Result = ReviewResult.Dismissed, sprite: "Sprites/UI/button_grey");
             return prompt;
         }
     }

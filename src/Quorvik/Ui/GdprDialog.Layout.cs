@@ -6,9 +6,6 @@ namespace Quorvik.HyperCasual;
 
 public sealed partial class GdprDialog
 {
-    private const string MESSAGE =
-        "${APP_NAME} 会使用设备标识符展示广告并改进游戏。\n点击“同意”即表示您同意我们按照隐私政策处理这些数据。";
-
     public static void RegisterPrefab()
     {
         if (!PrefabRegistry.IsRegistered(PREFAB_PATH))
@@ -19,6 +16,7 @@ public sealed partial class GdprDialog
 
     private static GdprDialog Build()
     {
+        var texts = FrameworkTexts.Current;
         var canvas = UiBuilder.OverlayCanvas("GdprDialog", 950);
         var root = canvas.rectTransform;
         var dialog = root.gameObject.AddComponent<GdprDialog>();
@@ -26,11 +24,11 @@ public sealed partial class GdprDialog
         var frame = root.AddChild("Frame").Centered(new Vector2(640, 560));
         frame.AddImage("Sprites/UI/panel");
         dialog.messageText = frame.AddChild("Message").Centered(new Vector2(560, 300), new Vector2(0, 80))
-            .AddText(MESSAGE, 30, new Color(0.2f, 0.2f, 0.25f));
+            .AddText(texts.ConsentMessage, 30, new Color(0.2f, 0.2f, 0.25f));
         dialog.AcceptButton = frame.AddChild("Accept").Centered(new Vector2(300, 96), new Vector2(0, -140))
-            .AddButton("同意", 36, dialog.OnClickGdprAccept, sprite: "Sprites/UI/button_green");
+            .AddButton(texts.ConsentAccept, 36, dialog.OnClickGdprAccept, sprite: "Sprites/UI/button_green");
         dialog.PrivacyPolicyButton = frame.AddChild("PrivacyPolicy").Centered(new Vector2(300, 60), new Vector2(0, -230))
-            .AddButton("隐私政策", 26, dialog.OnClickGdprPrivacyPolicy, color: new Color(1, 1, 1, 0), captionColor: new Color(0.2f, 0.45f, 0.85f));
+            .AddButton(texts.ConsentPrivacyPolicy, 26, dialog.OnClickGdprPrivacyPolicy, color: new Color(1, 1, 1, 0), captionColor: new Color(0.2f, 0.45f, 0.85f));
         return dialog;
     }
 }

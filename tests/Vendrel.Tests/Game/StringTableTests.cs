@@ -52,4 +52,19 @@ public sealed class StringTableTests : IDisposable
         DeviceInfo.LanguageOverride = "zh-CN";
         Assert.Equal(achievement.condition, Strings.AchievementCondition(achievement));
     }
+
+    [Fact]
+    public void The_frameworks_screens_read_english_from_the_table_and_their_own_chinese_on_chinese_systems()
+    {
+        DeviceInfo.LanguageOverride = "zh-CN";
+        Assert.Equal(FrameworkTexts.Default with { HouseAdPromotions = [] }, Strings.Framework with { HouseAdPromotions = [] });
+        Assert.Equal(FrameworkTexts.Default.HouseAdPromotions, Strings.Framework.HouseAdPromotions);
+
+        DeviceInfo.LanguageOverride = "en";
+        var english = Strings.Framework;
+        var texts = typeof(FrameworkTexts).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(english)!)
+            .Concat(english.HouseAdPromotions).ToList();
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t)));
+        Assert.All(texts, t => Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}|\p{IsCJKSymbolsandPunctuation}|\p{IsHalfwidthandFullwidthForms}", t));
+    }
 }

@@ -13,13 +13,6 @@ public sealed class HouseAdView : Behaviour
 {
     public const int SORTING_ORDER = 1000;
 
-    private static readonly string[] Promotions =
-    [
-        "收集全部皮肤\n让小怪物换上新装扮！",
-        "建设你的小镇\n用星星解锁新建筑！",
-        "困住每一个小怪物\n挑战更难的关卡！",
-    ];
-
     private float _remaining;
     private bool _rewarded;
     private Action<bool>? _onClosed;
@@ -27,6 +20,7 @@ public sealed class HouseAdView : Behaviour
     private Button? _close;
     private Button? _skip;
     private bool _closed;
+    private FrameworkTexts _texts = FrameworkTexts.Default;
 
     /// <summary>
     /// The card's picture, chosen by the game: given the network's generator (draw from it for variety; the draws
@@ -55,6 +49,8 @@ public sealed class HouseAdView : Behaviour
 
     private void Build(RectTransform root, UniformRandom random)
     {
+        _texts = FrameworkTexts.Current;
+        var promotions = _texts.HouseAdPromotions;
         root.AddChild("Backdrop").Stretch().AddImage(new Color(0.08f, 0.1f, 0.18f, 0.96f));
         var card = root.AddChild("Card").Centered(new Vector2(620, 860), new Vector2(0, 20));
         card.AddImage("Sprites/UI/panel");
@@ -64,15 +60,15 @@ public sealed class HouseAdView : Behaviour
         }
         card.AddChild("Title").Centered(new Vector2(560, 90), new Vector2(0, -40)).AddText("Pellorin", 64, new Color(0.25f, 0.3f, 0.55f));
         card.AddChild("Promotion").Centered(new Vector2(560, 140), new Vector2(0, -150))
-            .AddText(Promotions[random.Range(0, Promotions.Length)], 34, new Color(0.3f, 0.3f, 0.35f));
+            .AddText(promotions.Count > 0 ? promotions[random.Range(0, promotions.Count)] : "", 34, new Color(0.3f, 0.3f, 0.35f));
         _countdown = card.AddChild("Countdown").Centered(new Vector2(560, 60), new Vector2(0, -270)).AddText("", 30, new Color(0.5f, 0.5f, 0.55f));
         _close = root.AddChild("Close").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
-            .AddButton("关闭", 34, () => Close(early: false), sprite: "Sprites/UI/button_green");
+            .AddButton(_texts.HouseAdClose, 34, () => Close(early: false), sprite: "Sprites/UI/button_green");
         _close.gameObject.SetActive(false);
         if (_rewarded)
         {
             _skip = root.AddChild("Skip").Anchor(new Vector2(0, 1)).Size(200, 90).At(120, -70)
-                .AddButton("跳过", 34, () => Close(early: true), sprite: "Sprites/UI/button_grey");
+                .AddButton(_texts.HouseAdSkip, 34, () => Close(early: true), sprite: "Sprites/UI/button_grey");
         }
         UpdateCountdown();
     }
@@ -91,8 +87,8 @@ public sealed class HouseAdView : Behaviour
         if (_countdown != null)
         {
             _countdown.text = _remaining > 0
-                ? (_rewarded ? "看完广告领取奖励 " : "广告 ") + Math.Ceiling(_remaining).ToString(CultureInfo.InvariantCulture)
-                : (_rewarded ? "奖励已获得！" : "");
+                ? string.Format(CultureInfo.InvariantCulture, _rewarded ? _texts.HouseAdRewardedCountdown : _texts.HouseAdCountdown, Math.Ceiling(_remaining))
+                : (_rewarded ? _texts.HouseAdRewardEarned : "");
         }
         if (_remaining <= 0 && _close != null && !_close.gameObject.activeSelf)
         {
