@@ -135,7 +135,13 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
     public void UpdateRewardedButton()
     {
         bool show = UserData.ownedStarQuantity <= 0;
-        _gameItemButton!.gameObject.SetActive(show);
+        var offer = _gameItemButton!.gameObject;
+        // Called every frame: only a change of visibility touches the button.
+        if (offer.activeSelf == show)
+        {
+            return;
+        }
+        offer.SetActive(show);
         if (show)
         {
             _gameItemButton.UpdateStatus();

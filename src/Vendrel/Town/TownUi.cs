@@ -1,44 +1,22 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Vendrel;
 
-/// <summary>The few building blocks the town's layouts are made of.</summary>
+/// <summary>The few building blocks the town's layouts are made of, on the engine's <see cref="UiBuilder"/>.</summary>
 internal static class TownUi
 {
-    public static RectTransform Rect(Transform? parent, string name, Vector2 size, Vector2 position = default)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    /// <summary>A centred rectangle of <paramref name="size"/> at <paramref name="position"/> (a root when no parent).</summary>
+    public static RectTransform Rect(Transform? parent, string name, Vector2 size, Vector2 position = default) =>
+        (parent == null ? UiBuilder.NewRect(name) : parent.AddChild(name)).Size(size).At(position);
 
-    /// <summary>A rectangle pinned to a corner or edge of its parent (anchor and pivot at <paramref name="anchor"/>).</summary>
-    public static RectTransform Pinned(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var rt = Rect(parent, name, size, position);
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        return rt;
-    }
+    public static RectTransform Stretch(Transform parent, string name) => parent.AddChild(name).Stretch();
 
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = Rect(parent, name, Vector2.Zero);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        return rt;
-    }
-
+    /// <summary>A picture (or plain colour without one) that lets clicks through unless it is a button's face.</summary>
     public static Image Image(RectTransform rt, string? sprite, Color color, bool raycast = false)
     {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite == null ? null : Resources.Load<Sprite>(sprite);
-        image.color = color;
+        var image = rt.AddImage(color, sprite);
         image.raycastTarget = raycast;
         return image;
     }
@@ -47,15 +25,8 @@ internal static class TownUi
         Image(Rect(parent, name, size, position), sprite, color ?? Color.white, raycast);
 
     public static Text Label(Transform parent, string name, Vector2 size, Vector2 position, int fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = Rect(parent, name, size, position).gameObject.AddComponent<Text>();
-        text.fontSize = fontSize;
-        text.color = color;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Rect(parent, name, size, position).AddText("", fontSize, color, alignment);
 
     /// <summary>A round picture button with an icon on it.</summary>
     public static Button IconButton(Transform parent, string name, string background, string icon, float size, Vector2 position, Action onClick)
@@ -63,9 +34,7 @@ internal static class TownUi
         var rt = Rect(parent, name, new Vector2(size, size), position);
         Image(rt, background, Color.white, raycast: true);
         Image(rt, "Icon", icon, new Vector2(size * 0.56f, size * 0.56f), Vector2.Zero);
-        var button = rt.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        return button;
+        return rt.AddButton(onClick);
     }
 
     /// <summary>The tutorial finger with its pulsing circle, pointing at the middle of <paramref name="parent"/>.</summary>
@@ -78,7 +47,7 @@ internal static class TownUi
         var fingerImage = Image(fingerRoot, "FingerImage", null, new Vector2(96, 96), new Vector2(96 * 0.2f, -96 * 0.32f));
         fingerImage.enabled = false;
         var tap = fingerRoot.gameObject.AddComponent<Quorvik.FingerTap>();
-        tap.Setup(fingerImage, Resources.Load<Sprite>("Sprites/UI/finger_1"), Resources.Load<Sprite>("Sprites/UI/finger_2"), false);
+        tap.Setup(fingerImage, UiBuilder.Sprite("Sprites/UI/finger_1"), UiBuilder.Sprite("Sprites/UI/finger_2"), false);
         var finger = root.gameObject.AddComponent<TutorialCircleFinger>();
         finger.Setup(tap, circle);
         return finger;

@@ -54,14 +54,16 @@ public static class TownGroundPainter
         }
 
         // The avenue from the harbour square up to the top square, and one street per rank.
-        float harbour = TownPlan.RowY(1) - 7.5f;
+        float harbour = TownPlan.HarbourY;
+        Pier(c, b);
         Road(c, Rounded(-TownPlan.AVENUE_WIDTH / 2, harbour, TownPlan.AVENUE_WIDTH / 2, TownPlan.AvenueTop, 0.6f), vertical: true);
         for (int rank = 1; rank <= TownPlan.TopRank; rank++)
         {
             float y = TownPlan.RowY(rank) - TownPlan.STREET_OFFSET;
             Road(c, Rounded(l + 3.2f, y - TownPlan.STREET_WIDTH / 2, r - 3.2f, y + TownPlan.STREET_WIDTH / 2, TownPlan.STREET_WIDTH / 2), vertical: false);
         }
-        Square(c, 0, harbour, 4.2f);
+        Road(c, Rounded(-TownPlan.AVENUE_WIDTH / 2, b + 0.6f, TownPlan.AVENUE_WIDTH / 2, harbour, 0.6f), vertical: true);
+        Square(c, 0, harbour, 5.2f);
         Square(c, 0, TownPlan.AvenueTop, 3.2f);
 
         foreach (var place in TownPlan.Places)
@@ -152,6 +154,24 @@ public static class TownGroundPainter
                     Ink.Line(c, x, bounds.MidY, x + 1.0f, bounds.MidY, dash, 0.22f);
                 }
             }
+        }
+    }
+
+    /// <summary>A wooden pier from the shore out into the sea, with its posts.</summary>
+    private static void Pier(SKCanvas c, float shore)
+    {
+        var wood = new SKColor(196, 150, 104);
+        float half = 2.2f, top = shore + 1.5f, end = TownPlan.BOTTOM + 0.2f;
+        Fill(c, Rounded(-half - 0.2f, end - 0.5f, half + 0.2f, top, 0.4f), Tone.Shade(wood, 0.35f));
+        using var deck = Rounded(-half, end, half, top, 0.4f);
+        Ink.Path(c, deck, wood);
+        for (float y = end + 0.55f; y < top; y += 0.55f)
+        {
+            Ink.Line(c, -half + 0.1f, y, half - 0.1f, y, Tone.Shade(wood, 0.2f), 0.07f);
+        }
+        foreach (float x in new[] { -half, half })
+        {
+            Ink.Circle(c, x, end + 0.2f, 0.3f, Tone.Shade(wood, 0.45f));
         }
     }
 

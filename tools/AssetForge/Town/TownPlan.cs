@@ -28,7 +28,7 @@ public static class TownPlan
     public const float PROP_WIDTH = 4.2f;
 
     /// <summary>The island (ground picture) in world units.</summary>
-    public const float LEFT = -30, RIGHT = 30, BOTTOM = -13, TOP = 93;
+    public const float LEFT = -30, RIGHT = 30, BOTTOM = -26, TOP = 93;
 
     /// <summary>How far in front of a row's bases its street runs, and how wide streets are.</summary>
     public const float STREET_OFFSET = 2.5f;
@@ -51,6 +51,9 @@ public static class TownPlan
     private static readonly (float dx, float dy)[] Jitter = [(0.4f, 0.3f), (-0.3f, -0.2f), (0.2f, 0.4f), (-0.4f, 0f), (0f, -0.3f)];
 
     public static float RowY(int rank) => (rank - 1) * ROW_SPACING;
+
+    /// <summary>The square at the harbour end of the avenue.</summary>
+    public static float HarbourY => RowY(1) - 10f;
 
     public static int TopRank => BuildingCatalog.All.Max(b => b.unlockByRank);
 
@@ -126,8 +129,21 @@ public static class TownPlan
             props.Add(new Prop("Sprites/Town/deco_bush", LEFT + 2.0f, y + 0.6f, 0.6f));
             props.Add(new Prop("Sprites/Town/deco_bush", RIGHT - 2.0f, y + 0.6f, 0.6f));
         }
-        props.Add(new Prop("Sprites/Town/deco_bench", -3.2f, RowY(1) - 8f, 0.7f));
-        props.Add(new Prop("Sprites/Town/deco_lamp", 3.2f, RowY(1) - 7.5f, 0.8f));
+        // The harbour end: the square where the avenue starts, a green with trees either side, the pier.
+        float square = HarbourY;
+        props.Add(new Prop("Sprites/Town/deco_bench", -6.2f, square + 1.2f, 0.7f));
+        props.Add(new Prop("Sprites/Town/deco_bench", 6.2f, square + 1.2f, 0.7f));
+        props.Add(new Prop("Sprites/Town/deco_lamp", -4.6f, square - 3.6f, 0.8f));
+        props.Add(new Prop("Sprites/Town/deco_lamp", 4.6f, square - 3.6f, 0.8f));
+        foreach (float x in new[] { -24f, -18f, -12f, 12f, 18f, 24f })
+        {
+            props.Add(new Prop("Sprites/Town/deco_tree", x, square + 2.5f - MathF.Abs(x) * 0.05f, 0.9f));
+            props.Add(new Prop("Sprites/Town/deco_flowers", x + 2.6f, square - 3.2f, 0.6f));
+        }
+        foreach (float x in new[] { -21f, -15f, 15f, 21f })
+        {
+            props.Add(new Prop("Sprites/Town/deco_bush", x, square - 6.5f, 0.65f));
+        }
         return props;
     }
 
