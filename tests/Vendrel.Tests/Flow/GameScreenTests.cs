@@ -1,0 +1,49 @@
+using Vendrel.Model;
+using Vendrel.Tests.Model.Data;
+
+namespace Vendrel.Tests.Flow;
+
+/// <summary>The game screen's other states: a player's own level, the rewarded preload, the gift level's wheel.</summary>
+[Collection(GameDataCollection.NAME)]
+public sealed class GameScreenTests
+{
+    [Fact]
+    public void A_players_own_level_shows_its_name_in_red_without_progress_row_or_timer()
+    {
+        using var game = new GameHarness();
+        game.Scene.StartMyLevel(LevelData.CreateNewDefaultMyLevel(2), false);
+        game.Advance(1);
+        Assert.StartsWith("<color=red>", game.Scene.levelLabelText, StringComparison.Ordinal);
+        Assert.False(game.Scene.progressBar!.gameObject.activeSelf);
+        Assert.Equal(0f, game.Scene.currentLevelPastTime);
+        Assert.True(game.Scene.isPlayingMyLevel);
+
+        // Next after a player's level leads back to the regular levels.
+        game.Scene.OnClickedNextOrSkip();
+        Assert.Equal(1, game.Level);
+        Assert.True(game.Scene.progressBar.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Once_an_interstitial_is_ready_a_rewarded_ad_is_loaded_within_the_next_check()
+    {
+        using var game = new GameHarness();
+        game.WaitForInterstitialReady();
+        Assert.False(game.Service.RewardedReady);
+        Assert.True(game.StepUntil(() => game.Service.RewardedReady, 4), "no rewarded ad was loaded");
+    }
+
+    [Fact]
+    public void A_gift_level_with_the_wheel_on_spins_it_before_the_achievement_window_opens()
+    {
+        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(5));
+        ABTestParameters.hasRouletteUi = true;
+        Assert.Equal(6, game.Level);
+        Assert.True(game.Scene.currentUserLevel!.GetIsGiftLevel());
+        game.Win();
+        game.WaitForWindow("roulette", 20);
+        game.WaitForWindow("reward", 40);
+        Assert.True(game.Lines.IndexOf("window roulette open") < game.Lines.IndexOf("window reward open"));
+        game.WaitForWinSaved(6);
+    }
+}
