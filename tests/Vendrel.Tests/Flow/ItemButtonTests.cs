@@ -73,4 +73,22 @@ public sealed class ItemButtonTests
         game.World.Step();
         Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.Reverse) == 0, 3));
     }
+
+    [Fact]
+    public void An_item_pressed_after_the_game_ended_is_refused_and_the_game_ends_only_once()
+    {
+        using var game = new GameHarness(beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(6);
+            UserData.SaveClickedOtherGameItemButton();
+        });
+        Assert.True(game.StepUntil(() => game.IsClickable("item-2"), 2));
+        game.Lose();
+        // Before the result overlay covers the screen (it waits 0.8 s after a failure).
+        Assert.True(game.IsClickable("item-2"));
+        game.Tap("item-2");
+        game.Advance(1.5);
+        Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
+        Assert.Single(game.Lines, l => l.StartsWith("result ", StringComparison.Ordinal));
+    }
 }

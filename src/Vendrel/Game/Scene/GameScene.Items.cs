@@ -7,9 +7,13 @@ namespace Vendrel;
 /// <summary>The game scene answers its four item buttons.</summary>
 public sealed partial class GameScene : IBoardItemDelegate
 {
-    /// <summary>Items are taken while no hint is pending or shown and no item plays on the board.</summary>
+    /// <summary>
+    /// Items are taken while no hint is pending or shown, no item plays on the board, and the game on the board is
+    /// still on: an item's turn on an ended game would end it a second time (a second result, save and ad).
+    /// </summary>
     public bool CanUseBoardItem(GameItemType itemType) =>
-        _board != null && _board.CanUseMagnifyingGlass() && !_board.playingGameItemAnimation;
+        _board != null && _board.CanUseMagnifyingGlass() && !_board.playingGameItemAnimation
+        && _board.logic is { } logic && !logic.IsSucceed() && !logic.IsFailed();
 
     public void OnPrepareUsingBoardItem(GameItemType itemType)
     {

@@ -30,22 +30,18 @@ public sealed partial class GameScene
     public const float FOOTER_ROOM = 150f;
 
 
-    /// <summary>
-    /// The backdrop is a deep, saturated shade of the skin's tile colour, so every skin sits on its own ground,
-    /// with a soft lighter glow behind the board.
-    /// </summary>
+    /// <summary>The backdrop and glow follow the skin, as on the playground (a deep shade of its tile colour).</summary>
     private void Paint()
     {
         if (_background == null)
         {
             return;
         }
-        var tile = _board!.loadedSkin?.goal.color ?? new Color(0.6f, 0.8f, 0.6f, 1f);
-        var (h, s, _) = ColourMath.ToHsv(tile);
-        _background.color = ColourMath.FromHsv(h, Math.Clamp(s * 1.2f, 0.3f, 0.6f), 0.3f);
+        var (background, glow) = BoardPlaygroundColours.For(_board!.loadedSkin?.goal.color ?? BoardPlaygroundColours.DefaultTile);
+        _background.color = background;
         if (_glow != null)
         {
-            _glow.color = ColourMath.FromHsv(h, Math.Clamp(s, 0.2f, 0.5f), 0.75f) with { a = 0.25f };
+            _glow.color = glow;
         }
     }
 
