@@ -179,7 +179,13 @@ public static class GameSceneLayout
         var itemButton = root.gameObject.AddComponent<BoardItemButton>();
         itemButton.Setup(icon, null, gameItemButton, face);
         itemButton.caption = caption;
-        button.onClick.AddListener(itemButton.OnClickedUseItem);
+        button.onClick.AddListener(() =>
+        {
+            if (Scene() is not { gameOnBoard: false })
+            {
+                itemButton.OnClickedUseItem();
+            }
+        });
         return itemButton;
     }
 

@@ -7,13 +7,16 @@ namespace Vendrel;
 /// <summary>The game scene answers its four item buttons.</summary>
 public sealed partial class GameScene : IBoardItemDelegate
 {
-    /// <summary>
-    /// Items are taken while no hint is pending or shown, no item plays on the board, and the game on the board is
-    /// still on: an item's turn on an ended game would end it a second time (a second result, save and ad).
-    /// </summary>
+    /// <summary>Items are taken while no hint is pending or shown and no item plays on the board.</summary>
     public bool CanUseBoardItem(GameItemType itemType) =>
-        _board != null && _board.CanUseMagnifyingGlass() && !_board.playingGameItemAnimation
-        && _board.logic is { } logic && !logic.IsSucceed() && !logic.IsFailed();
+        _board != null && _board.CanUseMagnifyingGlass() && !_board.playingGameItemAnimation;
+
+    /// <summary>
+    /// True while the game on the board is still on. The screen's item buttons take no press once it ended: an
+    /// item's turn on an ended game would end it a second time (a second result, save and ad). The offer after a
+    /// failure still works, since its item restarts the level first.
+    /// </summary>
+    public bool gameOnBoard => _board?.logic is { } logic && !logic.IsSucceed() && !logic.IsFailed();
 
     public void OnPrepareUsingBoardItem(GameItemType itemType)
     {
