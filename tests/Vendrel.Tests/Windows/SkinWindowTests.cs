@@ -131,4 +131,18 @@ public sealed class SkinWindowTests
         Assert.True(r.Windows.Has("window roulette open"));
         Assert.Empty(r.Game.Calls);
     }
+
+    [Fact]
+    public void A_cell_that_showed_a_lucky_wheel_skin_shows_the_level_of_the_next_skin_it_is_given()
+    {
+        using var r = new ResultWorld();
+        ABTestParameters.hasRouletteUi = true;
+        OpenSkins(r);
+        var cell = Cell(r, 4);
+        Assert.Equal(State.GetByRoulette, cell.state);
+        cell.UpdateCell(MasterData.GetSkinData(3)!, _ => { }, () => { }, () => { });
+        Assert.Equal(State.GetByClearLevel, cell.state);
+        Assert.True(cell.transform.Find("Button/ButtonLabel")!.gameObject.activeSelf);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Strings.SkinAtLevel, 10), cell.buttonLabel);
+    }
 }

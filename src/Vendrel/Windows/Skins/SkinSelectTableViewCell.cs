@@ -92,6 +92,8 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
         _state = StateOf(masterData);
 
         _buttonLabel!.text = "";
+        // A recycled cell that showed a lucky-wheel skin hid its label; the next skin may need it again.
+        _buttonLabel.gameObject.SetActive(true);
         _requiredStarQuantity!.text = "";
         _buttonImage!.color = Color.white;
         _unlockByClearLvObject!.SetActive(false);
