@@ -45,6 +45,7 @@ public static class ResultPreviewScene
         ResultSceneLayout.Build();
         var driver = new GameObject("ResultPreview").AddComponent<ResultPreview>();
         driver.page = page;
+        driver.service = service;
         driver.canvas = (RectTransform)ui.transform;
     }
 
@@ -52,6 +53,7 @@ public static class ResultPreviewScene
     {
         public string page = "";
         public RectTransform? canvas;
+        public Quorvik.HyperCasual.SystemService? service;
 
         protected override void Start() => Play().Forget();
 
@@ -59,6 +61,7 @@ public static class ResultPreviewScene
         {
             var view = FindObjectOfType<ResultView>(true)!;
             view.onSelectedSkin = UserData.SaveSelectedSkin;
+            view.systemService = service;
             UserData.DeleteAll();
             switch (page)
             {
@@ -67,7 +70,8 @@ public static class ResultPreviewScene
                 {
                     var level = MasterData.levels!.Values.First(l => l.hasAchievement4LimitClearStep && l.GetAchievementCount() >= 3);
                     UserData.SaveClearedLevel(level.level - 1);
-                    Clear(level, level.limitClearStep + 4, level.targetStartIndexes.Length > 1 ? 1 : 1);
+                    // An earlier clear over the step limit with one enemy trapped: the first-clear star only.
+                    Clear(level, level.limitClearStep + 4, 1);
                     if (page == "result-win-old")
                     {
                         Clear(level, level.limitClearStep, level.targetStartIndexes.Length);
@@ -148,6 +152,6 @@ public static class ResultPreviewScene
 
         public bool CanUseBoardItem(GameItemType itemType) => true;
 
-        public Quorvik.HyperCasual.SystemService GetSystemService() => null!;
+        public Quorvik.HyperCasual.SystemService GetSystemService() => service!;
     }
 }
