@@ -116,7 +116,9 @@ public static class GameSceneLayout
 
     private static void BuildFooter(RectTransform canvas, GameSceneParts parts)
     {
-        var footer = canvas.AddChild("FooterItems").Centered(new Vector2(2 * ITEM_BUTTON + 80, ITEM_BUTTON + 40), new Vector2(0, -560));
+        // Hangs from its top edge: the game scene moves it to just below the board.
+        var footer = canvas.AddChild("FooterItems").Centered(new Vector2(2 * ITEM_BUTTON + 80, ITEM_BUTTON + 40), new Vector2(0, -500))
+            .Pivot(new Vector2(0.5f, 1f));
         parts.footerItemsRoot = footer;
         parts.footerMagnifyingGlassButton = ItemButton(footer, "FooterMagnifyingGlassButton", new Vector2(-ITEM_BUTTON / 2 - 40, 0));
         parts.footerOtherBoardItemButton = ItemButton(footer, "FooterOtherBoardItemButton", new Vector2(ITEM_BUTTON / 2 + 40, 0));

@@ -46,4 +46,26 @@ public sealed class GameScreenTests
         Assert.True(game.Lines.IndexOf("window roulette open") < game.Lines.IndexOf("window reward open"));
         game.WaitForWinSaved(6);
     }
+
+    [Fact]
+    public void With_the_items_in_the_footer_they_sit_just_below_the_board_and_the_header_has_none()
+    {
+        TunableOverrides.Set(["showFooterItems=true"]);
+        try
+        {
+            using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(10));
+            var footer = game.Scene.itemButtons[3]!;
+            Assert.False(game.Scene.itemButtons[1]!.gameObject.activeInHierarchy);
+            Assert.True(footer.gameObject.activeInHierarchy);
+            Assert.True(game.IsClickable("item-2"));
+            // Below the board's lowest tile, above the window's bottom edge.
+            var lowest = Enumerable.Range(0, game.Board.logic!.tiles.Count).Max(i => game.Scene.TilePixel(i)!.Value.Y);
+            var at = game.ButtonAt("item-2")!.Value;
+            Assert.InRange(at.Y, lowest + 40, game.Height - 40);
+        }
+        finally
+        {
+            TunableOverrides.Clear();
+        }
+    }
 }

@@ -13,6 +13,7 @@ public sealed partial class GameScene
     private Image? _background;
     private Image? _glow;
     private RectTransform? _boardArea;
+    private float? _boardAreaBaseY;
 
     /// <summary>The board scales itself to the canvas width; a tall board shrinks to stay clear of the header.</summary>
     private void FitBoard()
@@ -21,9 +22,13 @@ public sealed partial class GameScene
         {
             return;
         }
-        float room = Model.ABTestParameters.showFooterItems ? BOARD_ROOM - FOOTER_ROOM : BOARD_ROOM;
+        bool footer = Model.ABTestParameters.showFooterItems;
+        float room = footer ? BOARD_ROOM - FOOTER_ROOM : BOARD_ROOM;
         float fit = Math.Min(1f, room / Math.Max(1f, _board!.heightOfTableView));
         _boardArea.localScale = new Vector3(fit, fit, 1f);
+        // With the items below the board, board and items share the room, centred together.
+        _boardAreaBaseY ??= _boardArea.anchoredPosition.Y;
+        _boardArea.anchoredPosition = new Vector2(_boardArea.anchoredPosition.X, _boardAreaBaseY.Value + (footer ? FOOTER_ROOM / 2 : 0));
     }
 
     /// <summary>Room the footer's item buttons take below the board.</summary>
