@@ -14,8 +14,9 @@ public sealed partial class Star
         star._starEmpty = rt.AddChild("StarEmpty").Stretch().AddImage("Sprites/UI/star_empty").ClickThrough();
         star._star = rt.AddChild("Star").Stretch().AddImage("Sprites/UI/star_filled").ClickThrough();
         star._starEmpty.preserveAspect = star._star.preserveAspect = true;
-        var mark = rt.AddChild("NewMark").Anchor(new Vector2(1f, 1f)).Size(size, size * 0.4f).At(size * 0.15f, -size * 0.05f);
-        star._newMark = mark.AddText(Strings.NewMark, (int)Math.Max(16, size * 0.26f), new Color(0, 0, 0, 0));
+        // Beside the star, on its left: "NEW ★" reads at a glance.
+        var mark = rt.AddChild("NewMark").Anchor(new Vector2(0f, 0.5f)).Pivot(new Vector2(1f, 0.5f)).Size(size * 1.1f, size * 0.5f).At(-2, 0);
+        star._newMark = mark.AddText(Strings.NewMark, (int)Math.Max(18, size * 0.34f), new Color(0, 0, 0, 0), TextAnchor.MiddleRight);
         star._newMark.fontStyle = FontStyle.Bold;
         star._newMark.enabled = false;
         star._star.enabled = false;
