@@ -244,7 +244,7 @@ public sealed partial class BuildingGroup : Behaviour
         return seq;
     }
 
-    /// <summary>Places the invest button under the building and refreshes its ad offer.</summary>
+    /// <summary>Refreshes the ad offer of the invest button (the town calls it every frame, after placing the button).</summary>
     public void UpdateInvestButton()
     {
         _investButton?.UpdateRewardedButton();

@@ -48,6 +48,7 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
     private bool _pressed;
     private float _delta;
     private CanvasGroup? _group;
+    private int _pressedFrame = -1;
     private bool _onScreen = true;
 
     public bool invested => _invested;
@@ -155,6 +156,7 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
         part.DOScale(1.1f, 0.1f);
         _delta = FIRST_REPEAT;
         _pressed = true;
+        _pressedFrame = Time.frameCount;
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -167,7 +169,9 @@ public sealed partial class InvestButton : Behaviour, IPointerDownHandler, IPoin
 
     protected override void Update()
     {
-        if (!_pressed)
+        // The press frame's time passed before the press: the hold is counted from the next frame on, so a quick
+        // tap in a slow frame is still one star.
+        if (!_pressed || Time.frameCount == _pressedFrame)
         {
             return;
         }

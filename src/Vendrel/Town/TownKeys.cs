@@ -31,6 +31,11 @@ public sealed class TownKeys : Behaviour
         {
             return;
         }
+        // While a rewarded ad plays it has the screen (and its own close button): the keys wait.
+        if (CartoonTownController.FindSystemService()?.AdPlaying == true)
+        {
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Back) || Input.GetKeyDown(KeyCode.Escape))
         {
             _controller.OnClickBack();

@@ -50,6 +50,11 @@ public static class TownSceneLayout
                 Log.Error("TownSceneLayout: building " + place.buildingId + " is placed twice; the second place is ignored");
                 continue;
             }
+            if (Vendrel.Model.MasterData.GetBuildingData(place.buildingId) == null)
+            {
+                Log.Error("TownSceneLayout: building " + place.buildingId + " of the town layout is not in the building table; it is left out");
+                continue;
+            }
             groups.Add(BuildingGroup.Create(world.transform, place, layout.buildingWidth, layout.propWidth));
         }
         groups.Sort((a, b) => a.buildingId.CompareTo(b.buildingId));

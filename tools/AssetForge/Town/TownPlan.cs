@@ -28,7 +28,7 @@ public static class TownPlan
     public const float PROP_WIDTH = 4.2f;
 
     /// <summary>The island (ground picture) in world units.</summary>
-    public const float LEFT = -30, RIGHT = 30, BOTTOM = -26, TOP = 93;
+    public const float LEFT = -30, RIGHT = 30, BOTTOM = -26, TOP = 102;
 
     /// <summary>How far in front of a row's bases its street runs, and how wide streets are.</summary>
     public const float STREET_OFFSET = 2.5f;
@@ -128,6 +128,11 @@ public static class TownPlan
             props.Add(new Prop("Sprites/Town/deco_tree", RIGHT - 2.2f, y + 4.6f, 0.9f));
             props.Add(new Prop("Sprites/Town/deco_bush", LEFT + 2.0f, y + 0.6f, 0.6f));
             props.Add(new Prop("Sprites/Town/deco_bush", RIGHT - 2.0f, y + 0.6f, 0.6f));
+        }
+        // A wood along the top shore, behind the last street.
+        for (float x = LEFT + 4f; x <= RIGHT - 4f; x += 5.2f)
+        {
+            props.Add(new Prop("Sprites/Town/deco_tree", x, TOP - 7.5f + (x % 3 == 0 ? 0.6f : 0f), 1.0f));
         }
         // The harbour end: the square where the avenue starts, a green with trees either side, the pier.
         float square = HarbourY;
