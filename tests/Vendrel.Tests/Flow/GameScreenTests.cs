@@ -68,4 +68,19 @@ public sealed class GameScreenTests
             TunableOverrides.Clear();
         }
     }
+
+    [Fact]
+    public void The_mission_button_opens_the_levels_goals_and_esc_closes_them()
+    {
+        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(3));
+        game.Tap("mission");
+        game.WaitForWindow("reward");
+        Assert.False(game.IsClickable("retry") && game.ButtonAt("retry")!.Value.Y < 120);
+        game.World.PressKey(Engine.Platform.KeyCode.Back);
+        game.World.Step();
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window reward closed"), 2));
+        game.Advance(0.3);
+        Assert.True(game.IsClickable("mission"));
+        Assert.Equal(4, game.Level);
+    }
 }
