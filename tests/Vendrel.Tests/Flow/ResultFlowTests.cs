@@ -144,4 +144,19 @@ public sealed class ResultFlowTests
         // Once the window has shrunk away, the game screen's buttons are there again.
         Assert.True(game.StepUntil(() => game.IsClickable("settings"), 1));
     }
+
+    [Fact]
+    public void The_mission_button_shows_the_levels_stars_without_result_buttons_and_its_close_returns_to_the_game()
+    {
+        using var game = new GameHarness();
+        game.TapWhenClickable("mission");
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window reward open"), 3));
+        Assert.True(game.StepUntil(() => game.IsClickable("close"), 1));
+        Assert.False(game.IsClickable("next"));
+        Assert.All(AchievementStars(game), s => Assert.Equal(Star.State.Empty, s.star.state));
+        game.Tap("close");
+        Assert.True(game.StepUntil(() => !game.Result!.gameObject.activeSelf, 2));
+        Assert.True(game.StepUntil(() => game.IsClickable("mission"), 1));
+        Assert.Equal(1, game.Level);
+    }
 }
