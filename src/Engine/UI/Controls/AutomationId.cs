@@ -76,7 +76,9 @@ public sealed class AutomationId : Behaviour
             return;
         }
         var events = EventSystem.current;
-        if (events == null)
+        // Before the window reports its real size (its first drawn frame) every position would be wrong.
+        var screen = GameHost.Current?.Platform.ScreenSize ?? default;
+        if (events == null || screen.X <= 1 || screen.Y <= 1)
         {
             return;
         }
