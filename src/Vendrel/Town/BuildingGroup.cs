@@ -159,7 +159,12 @@ public sealed partial class BuildingGroup : Behaviour
         });
         _investButton = investButton;
         _investButtonTransform = (RectTransform)investButton.transform;
-        AutomationId.Tag(investButton, "invest-" + _buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string id = _buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        AutomationId.Tag(investButton, "invest-" + id);
+        if (investButton.gameItemButton.rewardedButton != null)
+        {
+            AutomationId.Tag(investButton.gameItemButton.rewardedButton, "ad-stars-" + id);
+        }
         investButton.UpdateData(!unlocked, _buildingId);
     }
 
