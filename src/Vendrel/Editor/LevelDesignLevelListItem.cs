@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -35,10 +34,8 @@ public sealed class LevelDesignLevelListItem : UITableViewCell
         {
             int enemies = levelData.targetStartIndexes?.Length ?? 0;
             _levelName!.text = levelData.isMyLevel
-                ? string.Format(CultureInfo.InvariantCulture, "{0}\n{1} x {2} | <color=red>●</color> x {3}", levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies)
-                : levelData.targetStartIndexes == null
-                    ? string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列", levelName, levelData.numberOfRows, levelData.numberOfColumns)
-                    : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列 敵{3}体", levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies);
+                ? Strings.EditorMyLevelSummary(levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies)
+                : Strings.EditorLevelSummary(levelName, levelData.numberOfRows, levelData.numberOfColumns, levelData.targetStartIndexes == null ? null : enemies);
             _levelPreview!.text = preview;
         }
         else

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vendrel;
 
 // The level maker's own labels read the same in every language: they are short tool names players learn once.
@@ -29,4 +31,13 @@ public static partial class Strings
     public static string EditorMaxSize => "Max rows or columns.";
     public static string EditorDesignTitle(string levelName) => "DESIGN\n<color=red>" + levelName + "</color>";
     public static string EditorLevelListTitle => Pick("我的等级", "My levels");
+
+    /// <summary>A slot of the player's own levels: its name, size and number of enemies.</summary>
+    public static string EditorMyLevelSummary(string levelName, int rows, int columns, int enemies) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}\n{1} x {2} | <color=red>●</color> x {3}", levelName, rows, columns, enemies);
+
+    /// <summary>A shipped level in the maker's list: its name, size and, when it has any, its enemies.</summary>
+    public static string EditorLevelSummary(string levelName, int rows, int columns, int? enemies) => enemies is { } n
+        ? string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列 敵{3}体", levelName, rows, columns, n)
+        : string.Format(CultureInfo.InvariantCulture, "{0}\n{1}行x{2}列", levelName, rows, columns);
 }

@@ -9,7 +9,7 @@ public static partial class Strings
 
     public static string LevelText(string text) => text switch
     {
-        LEVEL_TEXT_FIRST_TUTORIAL => Pick(text, "Tap a tile to drop a stone on it. Surround the monster to win!"),
+        LEVEL_TEXT_FIRST_TUTORIAL => Pick(text, "Tap a tile to drop a stone.\nTrap the monster to win!"),
         _ => text,
     };
 }

@@ -78,6 +78,8 @@ public sealed class GameHarness : IDisposable
         World = new TestWorld(SEED, width: Width, height: Height);
         Application.persistentDataPath = DataDirectory;
         ResetStatics();
+        // As the game's start does: the framework's own screens read the game's string table.
+        Strings.InstallFrameworkTexts();
         _beforeBoot?.Invoke();
         Network = new HouseAdNetwork(_ads);
         AdSdk.Current = Network;

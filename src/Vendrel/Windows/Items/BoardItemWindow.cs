@@ -22,7 +22,7 @@ public sealed partial class BoardItemWindow : Window
     public void UpdateDescription(GameItemType itemType)
     {
         var data = MasterData.GetBoardItemData(itemType);
-        _description!.text = (data?.itemName ?? "") + "\n<size=30>" + (data?.description ?? "") + "</size>";
+        _description!.text = data == null ? "\n<size=30></size>" : Strings.ItemName(data) + "\n<size=30>" + Strings.ItemDescription(data) + "</size>";
     }
 
     public async Task OpenForMagnifyingGlass(IBoardItemDelegate boardItemDelegate, bool fromResultView)

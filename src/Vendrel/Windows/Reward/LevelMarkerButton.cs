@@ -41,7 +41,7 @@ public sealed class LevelMarkerButton : Behaviour
         }
         if (_levelEditorButtonTitle != null)
         {
-            _levelEditorButtonTitle.text = "LEVEL\nMAKER";
+            _levelEditorButtonTitle.text = Strings.LevelMakerTitle;
         }
         if (_levelEditorButton.targetGraphic != null)
         {
