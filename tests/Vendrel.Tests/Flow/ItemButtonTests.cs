@@ -91,4 +91,27 @@ public sealed class ItemButtonTests
         Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
         Assert.Single(game.Lines, l => l.StartsWith("result ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void While_the_network_fails_the_ad_button_keeps_loading_and_once_it_fills_again_the_ad_pays_one()
+    {
+        var ads = new Quorvik.HyperCasual.HouseAdSettings { loadLatencySeconds = 0.2f, adDurationSeconds = 1f, initializeDelaySeconds = 0.1f, failLoadsForever = true };
+        using var game = new GameHarness(ads, beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(2);
+            UserData.SaveUnlockedGameItem(GameItemType.MagnifyingGlass);
+        });
+        Assert.True(game.StepUntil(() => game.IsClickable("item-3-ad"), 2));
+        game.Tap("item-3-ad");
+        var button = game.Scene.itemButtons[0]!.gameItemButton!.rewardedButton!;
+        game.Advance(10);
+        Assert.True(button.Loading);
+        Assert.False(game.Service.AdPlaying);
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass));
+
+        game.Network.Settings.failLoadsForever = false;
+        game.WatchAd(120);
+        Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass) == 1, 3));
+        Assert.False(button.Loading);
+    }
 }
