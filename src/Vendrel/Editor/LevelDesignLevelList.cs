@@ -81,7 +81,8 @@ public sealed class LevelDesignLevelList : Behaviour, IUITableViewDataSource, IU
         else
         {
             var slot = _levelsForRelease[index - _levelsForDesign.Count];
-            cell.UpdateData(slot, slot.levelName, _selectedSkin, true, Selected);
+            // The slot's name as the game screen's label shows it (in the player's language).
+            cell.UpdateData(slot, Strings.LevelLabel(slot), _selectedSkin, true, Selected);
         }
         Engine.UI.AutomationId.Tag(cell, $"my-level-{index + 1}");
     }

@@ -13,6 +13,13 @@ namespace Vendrel;
 /// </summary>
 public sealed partial class TileTableViewCell
 {
+    /// <summary>A hole as the level maker shows it (elsewhere a hole is not drawn at all): the tile colour, faint.</summary>
+    private static Color HoleGhost(SkinScriptObject? skin)
+    {
+        var c = skin?.goal.color ?? Color.white;
+        return new Color(c.r, c.g, c.b, 0.25f);
+    }
+
     /// <summary>Starts the tile's animation from <paramref name="lastState"/> to <paramref name="curState"/>.</summary>
     public void EnterState(State curState, State? lastState, TileTargetData? inTarget, TileTargetData? outTarget, int numberOfColumns)
     {
@@ -20,7 +27,8 @@ public sealed partial class TileTableViewCell
         var (colour, inSprite, height, depth) = curState switch
         {
             State.Empty => (_skin?.goal.color ?? Color.white, null, TileShape.OPEN_HEIGHT, TileShape.OPEN_DEPTH),
-            State.Blocked => (_skin?.block.color ?? Color.gray, _tileData?.invisible == true ? null : _skin?.block.sprite, TileShape.BLOCKED_HEIGHT, TileShape.BLOCKED_DEPTH),
+            State.Blocked when _tileData?.invisible == true => (HoleGhost(_skin), null, TileShape.BLOCKED_HEIGHT, TileShape.BLOCKED_DEPTH),
+            State.Blocked => (_skin?.block.color ?? Color.gray, _skin?.block.sprite, TileShape.BLOCKED_HEIGHT, TileShape.BLOCKED_DEPTH),
             State.Goal => (_skin?.goal.color ?? Color.white, null, TileShape.OPEN_HEIGHT, TileShape.OPEN_DEPTH),
             State.Target => (inTarget?.skin?.color ?? Color.white, inTarget == null ? null : TargetFaces.FaceOf(inTarget),
                 TileShape.OPEN_HEIGHT, TileShape.OPEN_DEPTH),

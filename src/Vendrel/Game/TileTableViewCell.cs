@@ -90,7 +90,8 @@ public sealed partial class TileTableViewCell : UITableViewCell
         bool wasCleared, bool showDebugIndex)
     {
         SetHintShown(false);
-        _capsuleMeshRenderer!.gameObject.SetActive(!tileData.invisible);
+        // In the level maker a hole shows as a faint ghost of a tile, so that it can be seen and erased.
+        _capsuleMeshRenderer!.gameObject.SetActive(!tileData.invisible || Board.editor != null);
         _debugInfo!.gameObject.SetActive(showDebugIndex);
         _debugInfo.text = tileData.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -115,7 +115,8 @@ public sealed class LevelDesignEditorTests : IDisposable
         Assert.Equal(10, Editor.levelList.table!.numberOfCells);
         var first = Editor.levelList.table.GetLoadedCell<LevelDesignLevelListItem>(0)!;
         Assert.Equal(Strings.EditorEmptySlot, first.previewText);
-        Assert.Equal("我的等级1", first.nameText);
+        // Named as the game screen names it, in the player's language (the level's own name in Chinese).
+        Assert.Equal(Strings.LevelLabel(UserData.GetMyLevel(1)), first.nameText);
     }
 
     [Fact]
@@ -128,11 +129,11 @@ public sealed class LevelDesignEditorTests : IDisposable
         _board.World.Step(2);
         var cell = Editor.levelList!.table!.GetLoadedCell<LevelDesignLevelListItem>(2)!;
 
-        Assert.Equal("我的等级3\n9 x 9 | <color=red>●</color> x 2", cell.nameText);
+        Assert.Equal(Strings.LevelLabel(level) + "\n9 x 9 | <color=red>●</color> x 2", cell.nameText);
         _board.World.Tap(RectTransformUtility.PixelRect(cell.rectTransform).center);
         _board.World.Step();
 
-        Assert.Equal("Select 我的等级3", _calls.calls.Last());
+        Assert.Equal("Select " + Strings.LevelLabel(level), _calls.calls.Last());
         Assert.False(Editor.levelList.isShown);
     }
 

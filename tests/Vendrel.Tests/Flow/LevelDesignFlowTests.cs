@@ -112,6 +112,8 @@ public sealed class LevelDesignFlowTests : IDisposable
 
         var logic = game.Board.logic;
         Assert.True(logic.GetTileOfIndex(12).invisible);
+        // In the maker a hole stays in sight (faintly), so that it can be erased again.
+        Assert.True(game.Board.CellAt(12)!.capsule.gameObject.activeSelf);
         Assert.True(logic.GetTileOfIndex(13).isGoal);
         Assert.True(logic.GetTileOfIndex(15).isHighPriorGoal);
         Assert.All(sides[..^1], i => Assert.True(logic.GetTileOfIndex(i).blocked));
@@ -140,10 +142,11 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.Equal(stored, game.Board.logic.level.ToJson());
 
         var before = RegularProgress();
-        // Played: one tap on the last free side traps the enemy.
+        // Played: one tap on the last free side traps the enemy. The hole is a hole again.
         game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
         Assert.True(game.StepUntil(() => !Editor.on, 2));
         game.Advance(0.5);
+        Assert.False(game.Board.CellAt(12)!.capsule.gameObject.activeSelf);
         game.TapTile(free);
         Assert.True(game.StepUntil(() => game.Lines.Contains("result won level 3"), 3));
         game.WaitForWinSaved(3);
@@ -186,6 +189,10 @@ public sealed class LevelDesignFlowTests : IDisposable
         }
         Assert.Equal(12, game.Board.logic!.level.numberOfRows);
         var twelve = game.Board.logic;
+        // The tallest board fits above the tool bar: its bottom row takes taps like any other.
+        game.Advance(0.3);
+        Use(game, LevelDesignToolItemType.PutBlock, 12 * 8 - 4);
+        Assert.True(twelve.GetTileOfIndex(12 * 8 - 4).blocked);
         Editor.OnSelectToolItem(LevelDesignToolItemType.StagePlusRow);
         Assert.Same(twelve, game.Board.logic);
         Assert.Equal(GameScene.MAX_SIZE_MESSAGE, Editor.messageBox!.message);

@@ -13,6 +13,31 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
 
     private void AttachLevelDesignEditor() => editor.@delegate = this;
 
+    /// <summary>
+    /// While the level maker is open its tool bar, with the design's title over it, takes the bottom of the
+    /// screen: the board fits into the room between the header and the title, centred in it, so that every
+    /// tile of the bottom row can still be tapped. Null while the maker is closed.
+    /// </summary>
+    private static (float room, float centre)? EditorBoardFit
+    {
+        get
+        {
+            if (!editor.on)
+            {
+                return null;
+            }
+            const float half = CANVAS_HEIGHT / 2;
+            float top = half - GameSceneLayout.HEADER_HEIGHT;
+            float bottom = -half + LevelDesignToolBar.HEIGHT + LevelDesignToolBar.TITLE_HEIGHT;
+            return (top - bottom - 2 * EDITOR_BOARD_MARGIN, (top + bottom) / 2);
+        }
+    }
+
+    /// <summary>The game screen's canvas height in canvas units.</summary>
+    private const float CANVAS_HEIGHT = 1334;
+
+    private const float EDITOR_BOARD_MARGIN = 8;
+
     /// <summary>The level maker button of the result overlay.</summary>
     public void OnClickedLevelEditor()
     {
@@ -45,7 +70,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         var copy = _board!.logic!.GetCopyOfMyLevel();
         if (UserData.TrySaveMyLevel(copy))
         {
-            editor.Report(copy.levelName + LOG_SAVED_SUFFIX, 1f);
+            editor.Report(Strings.LevelLabel(copy) + LOG_SAVED_SUFFIX, 1f);
         }
         StartMyLevel(copy, false);
     }
@@ -67,7 +92,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         var copy = _board!.logic!.GetCopyOfMyLevel();
         if (UserData.TrySaveMyLevel(copy))
         {
-            editor.Report(copy.levelName + LOG_SAVED_SUFFIX, 1f);
+            editor.Report(Strings.LevelLabel(copy) + LOG_SAVED_SUFFIX, 1f);
         }
     }
 

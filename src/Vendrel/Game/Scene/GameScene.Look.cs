@@ -24,11 +24,16 @@ public sealed partial class GameScene
         }
         bool footer = Model.ABTestParameters.showFooterItems;
         float room = footer ? BOARD_ROOM - FOOTER_ROOM : BOARD_ROOM;
+        _boardAreaBaseY ??= _boardArea.anchoredPosition.Y;
+        // With the items below the board, board and items share the room, centred together.
+        float y = _boardAreaBaseY.Value + (footer ? FOOTER_ROOM / 2 : 0);
+        if (EditorBoardFit is { } inEditor)
+        {
+            (room, y) = inEditor;
+        }
         float fit = Math.Min(1f, room / Math.Max(1f, _board!.heightOfTableView));
         _boardArea.localScale = new Vector3(fit, fit, 1f);
-        // With the items below the board, board and items share the room, centred together.
-        _boardAreaBaseY ??= _boardArea.anchoredPosition.Y;
-        _boardArea.anchoredPosition = new Vector2(_boardArea.anchoredPosition.X, _boardAreaBaseY.Value + (footer ? FOOTER_ROOM / 2 : 0));
+        _boardArea.anchoredPosition = new Vector2(_boardArea.anchoredPosition.X, y);
     }
 
     /// <summary>Room the footer's item buttons take below the board.</summary>
