@@ -22,18 +22,22 @@ CLK_TCK = os.sysconf("SC_CLK_TCK")
 
 
 def start_xvfb():
-    read, write = os.pipe()
-    server = subprocess.Popen(["Xvfb", "-displayfd", str(write), "-screen", "0", "1080x1920x24", "-nolisten", "tcp"],
-                              pass_fds=[write], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-    os.close(write)
-    number = b""
-    while not number.endswith(b"\n"):
-        chunk = os.read(read, 16)
-        if not chunk:
-            raise SystemExit("Xvfb did not start")
-        number += chunk
-    os.close(read)
-    return server, ":" + number.decode().strip()
+    """A private X server on a display number away from the ones test runs pick (they start low)."""
+    for number in range(300 + os.getpid() % 200, 900):
+        if os.path.exists(f"/tmp/.X{number}-lock"):
+            continue
+        server = subprocess.Popen(["Xvfb", f":{number}", "-screen", "0", "1080x1920x24", "-nolisten", "tcp"],
+                                  stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        for _ in range(200):
+            if os.path.exists(f"/tmp/.X11-unix/X{number}"):
+                return server, f":{number}"
+            if server.poll() is not None:
+                break
+            time.sleep(0.02)
+        if server.poll() is None:
+            server.terminate()
+            server.wait()
+    raise SystemExit("no Xvfb display could be started")
 
 
 def env(display, demo=None):
@@ -49,11 +53,13 @@ def fields(line):
 
 
 def run_line(cmd, display, prefix, demo=None):
-    out = subprocess.run(cmd, env=env(display, demo), capture_output=True, text=True, timeout=600).stdout
-    for line in out.splitlines():
-        if line.startswith(prefix):
-            return fields(line)
-    raise SystemExit(f"no '{prefix}' line from: {' '.join(cmd)}\n{out[-2000:]}")
+    for attempt in range(3):
+        done = subprocess.run(cmd, env=env(display, demo), capture_output=True, text=True, timeout=600)
+        for line in done.stdout.splitlines():
+            if line.startswith(prefix):
+                return fields(line)
+        print(f"retrying (no '{prefix}' line): {' '.join(cmd)}\n{(done.stdout + done.stderr)[-500:]}", file=sys.stderr)
+    raise SystemExit(f"no '{prefix}' line from: {' '.join(cmd)}")
 
 
 def game_bench(display, frames, scene, level=None, demo=None, dump=None):
