@@ -64,13 +64,9 @@ public static class Resources
         ArgumentNullException.ThrowIfNull(extensions);
         ArgumentNullException.ThrowIfNull(load);
         Loaders[typeof(T)] = new LoaderEntry(extensions, (p, n) => load(p, n));
-        foreach (var key in Cache.Keys)
-        {
-            if (key.Item1 == typeof(T))
-            {
-                Cache.TryRemove(key, out _);
-            }
-        }
+        // Everything read before is dropped, not only assets of this type: a record (a skin table) read earlier holds
+        // the pictures the old loader made, and would hand them out again from the cache.
+        Cache.Clear();
     }
 
     /// <summary>

@@ -187,6 +187,30 @@ public sealed class ResourcesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_record_read_before_the_host_loaders_is_read_again_with_their_pictures()
+    {
+        // A command line check reads the tables before the window opens; the game must not keep those pictures.
+        var early = Engine.Resources.Load<Table>("table");
+        Assert.Equal("goal", early!.icon!.name);
+        try
+        {
+            Engine.Resources.RegisterLoader<Sprite>([".png"], (path, name) => Sprite.Create(new Texture2D("host:" + name, 1, 1), "host"));
+
+            var later = Engine.Resources.Load<Table>("table");
+
+            Assert.NotSame(early, later);
+            Assert.Equal("host:Sprites/goal", later!.icon!.texture.name);
+        }
+        finally
+        {
+            Engine.Resources.RegisterLoader<Sprite>([".png"], (path, name) =>
+                PngHeader.TryReadSize(path, out int w, out int h)
+                    ? Sprite.Create(new Texture2D(name[(name.LastIndexOf('/') + 1)..], w, h), name[(name.LastIndexOf('/') + 1)..])
+                    : null);
+        }
+    }
+
     private sealed class Dialog : Behaviour;
 
     [Fact]
