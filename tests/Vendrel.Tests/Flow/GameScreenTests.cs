@@ -83,4 +83,35 @@ public sealed class GameScreenTests
         Assert.True(game.IsClickable("mission"));
         Assert.Equal(4, game.Level);
     }
+
+    [Fact]
+    public void The_level_maker_opens_on_the_first_slot_and_closing_it_returns_to_the_highest_cleared_level()
+    {
+        // The tunables hide the level maker today; a run can switch it on.
+        TunableOverrides.Set(["hasLevelMarker=true"]);
+        GameHarness game;
+        try
+        {
+            game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(15));
+        }
+        finally
+        {
+            TunableOverrides.Clear();
+        }
+        using var _ = game;
+        game.Win();
+        game.WaitForWinSaved(16);
+        game.TapWhenClickable("level-maker");
+        Assert.True(game.StepUntil(() => game.Scene.isPlayingMyLevel, 3));
+        Assert.True(LevelDesignEditor.instance.on);
+        Assert.Equal(1, game.Level);
+        Assert.StartsWith("<color=red>", game.Scene.levelLabelText, StringComparison.Ordinal);
+
+        // Close the slot list, then the editor's back tool.
+        game.TapWhenClickable("my-levels-close");
+        game.TapWhenClickable("tool-" + LevelDesignToolItemType.Close);
+        Assert.True(game.StepUntil(() => !game.Scene.isPlayingMyLevel, 3));
+        Assert.False(LevelDesignEditor.instance.on);
+        Assert.Equal(16, game.Level);
+    }
 }
