@@ -23,7 +23,7 @@ public sealed class UserGameItemBarTests
 
         Assert.Equal(MasterData.boardItems!.Keys, bar.gameItemTypes);
         var cell = bar.table.GetLoadedCell<UserGameItemTableViewCell>(0)!;
-        Assert.Equal(MasterData.boardItems.Values.First().itemName, cell.label);
+        Assert.Equal(Strings.ItemName(MasterData.boardItems.Values.First()), cell.label);
         var name = "game-item-" + (int)bar.gameItemTypes[0];
         Assert.True(game.StepUntil(() => game.IsClickable(name), 1));
         game.Tap(name);

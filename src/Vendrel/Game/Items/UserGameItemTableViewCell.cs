@@ -26,7 +26,7 @@ public sealed class UserGameItemTableViewCell : UITableViewCell
         _gameItem = gameItem;
         _onClicked = onClicked;
         _icon!.sprite = gameItem.icon;
-        _label!.text = gameItem.itemName;
+        _label!.text = Strings.ItemName(gameItem);
         AutomationId.Tag(_background!, "game-item-" + ((int)gameItem.itemType).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

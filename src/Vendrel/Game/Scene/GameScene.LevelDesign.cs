@@ -6,8 +6,7 @@ namespace Vendrel;
 /// <summary>The level maker's level work: the game scene starts, copies, resizes, saves and closes player levels.</summary>
 public sealed partial class GameScene : ILevelDesignEditorDelegate
 {
-    public const string LOG_SAVED_SUFFIX = " is saved!";
-    public const string MAX_SIZE_MESSAGE = "Max rows or columns.";
+    public static string MAX_SIZE_MESSAGE => Strings.EditorMaxSize;
 
     private static LevelDesignEditor editor => LevelDesignEditor.instance;
 
@@ -70,7 +69,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         var copy = _board!.logic!.GetCopyOfMyLevel();
         if (UserData.TrySaveMyLevel(copy))
         {
-            editor.Report(Strings.LevelLabel(copy) + LOG_SAVED_SUFFIX, 1f);
+            editor.Report(Strings.EditorSaved(Strings.LevelLabel(copy)), 1f);
         }
         StartMyLevel(copy, false);
     }
@@ -92,7 +91,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         var copy = _board!.logic!.GetCopyOfMyLevel();
         if (UserData.TrySaveMyLevel(copy))
         {
-            editor.Report(Strings.LevelLabel(copy) + LOG_SAVED_SUFFIX, 1f);
+            editor.Report(Strings.EditorSaved(Strings.LevelLabel(copy)), 1f);
         }
     }
 
