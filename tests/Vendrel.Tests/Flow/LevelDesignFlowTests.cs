@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 using Vendrel.Model;
 using Vendrel.Tests.Model.Data;
 
@@ -241,13 +242,29 @@ public sealed class LevelDesignFlowTests : IDisposable
         game.World.Step(5);
         Assert.False(Editor.on);
 
+        game.TapWhenClickable("retry");
+        Assert.True(game.StepUntil(() => !WindowStack.anyOpen, 2));
+
         // Opened anyway (as a player past the release level would), then closed with its back button.
         game.Scene.OnClickedLevelEditor();
         game.World.Step(2);
-        Editor.levelList!.OnClickedClose();
+        game.TapWhenClickable("my-levels-close");
         game.TapWhenClickable("tool-" + LevelDesignToolItemType.Close);
         Assert.True(game.StepUntil(() => !Editor.on, 2));
         Assert.Equal(9, game.Level);
         Assert.False(game.Scene.isPlayingMyLevel);
+
+        // Esc closes the slot list first, then the maker, and only then opens the settings.
+        game.Scene.OnClickedLevelEditor();
+        game.World.Step(2);
+        game.World.PressKey(KeyCode.Escape);
+        game.World.Step(2);
+        Assert.True(Editor.on);
+        Assert.False(Editor.levelList!.isShown);
+        game.World.PressKey(KeyCode.Escape);
+        game.World.Step(2);
+        Assert.False(Editor.on);
+        Assert.Equal(9, game.Level);
+        Assert.DoesNotContain("window settings open", game.Lines);
     }
 }

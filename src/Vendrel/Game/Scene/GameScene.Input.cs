@@ -28,8 +28,8 @@ public sealed partial class GameScene
     {
         if (WindowStack.BackKeyDown())
         {
-            // The topmost window takes the back key; on the bare screen it opens the settings.
-            if (!WindowStack.Back() && screenTakesInput)
+            // The topmost window takes the back key, then the level maker; on the bare screen it opens the settings.
+            if (!WindowStack.Back() && !LevelDesignEditorBack() && screenTakesInput)
             {
                 OnClickedSettingButton();
             }

@@ -121,6 +121,27 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         StartMyLevel(_board.logic.GetResizedMyLevel(deltaRows, deltaColumns), false);
     }
 
+    /// <summary>
+    /// The back key (Esc) in the level maker: the slot list closes first, then the maker itself, as its BACK
+    /// button does. False while the maker is closed.
+    /// </summary>
+    private bool LevelDesignEditorBack()
+    {
+        if (!editor.on)
+        {
+            return false;
+        }
+        if (editor.levelList is { isShown: true } list)
+        {
+            list.OnClickedClose();
+        }
+        else
+        {
+            editor.SelectToolBarItem(LevelDesignToolItemType.Close);
+        }
+        return true;
+    }
+
     /// <summary>Back to the regular levels: the highest cleared level itself (level 1 when none is cleared yet).</summary>
     public void OnCloseMyLevelEditor()
     {
