@@ -48,7 +48,7 @@ public class AutomationIdTests
     }
 
     [Fact]
-    public void A_moved_button_is_reported_at_its_new_place_and_a_still_one_only_once()
+    public void A_moved_button_is_reported_once_at_rest_at_its_new_place_and_a_still_one_only_once()
     {
         using var ui = new UIFixture();
         var lines = new List<string>();
@@ -57,7 +57,12 @@ public class AutomationIdTests
         var image = UIFixture.Box(canvas.transform, "Next", new Vector2(375, 667), new Vector2(300, 120));
         AutomationId.Tag(image.gameObject.AddComponent<Button>(), "next");
         ui.world.Step(10);
-        ((RectTransform)image.transform).anchoredPosition += new Vector2(0, 200);
+        // A glide over several frames is told once, where it stops.
+        for (int i = 0; i < 10; i++)
+        {
+            ((RectTransform)image.transform).anchoredPosition += new Vector2(0, 20);
+            ui.world.Step();
+        }
         ui.world.Step(10);
 
         Assert.Equal(2, lines.Count);

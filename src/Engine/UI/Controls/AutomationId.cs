@@ -5,8 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// Names a control for tools that drive the game from outside. While the automation log is on, the control writes
-/// "button NAME X Y" (its centre in window pixels) each time it becomes clickable, again when it moves, and
-/// "button-gone NAME" when it stops being clickable. Clickable means: shown, interactable (its selectable and every
+/// "button NAME X Y" (its centre in window pixels) each time it becomes clickable, again at its new place once it
+/// has moved and come to rest (a control gliding with a camera is told once, where it stops), and "button-gone NAME"
+/// when it stops being clickable. Clickable means: shown, interactable (its selectable and every
 /// canvas group above it allow it) and the topmost thing under its centre, so a control covered by a window is gone.
 /// </summary>
 public sealed class AutomationId : Behaviour
@@ -21,6 +22,7 @@ public sealed class AutomationId : Behaviour
 
     private bool _reported;
     private Vector2 _reportedAt;
+    private Vector2 _lastFrameAt;
 
     /// <summary>Adds (or renames) the automation name of <paramref name="control"/>'s object.</summary>
     public static AutomationId Tag(Component control, string id)
@@ -110,7 +112,9 @@ public sealed class AutomationId : Behaviour
             Forget();
             return;
         }
-        if (!_reported || Vector2.DistanceSquared(centre, _reportedAt) > 4f)
+        bool atRest = Vector2.DistanceSquared(centre, _lastFrameAt) <= 0.25f;
+        _lastFrameAt = centre;
+        if (!_reported || (atRest && Vector2.DistanceSquared(centre, _reportedAt) > 4f))
         {
             _reported = true;
             _reportedAt = centre;
