@@ -32,6 +32,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly HouseAdSettings _ads;
     private readonly Action? _beforeBoot;
+    private readonly bool _withoutResultScene;
     private IDisposable? _capture;
     private JsonLinesAnalyticsBackend? _analytics;
     private JsonLinesAttributionService? _attribution;
@@ -39,8 +40,9 @@ public sealed class GameHarness : IDisposable
     /// <param name="ads">The house-ads network's settings (fill, latency, failures, ad length).</param>
     /// <param name="beforeBoot">Runs on every boot after the statics are reset and before the scene loads
     /// (e.g. to write a saved state into the store).</param>
-    public GameHarness(HouseAdSettings? ads = null, Action? beforeBoot = null, int width = 540, int height = 960)
+    public GameHarness(HouseAdSettings? ads = null, Action? beforeBoot = null, int width = 540, int height = 960, bool withoutResultScene = false)
     {
+        _withoutResultScene = withoutResultScene;
         _ads = ads ?? new HouseAdSettings { loadLatencySeconds = 0.2f, adDurationSeconds = 1f, initializeDelaySeconds = 0.1f };
         _beforeBoot = beforeBoot;
         Width = width;
@@ -93,6 +95,10 @@ public sealed class GameHarness : IDisposable
         _capture = AutomationLog.Capture(Lines.Add);
         GameScene.SeedLevel = _ => RandomSeeding.SeedAll(SEED);
         GameScenes.Register();
+        if (_withoutResultScene)
+        {
+            SceneManager.RegisterScene(GameScene.RESULT_SCENE_NAME, _ => { });
+        }
         SceneManager.LoadScene(GameScene.SCENE_NAME);
         if (!World.StepUntil(() => Scene.loaded && LevelShown(), 600))
         {

@@ -114,4 +114,19 @@ public sealed class GameScreenTests
         Assert.False(LevelDesignEditor.instance.on);
         Assert.Equal(16, game.Level);
     }
+
+    [Fact]
+    public void Without_a_result_overlay_a_win_still_saves_and_goes_on_to_the_next_level_and_a_failure_retries()
+    {
+        using var game = new GameHarness(withoutResultScene: true, beforeBoot: () => UserData.SaveClearedLevel(2));
+        Assert.Null(game.Result);
+        game.Win();
+        Assert.True(game.StepUntil(() => game.Level == 4, 10));
+        Assert.Equal(3, UserData.GetClearedLevel());
+
+        game.Lose();
+        Assert.True(game.StepUntil(() => !game.Board.logic!.IsFailed(), 10));
+        Assert.Equal(4, game.Level);
+        Assert.Contains(game.World.Logs, l => l.message.Contains("no result overlay", StringComparison.Ordinal));
+    }
 }

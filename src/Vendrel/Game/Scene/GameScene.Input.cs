@@ -39,6 +39,11 @@ public sealed partial class GameScene
         {
             return;
         }
+        // A player back on the mouse does not need the keyboard's cursor.
+        if (Input.GetMouseButtonDown(0))
+        {
+            _cursorShown = false;
+        }
         for (int k = 0; k < 4; k++)
         {
             if (Input.GetKeyDown(KeyCode.Alpha1 + k))
