@@ -31,7 +31,7 @@ public sealed partial class BoardLogic
     {
         bestHitIndex = NO_INDEX;
         int bestCount = int.MaxValue;
-        _search.Load(tiles);
+        _search.Load(_flatBoard);
         bool highPrior = _search.anyOpenHighPriorGoal;
         foreach (var target in leftTargets)
         {

@@ -49,7 +49,14 @@ public sealed partial class BoardLogic
     /// </summary>
     public bool TryFindNextTileIndex(int startIndex, List<TileData> allTiles, out int nextIndex, out HashSet<int>? blockIndexesIfNotFoundShortestPath)
     {
-        _search.Load(allTiles);
+        if (ReferenceEquals(allTiles, tiles))
+        {
+            _search.Load(_flatBoard);
+        }
+        else
+        {
+            _search.Load(allTiles);
+        }
         bool found = TryFindNextTileIndexCore(startIndex, _search.anyOpenHighPriorGoal, out nextIndex);
         blockIndexesIfNotFoundShortestPath = [.. _search.walls];
         return found;

@@ -16,7 +16,7 @@ public sealed partial class BoardLogic
         var pending = _pending;
         pending.Clear();
         pending.AddRange(leftTargets);
-        _search.Load(tiles);
+        _search.Load(_flatBoard);
         bool highPrior = _search.anyOpenHighPriorGoal;
 
         // The last target moves first. One that finds its chosen tile taken waits for the next pass, since the
@@ -91,7 +91,7 @@ public sealed partial class BoardLogic
     public void UpdateBoardInfoForUsingGameItem(out HashSet<int>? blockIdxesIfNotFoundPath)
     {
         blockIdxesIfNotFoundPath = null;
-        _search.Load(tiles);
+        _search.Load(_flatBoard);
         bool highPrior = _search.anyOpenHighPriorGoal;
         foreach (var target in leftTargets)
         {

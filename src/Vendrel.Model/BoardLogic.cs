@@ -43,7 +43,7 @@ public sealed partial class BoardLogic
     /// <summary>The level the board was built from; play never changes it.</summary>
     public readonly LevelData level;
 
-    /// <summary>All tiles; position = tile index.</summary>
+    /// <summary>All tiles; position = tile index. The tile objects stay the same for the life of the board: change them through their setters.</summary>
     public readonly List<TileData> tiles;
 
     /// <summary>The targets still on the board, in start order; an escaped one stays until the end of its turn.</summary>
@@ -53,6 +53,8 @@ public sealed partial class BoardLogic
     private readonly UniformRandom _listRandom;
     private readonly UniformRandom _random;
     private readonly PathSearch _search = new();
+    // The tiles as the search reads them, kept up to date by the tiles themselves.
+    private readonly FlatBoard _flatBoard;
     private readonly List<int> _candidates = new(8);
     private readonly List<int> _free = new(8);
     private readonly List<TileTargetData> _pending = new(4);
@@ -76,6 +78,7 @@ public sealed partial class BoardLogic
 
         level = levelData;
         tiles = levelData.GenerateTileDataList(_engineRandom);
+        _flatBoard = FlatBoard.Following(tiles);
         skin = skinData;
         _blockedNotByPlayer = new bool[tiles.Count];
         for (int i = 0; i < tiles.Count; i++)

@@ -13,20 +13,15 @@ internal sealed class PathSearch
     private const byte GOAL = TileData.KIND_GOAL;
     private const byte HIGH_PRIOR_GOAL = TileData.KIND_HIGH_PRIOR_GOAL;
 
-    // The loaded board as flat arrays: each tile's kind, and its neighbours in their shuffled order
-    // (_neighbours[_neighbourStart[i] .. _neighbourStart[i + 1]]). The neighbours are fixed for the life of a board,
-    // so they are copied again only for another board; the kinds are read again at every load.
-    private TileData[] _loadedTiles = [];
-    private int _loadedCount;
-    private byte[] _kind = [];
-    private int[] _neighbourStart = [];
-    private int[] _neighbours = [];
-    private bool _anyOpenHighPriorGoal;
+    // The board the runs search: a live board's own flat form, or this search's copy of a list of tiles.
+    private FlatBoard _board = new();
+    private readonly FlatBoard _copy = new();
 
-    private int[] _visited = [];
-    // For a tile the last pass reached: its layer, and the layer-1 tiles (bit k = the k-th of layer 1) from which
-    // it lies on a shortest way out, so the first steps come out of the search itself.
-    private int[] _layerOf = [];
+    // For a tile the last pass reached: its layer (above that pass's base, see RunPass), and the layer-1 tiles
+    // (bit k = the k-th of layer 1) from which it lies on a shortest way out, so the first steps come out of the
+    // search itself.
+    private int[] _reached = [];
+    private int _passBase;
     private byte[] _firstSteps = [];
     private int[] _walled = [];
     private int[] _kept = [];
@@ -39,9 +34,26 @@ internal sealed class PathSearch
     private readonly List<int> _walls = new(32);
     private readonly List<int> _scratch = new(16);
     private int _lastLayerEnd;
+    // The tiles whose neighbours the last pass looked at: _queue[0 .. _searchedEnd].
+    private int _searchedEnd;
+    private bool _wallsKnown;
 
-    /// <summary>Blocked tiles bordering the region that the last pass explored (the wall around a trapped target).</summary>
-    public List<int> walls => _walls;
+    /// <summary>
+    /// Blocked tiles bordering the region that the last pass explored (the wall around a trapped target), in the
+    /// order the pass met them. Worked out at the first read after a run, since a turn needs them only for the
+    /// targets that are trapped; read them before the board changes.
+    /// </summary>
+    public List<int> walls
+    {
+        get
+        {
+            if (!_wallsKnown)
+            {
+                CollectWalls();
+            }
+            return _walls;
+        }
+    }
 
     /// <summary>The layers of the last successful run, the start layer and the destination layer included.</summary>
     public int layerCount => _layerStarts.Count + 1;
@@ -50,122 +62,67 @@ internal sealed class PathSearch
     public bool Run(IReadOnlyList<TileData> tiles, int start)
     {
         Load(tiles);
-        return Run(start, _anyOpenHighPriorGoal);
-    }
-
-    /// <summary>
-    /// The same when the caller already knows whether an open high-priority goal exists; a turn checks that once
-    /// for all its searches, since the board does not change while the targets move.
-    /// </summary>
-    public bool Run(IReadOnlyList<TileData> tiles, int start, bool anyOpenHighPriorGoal)
-    {
-        Load(tiles);
         return Run(start, anyOpenHighPriorGoal);
     }
 
     /// <summary>
-    /// Reads the board as it stands now; the runs after it search that board until the next load. A turn loads
-    /// once for all its searches, since the board does not change while the targets move.
+    /// Reads the tiles as they stand now; the runs after it search that copy until the next load.
     /// </summary>
     public void Load(IReadOnlyList<TileData> tiles)
     {
-        int count = tiles.Count;
-        Prepare(count);
-        bool sameBoard = count == _loadedCount;
-        bool anyHigh = false;
-        var kinds = _kind;
-        var known = _loadedTiles;
-        ReadOnlySpan<TileData> span = tiles is List<TileData> list ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
-        for (int i = 0; i < count; i++)
-        {
-            var tile = span.Length == count ? span[i] : tiles[i];
-            if (!ReferenceEquals(known[i], tile))
-            {
-                known[i] = tile;
-                sameBoard = false;
-            }
-            byte kind = tile.kind;
-            anyHigh |= (kind & (BLOCKED | HIGH_PRIOR_GOAL)) == HIGH_PRIOR_GOAL;
-            kinds[i] = kind;
-        }
-        _anyOpenHighPriorGoal = anyHigh;
-        if (!sameBoard)
-        {
-            LoadNeighbours(known, count);
-        }
+        _copy.Read(tiles);
+        Load(_copy);
+    }
+
+    /// <summary>
+    /// Searches <paramref name="board"/> from now on, as it stands at each run: a live board is loaded without
+    /// reading its tiles. A turn checks <see cref="anyOpenHighPriorGoal"/> once for all its searches, since the board
+    /// does not change while the targets move.
+    /// </summary>
+    public void Load(FlatBoard board)
+    {
+        Prepare(board.count);
+        _board = board;
     }
 
     /// <summary>Whether the loaded board has an open high-priority goal.</summary>
-    public bool anyOpenHighPriorGoal => _anyOpenHighPriorGoal;
-
-    private void LoadNeighbours(TileData[] tiles, int count)
-    {
-        int total = 0;
-        for (int i = 0; i < count; i++)
-        {
-            total += tiles[i].nextIndexes.Count;
-        }
-        if (_neighbourStart.Length < count + 1)
-        {
-            _neighbourStart = new int[count + 1];
-        }
-        if (_neighbours.Length < total)
-        {
-            _neighbours = new int[total];
-        }
-        int at = 0;
-        for (int i = 0; i < count; i++)
-        {
-            _neighbourStart[i] = at;
-            foreach (int n in tiles[i].nextIndexes)
-            {
-                _neighbours[at++] = n;
-            }
-        }
-        _neighbourStart[count] = at;
-        _loadedCount = count;
-    }
+    public bool anyOpenHighPriorGoal => _board.anyOpenHighPriorGoal;
 
     /// <summary>Runs the search from <paramref name="start"/> on the loaded board.</summary>
     public bool Run(int start, bool anyOpenHighPriorGoal) =>
         (anyOpenHighPriorGoal && RunPass(start, true)) || RunPass(start, false);
 
-    /// <summary>Whether some high-priority goal is open: then the first pass heads for those alone.</summary>
-    public static bool AnyOpenHighPriorGoal(IReadOnlyList<TileData> tiles)
-    {
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var tile = tiles[i];
-            if (tile.isHighPriorGoal && !tile.blocked)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private void Prepare(int count)
     {
-        if (_visited.Length < count)
+        if (_reached.Length < count)
         {
-            _visited = new int[count];
+            _reached = new int[count];
             _walled = new int[count];
             _kept = new int[count];
             _queue = new int[count];
-            _kind = new byte[count];
-            _layerOf = new int[count];
             _firstSteps = new byte[count];
-            _loadedTiles = new TileData[count];
-            _loadedCount = -1;
             _stamp = 0;
+            _passBase = 0;
         }
+    }
+
+    // Each pass takes a base above every value the earlier passes wrote, so nothing needs clearing between passes.
+    private int NextPassBase()
+    {
+        int layers = _reached.Length;
+        if (_passBase > int.MaxValue - 2 * layers - 1)
+        {
+            Array.Clear(_reached);
+            _passBase = 0;
+        }
+        _passBase += layers + 1;
+        return _passBase;
     }
 
     private int NextStamp()
     {
         if (_stamp == int.MaxValue)
         {
-            Array.Clear(_visited);
             Array.Clear(_walled);
             Array.Clear(_kept);
             _stamp = 0;
@@ -175,24 +132,22 @@ internal sealed class PathSearch
 
     private bool RunPass(int start, bool highPriorMode)
     {
-        int stamp = NextStamp();
-        _walls.Clear();
         _layerStarts.Clear();
         _destinations.Clear();
+        _wallsKnown = false;
 
         var queue = _queue;
-        var visited = _visited;
-        var walled = _walled;
-        var layerOf = _layerOf;
+        var reached = _reached;
         var firstSteps = _firstSteps;
-        var kinds = _kind;
-        var neighbourStart = _neighbourStart;
-        var neighbours = _neighbours;
+        var kinds = _board.kinds;
+        var neighbourStart = _board.neighbourStart;
+        var neighbours = _board.neighbours;
+        // A tile this pass reached holds passBase + its layer; anything below passBase is from an earlier pass.
+        int passBase = NextPassBase();
         // In the high-priority pass an ordinary goal is a wall that is not reported as one.
         byte destination = highPriorMode ? HIGH_PRIOR_GOAL : GOAL;
         queue[0] = start;
-        visited[start] = stamp;
-        layerOf[start] = 0;
+        reached[start] = passBase;
         int end = 1;
         int layerStart = 0;
         int layer = 0;
@@ -200,28 +155,23 @@ internal sealed class PathSearch
         {
             _layerStarts.Add(layerStart);
             int layerEnd = end;
-            int nextLayer = layer + 1;
+            int nextLayer = passBase + layer + 1;
             for (int q = layerStart; q < layerEnd; q++)
             {
                 int x = queue[q];
-                // A tile of layer 1 starts its own bit (at most six of them, one per neighbour of the start).
-                byte from = layer == 0 ? (byte)0 : firstSteps[x];
+                byte from = firstSteps[x];
                 for (int k = neighbourStart[x], to = neighbourStart[x + 1]; k < to; k++)
                 {
                     int n = neighbours[k];
                     byte kind = kinds[n];
                     if ((kind & BLOCKED) != 0)
                     {
-                        if (walled[n] != stamp)
-                        {
-                            walled[n] = stamp;
-                            _walls.Add(n);
-                        }
                         continue;
                     }
-                    if (visited[n] == stamp)
+                    int seen = reached[n];
+                    if (seen >= passBase)
                     {
-                        if (layerOf[n] == nextLayer)
+                        if (seen == nextLayer)
                         {
                             firstSteps[n] |= from;
                         }
@@ -231,31 +181,61 @@ internal sealed class PathSearch
                     {
                         continue;
                     }
-                    visited[n] = stamp;
-                    layerOf[n] = nextLayer;
-                    firstSteps[n] = layer == 0 ? (byte)(1 << (end - 1)) : from;
+                    reached[n] = nextLayer;
+                    firstSteps[n] = from;
                     queue[end++] = n;
+                    if ((kind & destination) != 0)
+                    {
+                        _destinations.Add(n);
+                    }
                 }
             }
-            layer = nextLayer;
+            if (layer == 0)
+            {
+                // A tile of layer 1 starts its own bit (at most six of them, one per neighbour of the start).
+                for (int q = 1; q < end; q++)
+                {
+                    firstSteps[queue[q]] = (byte)(1 << (q - 1));
+                }
+            }
+            layer++;
             if (end == layerEnd)
             {
+                _searchedEnd = end;
                 return false;
-            }
-            for (int q = layerEnd; q < end; q++)
-            {
-                if ((kinds[queue[q]] & destination) != 0)
-                {
-                    _destinations.Add(queue[q]);
-                }
             }
             if (_destinations.Count > 0)
             {
+                _searchedEnd = layerEnd;
                 _lastLayerEnd = layerEnd;
                 return true;
             }
             layerStart = layerEnd;
         }
+    }
+
+    // The blocked neighbours of the tiles whose neighbours the last pass looked at, in the order it met them.
+    private void CollectWalls()
+    {
+        int stamp = NextStamp();
+        _walls.Clear();
+        var kinds = _board.kinds;
+        var neighbourStart = _board.neighbourStart;
+        var neighbours = _board.neighbours;
+        for (int q = 0; q < _searchedEnd; q++)
+        {
+            int x = _queue[q];
+            for (int k = neighbourStart[x], end = neighbourStart[x + 1]; k < end; k++)
+            {
+                int n = neighbours[k];
+                if ((kinds[n] & BLOCKED) != 0 && _walled[n] != stamp)
+                {
+                    _walled[n] = stamp;
+                    _walls.Add(n);
+                }
+            }
+        }
+        _wallsKnown = true;
     }
 
     /// <summary>Copies layer d of the last successful run (d = <see cref="layerCount"/> − 1 is the destination layer).</summary>
@@ -337,12 +317,14 @@ internal sealed class PathSearch
     {
         into.Clear();
         int to = d + 1 < _layerStarts.Count ? _layerStarts[d + 1] : _lastLayerEnd;
+        var neighbourStart = _board.neighbourStart;
+        var neighbours = _board.neighbours;
         for (int q = _layerStarts[d]; q < to; q++)
         {
             int x = _queue[q];
-            for (int k = _neighbourStart[x], end = _neighbourStart[x + 1]; k < end; k++)
+            for (int k = neighbourStart[x], end = neighbourStart[x + 1]; k < end; k++)
             {
-                if (_kept[_neighbours[k]] == stamp)
+                if (_kept[neighbours[k]] == stamp)
                 {
                     into.Add(x);
                     break;

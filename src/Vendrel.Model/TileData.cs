@@ -10,6 +10,10 @@ public sealed class TileData
 
     private bool _blocked;
 
+    // The live board whose flat arrays this tile keeps up to date, and its place there (see FlatBoard.Following).
+    private FlatBoard? _board;
+    private int _boardIndex;
+
     public TileData(int index, List<int> nextIndexes, bool blocked, bool invisible, bool isGoal, bool isHighPriorGoal)
     {
         this.index = index;
@@ -24,8 +28,18 @@ public sealed class TileData
     /// <summary>The kind bits of the tile as it stands (<see cref="KIND_BLOCKED"/>, ...).</summary>
     internal byte kind { get; private set; }
 
-    private void UpdateKind() =>
+    private void UpdateKind()
+    {
         kind = (byte)((blocked ? KIND_BLOCKED : 0) | (isGoal ? KIND_GOAL : 0) | (isHighPriorGoal ? KIND_HIGH_PRIOR_GOAL : 0));
+        _board?.SetKind(_boardIndex, kind);
+    }
+
+    /// <summary>From now on every change of this tile's kind is written to <paramref name="board"/> at <paramref name="index"/>.</summary>
+    internal void ReportKindTo(FlatBoard board, int index)
+    {
+        _board = board;
+        _boardIndex = index;
+    }
 
     public readonly int index;
 

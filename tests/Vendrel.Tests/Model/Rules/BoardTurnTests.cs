@@ -261,6 +261,49 @@ public class BoardTurnTests
         Assert.Equal([1], wall!);
     }
 
+    // The search reads the board from flat arrays that the tiles keep up to date, so a tile that an item or the
+    // level maker changes between turns must steer the next turn exactly as a board built that way would.
+    [Theory]
+    [InlineData("G . T . . G .", 1, "block", "G # T . . G .")]
+    [InlineData("G # T . . G .", 1, "open", "G . T . . G .")]
+    [InlineData(". . T . . G .", 0, "goal", "G . T . . G .")]
+    [InlineData("G . T . . G .", 0, "no goal", ". . T . . G .")]
+    [InlineData("G . T . . . . .", 6, "high priority goal", "G . T . . . H .")]
+    [InlineData("G . T . . . H .", 6, "no high priority goal", "G . T . . . . .")]
+    [InlineData("G . T . . G .", 1, "hole", "G x T . . G .")]
+    [InlineData("G . T . . . H .", 6, "empty", "G . T . . . . .")]
+    public void A_tile_changed_through_its_setter_steers_the_next_turn_as_a_board_built_so_would(string before, int tile, string change, string after)
+    {
+        const int SEED = 21;
+        var changed = BoardMap.Board(SEED, before);
+        changed.PlayItemTurn();
+        var t = changed.tiles[tile];
+        switch (change)
+        {
+            case "block": t.SetBlock(true); break;
+            case "open": t.SetBlock(false); break;
+            case "goal": t.SetGoal(true); break;
+            case "no goal": t.SetGoal(false); break;
+            case "high priority goal": t.SetHighPriorGoal(true); break;
+            case "no high priority goal": t.SetHighPriorGoal(false); break;
+            case "hole": t.SetInvisible(true); break;
+            default: t.SetEmpty(); break;
+        }
+        var built = BoardMap.Board(SEED, after);
+        var unchanged = BoardMap.Board(SEED, before);
+        int tap = changed.tiles.Count - 1;
+
+        static string Play(BoardLogic board, int tap)
+        {
+            var turn = board.PlayTap(tap);
+            return $"{string.Join(",", turn.moves.Select(m => $"{m.from}>{m.to}"))} {turn.result} {string.Join(",", turn.walls ?? [])}";
+        }
+
+        string expected = Play(built, tap);
+        Assert.Equal(expected, Play(changed, tap));
+        Assert.NotEqual(expected, Play(unchanged, tap));
+    }
+
     [Fact]
     public void CheckIsFailedInNextStepNeedsEveryTargetNextToAnOpenGoal()
     {
