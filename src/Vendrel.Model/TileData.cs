@@ -3,7 +3,8 @@ namespace Vendrel.Model;
 /// <summary>One hexagonal tile of a live board.</summary>
 public sealed class TileData
 {
-    // The kind bits the path search reads in one load (kept by every setter): blocked (a hole too), goal, high-priority goal.
+    // The kind bits the path search reads (kept by every setter, and written to the board's flat arrays): blocked (a
+    // hole too), goal, high-priority goal.
     internal const byte KIND_BLOCKED = 1;
     internal const byte KIND_GOAL = 2;
     internal const byte KIND_HIGH_PRIOR_GOAL = 4;
