@@ -168,7 +168,7 @@ public static class GameSceneLayout
         var caption = root.AddChild("Caption").Anchor(new Vector2(0.5f, 0)).Size(ITEM_BUTTON + 40, 36).At(0, 18)
             .AddText("", 26, Color.white);
         var face = faceRect.gameObject.AddComponent<BoardGameButtonForInGame>();
-        face.Setup(badgeLabel, badge, bg, null, UiBuilder.Sprite("Sprites/UI/button_round_green"),
+        face.Setup(badgeLabel, badge, bg, BuildTapHint(faceRect), UiBuilder.Sprite("Sprites/UI/button_round_green"),
             UiBuilder.Sprite("Sprites/UI/button_round_blue"), UiBuilder.Sprite("Sprites/UI/button_round_darkblue"), BADGE_USABLE, BADGE_EMPTY);
         var reward = RewardButton.Create(root, Strings.GetForFree, new Vector2(ITEM_BUTTON + 44, 60), new Vector2(0, -ITEM_BUTTON / 2 + 2));
         if (reward.Label is { } rewardLabel)
@@ -189,6 +189,27 @@ public static class GameSceneLayout
             }
         });
         return itemButton;
+    }
+
+    /// <summary>
+    /// The first-use hint of an item button: a pulsing ring round the button and a finger tapping it. Its shield is
+    /// the button's own area (it lets taps through to the button), so the board stays playable while it shows.
+    /// </summary>
+    private static ClickThisAnimation BuildTapHint(RectTransform face)
+    {
+        var root = face.AddChild("ClickThis").Stretch();
+        var shield = root.AddImage(new Color(0, 0, 0, 0)).ClickThrough();
+        var circle = root.AddChild("HintCircle").Centered(new Vector2(ITEM_BUTTON * 1.3f, ITEM_BUTTON * 1.3f))
+            .AddImage(new Color(1f, 0.92f, 0.4f, 0.9f), "Sprites/UI/hint_circle").ClickThrough();
+        circle.enabled = false;
+        var fingerRoot = root.AddChild("Finger").Centered(Vector2.Zero, new Vector2(ITEM_BUTTON * 0.25f, -ITEM_BUTTON * 0.2f));
+        var finger = fingerRoot.AddChild("FingerImage").Size(96, 96).At(96 * 0.2f, -96 * 0.32f)
+            .AddImage(Color.white).ClickThrough().Hidden();
+        var tap = fingerRoot.gameObject.AddComponent<Quorvik.FingerTap>();
+        tap.Setup(finger, UiBuilder.Sprite("Sprites/UI/finger_1"), UiBuilder.Sprite("Sprites/UI/finger_2"), false);
+        var hint = root.gameObject.AddComponent<ClickThisAnimation>();
+        hint.Setup(shield, tap, circle);
+        return hint;
     }
 
     private static ParticleSystem[] BuildCelebration(RectTransform canvas)

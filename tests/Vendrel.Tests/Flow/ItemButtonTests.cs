@@ -59,8 +59,12 @@ public sealed class ItemButtonTests
         Assert.Equal(GameItemType.Reverse, other.itemType);
         Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
         Assert.True(game.StepUntil(() => game.IsClickable("item-2"), 2));
+        // Until it is used once, a finger and a ring point at it; the hint button has none.
+        Assert.True(other.face!.tapHintShown);
+        Assert.False(game.Scene.itemButtons[0]!.face!.tapHintShown);
 
         game.Tap("item-2");
+        Assert.False(other.face.tapHintShown);
         game.WaitForWindow("board-item");
         Assert.Equal(2, UserData.GetUserGameItemNumber(GameItemType.Reverse));
         game.TapWhenClickable("use-item");

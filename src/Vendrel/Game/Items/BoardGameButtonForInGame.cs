@@ -39,6 +39,9 @@ public sealed class BoardGameButtonForInGame : Behaviour
 
     public string labelText => _label?.text ?? "";
 
+    /// <summary>True while the first-use hint (finger and ring) shows on the button.</summary>
+    public bool tapHintShown => _clickThis != null && _clickThis.shield.enabled;
+
     public Color labelBackgroundColor => _labelBackground?.color ?? Color.clear;
 
 
