@@ -37,14 +37,25 @@ public sealed class LevelDesignLevelListItem : UITableViewCell
                 ? Strings.EditorMyLevelSummary(levelName, levelData.numberOfRows, levelData.numberOfColumns, enemies)
                 : Strings.EditorLevelSummary(levelName, levelData.numberOfRows, levelData.numberOfColumns, levelData.targetStartIndexes == null ? null : enemies);
             _levelPreview!.text = preview;
+            _levelPreview.fontSize = PreviewFontSize(levelData);
         }
         else
         {
             _levelPreview!.text = Strings.EditorEmptySlot;
+            _levelPreview.fontSize = PREVIEW_FONT_SIZE;
             _levelName!.text = levelName;
         }
         _levelPreview.color = skin?.goal.color ?? Color.white;
     }
+
+    /// <summary>The preview's type size: a small design is drawn as large as the tallest one, up to a limit.</summary>
+    public static int PreviewFontSize(LevelData level) =>
+        Math.Clamp((int)(PREVIEW_ROOM / Math.Max(level.numberOfRows, level.numberOfColumns + 0.5f)), 16, 36);
+
+    private const int PREVIEW_FONT_SIZE = 22;
+
+    /// <summary>Room for the preview's rows (canvas units of type size times rows).</summary>
+    private const float PREVIEW_ROOM = 240;
 
     public void OnClicked()
     {
@@ -63,7 +74,7 @@ public sealed class LevelDesignLevelListItem : UITableViewCell
         item._bgImage.type = ImageType.Sliced;
         card.AddButton(item.OnClicked);
         item._levelPreview = card.AddChild("Preview").Anchors(new Vector2(0, 0.22f), Vector2.One).Size(-20, -16)
-            .AddText("", 22, Color.white, TextAnchor.MiddleCenter);
+            .AddText("", PREVIEW_FONT_SIZE, Color.white, TextAnchor.MiddleCenter);
         item._levelPreview.horizontalOverflow = HorizontalWrapMode.Overflow;
         item._levelPreview.lineSpacing = 0.62f;
         item._levelName = card.AddChild("Name").Anchors(Vector2.Zero, new Vector2(1, 0.24f)).Size(-20, 0)
