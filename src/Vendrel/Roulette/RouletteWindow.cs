@@ -86,6 +86,9 @@ public sealed partial class RouletteWindow : Window
 
     private async Task OpenInternal(Action? onClosed, bool autoSpin)
     {
+        // A spin from the window's own button opens it again while it is open: whoever opened it first (the skin
+        // window, which reloads when the wheel closes) is still told of the close, after the button.
+        bool alreadyOpen = isOpenRequested && gameObject.activeInHierarchy;
         UserData.SaveOpenedRoulette();
         _skinButton!.interactable = !autoSpin;
         _closeButtonObject!.SetActive(!autoSpin);
@@ -94,7 +97,7 @@ public sealed partial class RouletteWindow : Window
         _skipLabel!.gameObject.SetActive(false);
         _shield!.enabled = true;
         gameObject.SetActive(true);
-        _onClosed = onClosed;
+        _onClosed = alreadyOpen ? onClosed + _onClosed : onClosed;
         await base.Open();
     }
 

@@ -189,6 +189,36 @@ public sealed class RouletteFlowTests : IDisposable
         Assert.Empty(game.World.Errors);
     }
 
+    [Fact]
+    public void A_skin_won_with_a_spin_inside_a_wheel_opened_from_the_skin_window_shows_as_owned_when_the_wheel_closes()
+    {
+        using var game = Game(18, null, "roulettePattern=2");
+        game.Win();
+        game.WaitForWinSaved(19);
+        game.TapWhenClickable("skins");
+        game.WaitForWindow("skin");
+        game.Advance(0.5);
+        var cell = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>()
+            .First(c => c.state == SkinSelectTableViewCell.State.GetByRoulette && game.IsClickable(Name(c)));
+        game.Tap(Name(cell));
+        game.WaitForWindow("roulette");
+        var window = game.Scene.rouletteWindow!;
+        // The first spin of an install with this pattern wins the first skin on offer.
+        var first = window.prizes[0].skin!;
+        game.TapWhenClickable("roulette-spin");
+        game.WatchAd();
+        Assert.True(game.StepUntil(() => window.isSpinning, 5));
+        Assert.Contains(first.resourceId, UserData.GetOwnedSkinIds());
+        game.TapWhenClickable("close", 15);
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window roulette closed"), 2));
+        game.World.Step(2);
+        var won = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>().Where(c => c.resourceId == first.resourceId).ToList();
+        Assert.NotEmpty(won);
+        Assert.All(won, c => Assert.Equal(SkinSelectTableViewCell.State.Selectable, c.state));
+    }
+
+    private static string Name(SkinSelectTableViewCell cell) => "skin-" + cell.resourceId.ToString(CultureInfo.InvariantCulture);
+
     private static int[] PrizeSlots(int position) => position switch
     {
         0 => [0],
