@@ -33,8 +33,18 @@ public sealed partial class GameScene
         }
         float fit = Math.Min(1f, room / Math.Max(1f, _board!.heightOfTableView));
         _boardArea.localScale = new Vector3(fit, fit, 1f);
+        if (EditorBoardFit == null)
+        {
+            // A short board sits a little lower than the middle of its room, so a tutorial balloon over its top
+            // row clears the header.
+            float slack = room - _board.heightOfTableView * fit;
+            y -= Math.Min(SHORT_BOARD_DROP, Math.Max(0, slack / 2));
+        }
         _boardArea.anchoredPosition = new Vector2(_boardArea.anchoredPosition.X, y);
     }
+
+    /// <summary>How much lower than the middle of its room a short board sits (canvas units).</summary>
+    public const float SHORT_BOARD_DROP = 50f;
 
     /// <summary>Room the footer's item buttons take below the board.</summary>
     public const float FOOTER_ROOM = 150f;
