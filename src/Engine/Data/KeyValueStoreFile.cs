@@ -273,6 +273,15 @@ public sealed class KeyValueStoreFile
         }
     }
 
+    /// <summary>A copy of every key and value, as they are in memory now (saved or not).</summary>
+    public Dictionary<string, KeyValueStoreValue> Snapshot()
+    {
+        lock (_gate)
+        {
+            return new Dictionary<string, KeyValueStoreValue>(_values, StringComparer.Ordinal);
+        }
+    }
+
     /// <summary>Every key, in no particular order.</summary>
     public IReadOnlyList<string> Keys
     {

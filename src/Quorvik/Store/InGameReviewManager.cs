@@ -65,6 +65,8 @@ public sealed class InGameReviewManager : IStoreReviewManager
                 .AddButton(texts.ReviewRate, 34, () => prompt.Result = ReviewResult.Rated, sprite: "Sprites/UI/button_green");
             prompt.LaterButton = frame.AddChild("Later").Centered(new Vector2(240, 90), new Vector2(130, -120))
                 .AddButton(texts.ReviewLater, 34, () => prompt.Result = ReviewResult.Dismissed, sprite: "Sprites/UI/button_grey");
+            AutomationId.Tag(prompt.RateButton, "review-rate");
+            AutomationId.Tag(prompt.LaterButton, "review-later");
             return prompt;
         }
     }

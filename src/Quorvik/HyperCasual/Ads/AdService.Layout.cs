@@ -13,7 +13,9 @@ public sealed partial class AdService
     {
         var canvas = UiBuilder.OverlayCanvas("AdEmergency", EMERGENCY_SORTING_ORDER);
         canvas.transform.SetParent(transform, false);
-        return canvas.transform.AddChild("EmergencyNextButton").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
+        var button = canvas.transform.AddChild("EmergencyNextButton").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
             .AddButton(FrameworkTexts.Current.AdEmergencyNext, 34, () => { }, sprite: "Sprites/UI/button_grey");
+        AutomationId.Tag(button, "ad-emergency-next");
+        return button;
     }
 }

@@ -65,10 +65,12 @@ public sealed class HouseAdView : Behaviour
         _close = root.AddChild("Close").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
             .AddButton(_texts.HouseAdClose, 34, () => Close(early: false), sprite: "Sprites/UI/button_green");
         _close.gameObject.SetActive(false);
+        AutomationId.Tag(_close, "ad-close");
         if (_rewarded)
         {
             _skip = root.AddChild("Skip").Anchor(new Vector2(0, 1)).Size(200, 90).At(120, -70)
                 .AddButton(_texts.HouseAdSkip, 34, () => Close(early: true), sprite: "Sprites/UI/button_grey");
+            AutomationId.Tag(_skip, "ad-skip");
         }
         UpdateCountdown();
     }

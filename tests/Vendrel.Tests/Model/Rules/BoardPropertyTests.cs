@@ -55,11 +55,11 @@ public class BoardPropertyTests
         return level;
     }
 
-    private const int UNREACHABLE = int.MaxValue;
+    internal const int UNREACHABLE = int.MaxValue;
 
     // Distance of every tile to the nearest destination of one mode, walking open tiles only. The search never
     // comes back to the tile it started from, so that tile is neither a destination nor a way through here.
-    private static int[] Distances(List<TileData> tiles, bool highPriorMode, int start)
+    internal static int[] Distances(List<TileData> tiles, bool highPriorMode, int start)
     {
         var dist = Enumerable.Repeat(UNREACHABLE, tiles.Count).ToArray();
         var queue = new Queue<int>();
@@ -88,7 +88,8 @@ public class BoardPropertyTests
         return dist;
     }
 
-    private sealed class Reference(List<TileData> tiles)
+    // Shared with the soak test, which checks the same steps in whole games.
+    internal sealed class Reference(List<TileData> tiles)
     {
         // High-priority mode is on while any high-priority goal is open, even the one a target stands on.
         private readonly bool _highPriorOn = tiles.Exists(t => t.isHighPriorGoal && !t.blocked);
@@ -115,7 +116,7 @@ public class BoardPropertyTests
         public bool Reachable(int start) => Active(start).start != UNREACHABLE;
     }
 
-    private static bool WithinTwoSteps(List<TileData> tiles, int from, int to) =>
+    internal static bool WithinTwoSteps(List<TileData> tiles, int from, int to) =>
         from == to || tiles[from].nextIndexes.Any(n => n == to || tiles[n].nextIndexes.Contains(to));
 
     private static void AssertNoSharedTile(BoardLogic board) =>
