@@ -69,7 +69,9 @@ public sealed class LevelDesignEditor : IBoardEditor, ILevelDesignToolBarDelegat
                 _toolBar.gameObject.SetActive(false);
                 _messageBox?.Hide();
                 _levelList?.OnClickedClose();
-                if (ReferenceEquals(Board.editor, this))
+                // The board still reads the maker's display modes (indexes, the tapping finger, the recording
+                // size) after the bar closes, as a design played for a recording needs; otherwise it forgets it.
+                if (ReferenceEquals(Board.editor, this) && !(showIndexes || showFingerTap || recordingForAd))
                 {
                     Board.editor = null;
                 }

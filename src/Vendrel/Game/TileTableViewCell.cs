@@ -91,7 +91,7 @@ public sealed partial class TileTableViewCell : UITableViewCell
     {
         SetHintShown(false);
         // In the level maker a hole shows as a faint ghost of a tile, so that it can be seen and erased.
-        _capsuleMeshRenderer!.gameObject.SetActive(!tileData.invisible || Board.editor != null);
+        _capsuleMeshRenderer!.gameObject.SetActive(!tileData.invisible || Board.editor?.isEditing == true);
         _debugInfo!.gameObject.SetActive(showDebugIndex);
         _debugInfo.text = tileData.index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

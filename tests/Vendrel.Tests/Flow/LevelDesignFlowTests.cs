@@ -231,6 +231,24 @@ public sealed class LevelDesignFlowTests : IDisposable
         Engine.UI.RectTransformUtility.PixelRect((Engine.RectTransform)table.transform).center;
 
     [Fact]
+    public void A_design_played_for_a_recording_is_enlarged_with_the_tapping_finger_and_no_header()
+    {
+        using var game = Game(RELEASE);
+        OpenEditorAfterAWin(game);
+        PickSlot(game, 2);
+        var normal = game.Board.transform.localScale.X;
+
+        // A hidden tool: no button of the bar offers it.
+        Editor.OnSelectToolItem(LevelDesignToolItemType.PlayForAd);
+        game.World.Step(2);
+        Assert.False(Editor.on);
+        Assert.True(Editor.recordingForAd && Editor.showFingerTap && !Editor.showIndexes);
+        Assert.Equal(normal * Board.SCALE_OF_BOARD_FOR_RECORDING_AD, game.Board.transform.localScale.X, 3);
+        Assert.False(game.IsClickable("retry"));
+        Assert.True(game.Scene.isPlayingMyLevel);
+    }
+
+    [Fact]
     public void Closing_the_maker_starts_the_highest_cleared_level_itself()
     {
         using var game = Game(8);
