@@ -56,8 +56,15 @@ public sealed class LevelMarkerButton : Behaviour
         var marker = rt.gameObject.AddComponent<LevelMarkerButton>();
         var button = WindowParts.IconButton(rt, "LevelEditorButton", 130, Vector2.Zero, "button_round_blue", "editor", onClick, "level-maker");
         marker._levelEditorButton = button;
-        marker._levelEditorButtonTitle = WindowParts.Child(button.transform, "Title", new Vector2(130, 60), new Vector2(0, -20))
-            .AddText("", 20, Color.white);
+        // The pencil in the upper half, the two-line title under it, so the two never overlap.
+        if (button.transform.Find("Icon") is RectTransform icon)
+        {
+            icon.Centered(new Vector2(58, 58), new Vector2(0, 20));
+        }
+        var title = WindowParts.Child(button.transform, "Title", new Vector2(130, 44), new Vector2(0, -30)).AddText("", 17, Color.white);
+        title.fontStyle = FontStyle.Bold;
+        title.lineSpacing = 0.85f;
+        marker._levelEditorButtonTitle = title;
         marker._levelEditorLockImage = WindowParts.Child(button.transform, "Lock", new Vector2(50, 50), new Vector2(40, 40)).Picture("Sprites/UI/Icons/lock");
         var message = WindowParts.Child(button.transform, "UnlockMessage", new Vector2(220, 40), new Vector2(0, -85));
         marker._levelEditorUnlockMessage = message.AddText("", 22, WindowParts.SOFT_INK);
