@@ -34,6 +34,9 @@ internal sealed class GameProcess : IDisposable
 
     public int ProcessId => _process.Id;
 
+    /// <summary>SIGKILL: the game gets no chance to save or close anything.</summary>
+    public void Kill() => _process.Kill();
+
     public int ExitCode => _process.ExitCode;
 
     public string Stderr
