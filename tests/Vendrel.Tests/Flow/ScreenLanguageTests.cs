@@ -13,7 +13,8 @@ namespace Vendrel.Tests.Flow;
 /// Every text a player reads comes from the string table: the game played through its screens (game screen, item
 /// window, settings, level list, a failure with its hint offer, the house ad, a win with its achievement window,
 /// the skin window and the town) shows no Chinese or Japanese character on an English system, and the texts the
-/// game's rules give in Chinese on a Chinese system. A text written straight into a screen fails the first walk.
+/// game's rules give in Chinese on a Chinese system. A text written straight into a screen fails the first walk;
+/// a text too long for its button or panel, in either language, fails both.
 /// </summary>
 [Collection(GameDataCollection.NAME)]
 public sealed partial class ScreenLanguageTests : IDisposable
@@ -31,6 +32,24 @@ public sealed partial class ScreenLanguageTests : IDisposable
         EngineObject.FindObjectsOfType<Text>(false)
             .Where(t => t.isActiveAndEnabled && t.text.Length > 0 && Visible(t.transform))
             .Select(t => (PathOf(t.transform), t.text))
+            .ToList();
+
+    /// <summary>
+    /// The shown texts that run out of their box: wider than it on one line, or more lines than it holds (a
+    /// quarter of the font size of slack for the line's leading). Headless layout measures with a fixed metric a
+    /// little wider than the game's font, so a text that fits here fits on screen.
+    /// </summary>
+    private static List<string> Overflowing(string screen) =>
+        EngineObject.FindObjectsOfType<Text>(false)
+            .Where(t => t.isActiveAndEnabled && t.text.Length > 0 && Visible(t.transform))
+            .Where(t =>
+            {
+                var box = t.rectTransform.rect;
+                var layout = t.GetLayout();
+                float width = t.horizontalOverflow == HorizontalWrapMode.Wrap ? layout.preferredWidth : t.preferredWidth;
+                return width > box.width + 1 || layout.preferredHeight > box.height + t.fontSize * 0.25f;
+            })
+            .Select(t => $"{screen}: {PathOf(t.transform)}: \"{t.text}\" does not fit {t.rectTransform.rect.width:0} x {t.rectTransform.rect.height:0}")
             .ToList();
 
     /// <summary>False inside a closed window (scaled to nothing) or a group faded out.</summary>
@@ -148,28 +167,32 @@ public sealed partial class ScreenLanguageTests : IDisposable
     }
 
     [Fact]
-    public void On_an_english_system_no_screen_shows_a_chinese_or_japanese_character()
+    public void On_an_english_system_no_screen_shows_a_chinese_or_japanese_character_and_every_text_fits_its_box()
     {
         using var game = Game("en");
         var seen = new List<string>();
         var found = new List<string>();
+        var overflowing = new List<string>();
         Walk(game, screen =>
         {
             seen.Add(screen);
             var texts = Shown();
             Assert.NotEmpty(texts);
             found.AddRange(texts.Where(t => Cjk().IsMatch(t.text)).Select(t => $"{screen}: {t.path}: \"{t.text}\""));
+            overflowing.AddRange(Overflowing(screen));
         });
         Assert.Equal(["game screen", "item window", "settings window", "level list", "failure with the hint offer", "house ad",
             "win with the achievement window", "skin window", "town"], seen);
         Assert.True(found.Count == 0, "texts outside the string table:\n" + string.Join("\n", found.Distinct()));
+        Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
     }
 
     [Fact]
-    public void On_a_chinese_system_the_screens_show_the_games_chinese_texts()
+    public void On_a_chinese_system_the_screens_show_the_games_chinese_texts_and_every_text_fits_its_box()
     {
         using var game = Game("zh-CN");
         var missing = new List<string>();
+        var overflowing = new List<string>();
         void Expect(string screen, params string[] texts)
         {
             var shown = Shown().Select(t => t.text).ToList();
@@ -177,6 +200,7 @@ public sealed partial class ScreenLanguageTests : IDisposable
         }
         Walk(game, screen =>
         {
+            overflowing.AddRange(Overflowing(screen));
             switch (screen)
             {
                 case "game screen": Expect(screen, "等级" + LEVEL); break;
@@ -190,5 +214,6 @@ public sealed partial class ScreenLanguageTests : IDisposable
             }
         });
         Assert.True(missing.Count == 0, "not shown:\n" + string.Join("\n", missing));
+        Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
     }
 }
