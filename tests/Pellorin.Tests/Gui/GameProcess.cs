@@ -90,6 +90,25 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The last place the log gave for a clickable control ("button NAME X Y"), or null once it went.</summary>
+    public string[]? LastButton(string name)
+    {
+        string[]? at = null;
+        foreach (var l in AutomationLines())
+        {
+            var f = l.Split(' ');
+            if (f.Length == 4 && f[0] == "button" && f[1] == name)
+            {
+                at = f;
+            }
+            else if (f.Length == 2 && f[0] == "button-gone" && f[1] == name)
+            {
+                at = null;
+            }
+        }
+        return at;
+    }
+
     /// <summary>Waits for an automation line starting with <paramref name="prefix"/>; fails with the game's output.</summary>
     public string WaitForLine(string prefix, TimeSpan timeout)
     {

@@ -49,9 +49,9 @@ public class LevelMakerGuiTests
         game.WaitForLine($"result won level {level}", TimeSpan.FromSeconds(10));
         game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
 
-        ClickButton(x, window, game, "level-maker", () => LastButton(game, "my-level-1") != null);
+        ClickButton(x, window, game, "level-maker", () => game.LastButton("my-level-1") != null);
         int shown = Count(game, "level 1 rows 9 cols 9");
-        ClickButton(x, window, game, "my-level-1", () => Count(game, "level 1 rows 9 cols 9") > shown && LastButton(game, "my-level-1") == null);
+        ClickButton(x, window, game, "my-level-1", () => Count(game, "level 1 rows 9 cols 9") > shown && game.LastButton("my-level-1") == null);
         Thread.Sleep(500);
 
         // The default design has its enemy on the middle tile 40 and goals all round; a goal goes on tile 20 and
@@ -104,7 +104,7 @@ public class LevelMakerGuiTests
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         string[]? at = null;
-        while (watch.Elapsed < TimeSpan.FromSeconds(15) && (at = LastButton(game, name)) == null)
+        while (watch.Elapsed < TimeSpan.FromSeconds(15) && (at = game.LastButton(name)) == null)
         {
             Thread.Sleep(50);
         }
@@ -114,7 +114,7 @@ public class LevelMakerGuiTests
         }
         // Let an opening window settle where the log will last place the button.
         Thread.Sleep(400);
-        at = LastButton(game, name) ?? at;
+        at = game.LastButton(name) ?? at;
         ClickUntil(x, window, (at[2], at[3]), done);
     }
 
@@ -134,24 +134,6 @@ public class LevelMakerGuiTests
             }
         }
         Assert.True(done(), $"a click at {at.x} {at.y} did nothing");
-    }
-
-    private static string[]? LastButton(GameProcess game, string name)
-    {
-        string[]? at = null;
-        foreach (var l in game.AutomationLines())
-        {
-            var f = l.Split(' ');
-            if (f.Length == 4 && f[0] == "button" && f[1] == name)
-            {
-                at = f;
-            }
-            else if (f.Length == 2 && f[0] == "button-gone" && f[1] == name)
-            {
-                at = null;
-            }
-        }
-        return at;
     }
 
     private static void Click(XvfbServer x, string window, string px, string py)

@@ -169,23 +169,13 @@ public sealed class RouletteFlowTests : IDisposable
     public void A_skin_the_wheel_offers_opens_the_wheel_from_the_skin_window_and_its_close_button_comes_back()
     {
         using var game = Game(18, null, "roulettePattern=2");
-        game.Win();
-        game.WaitForWinSaved(19);
-        game.TapWhenClickable("skins");
-        game.WaitForWindow("skin");
-        game.Advance(0.5);
-        var cell = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>()
-            .Where(c => c.state == SkinSelectTableViewCell.State.GetByRoulette)
-            .FirstOrDefault(c => game.IsClickable("skin-" + c.resourceId.ToString(CultureInfo.InvariantCulture)));
-        Assert.NotNull(cell);
-        game.Tap("skin-" + cell.resourceId.ToString(CultureInfo.InvariantCulture));
-        game.WaitForWindow("roulette");
+        var cell = OpenTheWheelFromTheSkinWindow(game);
         // Opened by the player, the wheel waits for a spin; the window's button offers one for an ad.
         Assert.False(game.Scene.rouletteWindow!.isSpinning);
         Assert.True(game.StepUntil(() => game.IsClickable("roulette-spin"), 3));
         game.TapWhenClickable("close");
         Assert.True(game.StepUntil(() => game.Lines.Contains("window roulette closed"), 2));
-        Assert.True(game.StepUntil(() => game.IsClickable("skin-" + cell.resourceId.ToString(CultureInfo.InvariantCulture)), 2));
+        Assert.True(game.StepUntil(() => game.IsClickable(Name(cell)), 2));
         Assert.Empty(game.World.Errors);
     }
 
@@ -193,15 +183,7 @@ public sealed class RouletteFlowTests : IDisposable
     public void A_skin_won_with_a_spin_inside_a_wheel_opened_from_the_skin_window_shows_as_owned_when_the_wheel_closes()
     {
         using var game = Game(18, null, "roulettePattern=2");
-        game.Win();
-        game.WaitForWinSaved(19);
-        game.TapWhenClickable("skins");
-        game.WaitForWindow("skin");
-        game.Advance(0.5);
-        var cell = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>()
-            .First(c => c.state == SkinSelectTableViewCell.State.GetByRoulette && game.IsClickable(Name(c)));
-        game.Tap(Name(cell));
-        game.WaitForWindow("roulette");
+        OpenTheWheelFromTheSkinWindow(game);
         var window = game.Scene.rouletteWindow!;
         // The first spin of an install with this pattern wins the first skin on offer.
         var first = window.prizes[0].skin!;
@@ -215,6 +197,23 @@ public sealed class RouletteFlowTests : IDisposable
         var won = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>().Where(c => c.resourceId == first.resourceId).ToList();
         Assert.NotEmpty(won);
         Assert.All(won, c => Assert.Equal(SkinSelectTableViewCell.State.Selectable, c.state));
+    }
+
+    /// <summary>Wins the level on the board, opens the skin window and taps the first skin the wheel offers.</summary>
+    private static SkinSelectTableViewCell OpenTheWheelFromTheSkinWindow(GameHarness game)
+    {
+        int level = game.Level;
+        game.Win();
+        game.WaitForWinSaved(level);
+        game.TapWhenClickable("skins");
+        game.WaitForWindow("skin");
+        game.Advance(0.5);
+        var cell = EngineObject.FindObjectsOfType<SkinSelectTableViewCell>()
+            .FirstOrDefault(c => c.state == SkinSelectTableViewCell.State.GetByRoulette && game.IsClickable(Name(c)));
+        Assert.NotNull(cell);
+        game.Tap(Name(cell));
+        game.WaitForWindow("roulette");
+        return cell;
     }
 
     private static string Name(SkinSelectTableViewCell cell) => "skin-" + cell.resourceId.ToString(CultureInfo.InvariantCulture);
