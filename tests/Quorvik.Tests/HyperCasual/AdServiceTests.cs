@@ -153,6 +153,28 @@ public class AdServiceTests
         Assert.False(w.Ads.EmergencyButtonVisible);
     }
 
+    [Fact]
+    public void An_ad_left_open_past_the_emergency_wait_is_closed_by_one_tap_on_its_close_button()
+    {
+        var lines = new List<string>();
+        using var capture = Engine.Automation.AutomationLog.Capture(lines.Add);
+        using var w = Started(new HouseAdSettings { adDurationSeconds = 1f, loadLatencySeconds = 0.1f });
+        Assert.True(w.World.StepUntil(() => w.Ads.InterstitialReady, 200));
+        var shown = Run(w, w.Service.CoShowInterstitial());
+        w.World.Advance(8);
+        Assert.NotNull(w.Network.Showing);
+
+        // The ad's own close button stays on top: the rescue button lies under the ad, for an ad that went without a word.
+        var close = lines.Last(l => l.StartsWith("button ad-close ", StringComparison.Ordinal) || l == "button-gone ad-close");
+        Assert.StartsWith("button ad-close ", close);
+        var xy = close.Split(' ');
+        w.World.Tap(new System.Numerics.Vector2(float.Parse(xy[2], System.Globalization.CultureInfo.InvariantCulture), float.Parse(xy[3], System.Globalization.CultureInfo.InvariantCulture)));
+        w.World.Step(3);
+        Assert.Null(w.Network.Showing);
+        Assert.True(shown());
+        Assert.False(w.Ads.EmergencyButtonVisible);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

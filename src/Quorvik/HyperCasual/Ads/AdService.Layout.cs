@@ -6,8 +6,12 @@ namespace Quorvik.HyperCasual;
 
 public sealed partial class AdService
 {
-    /// <summary>Sorting order of the emergency button's canvas: above the ad itself.</summary>
-    public const int EMERGENCY_SORTING_ORDER = 1100;
+    /// <summary>
+    /// Sorting order of the emergency button's canvas: above every screen of the game, but under the ad itself (as a
+    /// network's full-screen ad covers the app), so an ad that is still open keeps its own close button within reach and
+    /// the button is only met once an ad went away without telling the game.
+    /// </summary>
+    public const int EMERGENCY_SORTING_ORDER = HouseAdView.SORTING_ORDER - 25;
 
     private Button BuildEmergencyButton()
     {
