@@ -29,6 +29,7 @@ public static partial class Strings
     public static string EditorEmptySlot => "<size=45>     EMPTY</size>";
     public static string EditorSaved(string levelName) => levelName + " is saved!";
     public static string EditorMaxSize => "Max rows or columns.";
+    public static string EditorRestart => "Restart";
     public static string EditorDesignTitle(string levelName) => "DESIGN\n<color=red>" + levelName + "</color>";
     public static string EditorLevelListTitle => Pick("我的等级", "My levels");
 

@@ -161,7 +161,7 @@ public sealed partial class GameScene
     public async Task RetryWithShowInterstitialIfNeed()
     {
         await StartCoroutine(CoShowInterstitialIfNeeded(false));
-        LevelDesignEditor.instance.Report("Restart", 0.5f);
+        LevelDesignEditor.instance.Report(Strings.EditorRestart, 0.5f);
         OnClickedRetry();
     }
 
