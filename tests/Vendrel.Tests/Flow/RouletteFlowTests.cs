@@ -125,6 +125,31 @@ public sealed class RouletteFlowTests : IDisposable
         Assert.Empty(game.World.Errors);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void With_an_interstitial_due_the_wheel_wakes_with_its_quarter_turn_before_the_ad_and_spins_after_it(int pattern)
+    {
+        using var game = Game(tunables: "roulettePattern=" + pattern.ToString(CultureInfo.InvariantCulture));
+        Assert.True(ABTestParameters.openRouletteBeforeInterstitial);
+        game.WaitForInterstitialReady();
+        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        game.Win();
+        var window = game.Scene.rouletteWindow!;
+
+        // The wheel is open and at rest (its waking turn done) when the interstitial comes, and has not spun yet.
+        Assert.True(game.StepUntil(() => EngineObject.FindObjectOfType<Quorvik.HyperCasual.HouseAdView>(false) != null, 10));
+        Assert.True(window.isOpenRequested);
+        Assert.Equal(-1, window.lastPrizePosition);
+        Assert.Equal(0f, window.rouletteManager!.discAngle, 1);
+        game.WatchAd();
+
+        Assert.True(game.StepUntil(() => window.isSpinning, 5));
+        game.WaitForWindow("reward");
+        Assert.True(IndexOf(game, "window roulette closed") < IndexOf(game, "window reward open"));
+        Assert.Equal(1, game.Service.Record!.interstitialCount);
+    }
+
     [Fact]
     public void The_day_s_fourth_rewarded_spin_starts_a_countdown_to_midnight_that_midnight_ends_and_the_spin_stays_offered()
     {
