@@ -292,10 +292,17 @@ public sealed partial class ResultView : Behaviour
         }
     }
 
-    /// <summary>The level list from the settings window; the overlay's state after a game stays as it was.</summary>
+    /// <summary>
+    /// The level list from the settings window; the overlay's state after a game stays as it was while the overlay is
+    /// up. A hidden overlay has left its game behind (the player retried or went on), so its banner stays hidden.
+    /// </summary>
     public async Task OpenLevelSelectWindowForInGameMenu()
     {
         _levelSelectWindow!.onClickedClose = Close;
+        if (!gameObject.activeSelf)
+        {
+            EnterState(State.Hidden);
+        }
         gameObject.SetActive(true);
         // Without a game result behind it the shield would be off; the list still needs its dark backdrop.
         DarkenShield();

@@ -128,6 +128,24 @@ public sealed class ResultFlowTests
         Assert.False(game.Board.logic!.IsFailed());
     }
 
+    [Fact]
+    public void The_level_list_opened_from_the_settings_after_a_retried_failure_shows_no_failure_banner()
+    {
+        using var game = new GameHarness();
+        game.Lose();
+        game.WaitForWindow("board-item");
+        game.TapWhenClickable("use-item");
+        Assert.True(game.StepUntil(() => !game.Result!.gameObject.activeSelf, 3));
+
+        game.TapWhenClickable("settings");
+        game.WaitForWindow("settings");
+        game.TapWhenClickable("levels");
+        game.WaitForWindow("level-select");
+        var shown = game.Result!.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.text).ToList();
+        Assert.Contains(Strings.LevelList, shown);
+        Assert.DoesNotContain(Strings.LevelFailed, shown);
+    }
+
     /// <summary>True while the hint offer shows its retry button.</summary>
     private static bool IsOfferRetry(GameHarness game) =>
         game.Result!.boardItemWindow!.transform.Find("RetryButton")!.gameObject.activeSelf;
