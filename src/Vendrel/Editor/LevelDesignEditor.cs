@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Automation;
 using Engine.SceneManagement;
 using Vendrel.Model;
 
@@ -14,6 +15,9 @@ public sealed class LevelDesignEditor : IBoardEditor, ILevelDesignToolBarDelegat
 {
     public const string SCENE_NAME = "1_Game/Scenes/LevelDesignScene";
     public const string LOG_ALREADY_LOADED = "LevelDesignEditor.LoadAsync was already called.";
+
+    /// <summary>The maker's name in the automation lines ("window level-maker open|closed").</summary>
+    public const string AUTOMATION_NAME = "level-maker";
 
     private static LevelDesignEditor? _instance;
 
@@ -57,6 +61,10 @@ public sealed class LevelDesignEditor : IBoardEditor, ILevelDesignToolBarDelegat
             if (_toolBar == null)
             {
                 return;
+            }
+            if (value != _toolBar.gameObject.activeSelf)
+            {
+                AutomationLog.Write("window " + AUTOMATION_NAME + (value ? " open" : " closed"));
             }
             if (value)
             {

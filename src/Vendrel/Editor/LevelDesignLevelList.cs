@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Automation;
 using Engine.UI;
 using UIKit;
 using Vendrel.Model;
@@ -33,6 +34,7 @@ public sealed class LevelDesignLevelList : Behaviour, IUITableViewDataSource, IU
 
     public void ReloadAllLevels()
     {
+        bool wasShown = isShown;
         _mask?.SetActive(true);
         _table!.gameObject.SetActive(true);
         _table.dataSource = this;
@@ -43,13 +45,24 @@ public sealed class LevelDesignLevelList : Behaviour, IUITableViewDataSource, IU
         _levelsForRelease.AddRange(UserData.GetAllMyLevels());
         _selectedSkin = UserData.GetSelectedSkin();
         _table.ReloadData(new Vector2(0.5f, 1));
+        if (!wasShown)
+        {
+            AutomationLog.Write("window " + AUTOMATION_NAME + " open");
+        }
     }
 
     public void OnClickedClose()
     {
+        if (isShown)
+        {
+            AutomationLog.Write("window " + AUTOMATION_NAME + " closed");
+        }
         _mask?.SetActive(false);
         _table?.gameObject.SetActive(false);
     }
+
+    /// <summary>The list's name in the automation lines ("window my-levels open|closed").</summary>
+    public const string AUTOMATION_NAME = "my-levels";
 
     public int NumberOfCellsInTableView(UITableView tableView) => _levelsForDesign.Count + _levelsForRelease.Count;
 

@@ -92,7 +92,10 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.Equal(LevelDesignToolItemType.PutBlock, Editor.selectedToolItem);
         Assert.True(game.Scene.isPlayingMyLevel);
 
+        Assert.Contains("window level-maker open", game.Lines);
+        Assert.Contains("window my-levels open", game.Lines);
         PickSlot(game, 3);
+        Assert.Contains("window my-levels closed", game.Lines);
         var level = game.Board.logic!.level;
         Assert.Equal((3, 9, 9), (level.level, level.numberOfRows, level.numberOfColumns));
         Assert.Equal([40], game.Board.logic.leftTargets.Select(t => t.currentIndex));
@@ -123,6 +126,7 @@ public sealed class LevelDesignFlowTests : IDisposable
 
         game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
         Assert.True(game.StepUntil(() => !Editor.on, 2));
+        Assert.Contains("window level-maker closed", game.Lines);
         string stored = KeyValueStore.GetString(UserData.GetMyLevelKey(3));
         var saved = LevelData.GetMyLevelFromJson(3, stored)!;
         Assert.Equal([12], saved.invisibleIndexes!);
