@@ -22,7 +22,11 @@ public sealed partial class ScreenLanguageTests : IDisposable
     // A roomy board that can be lost, after the town and both items are unlocked.
     private const int LEVEL = 12;
 
-    public void Dispose() => DeviceInfo.LanguageOverride = null;
+    public void Dispose()
+    {
+        DeviceInfo.LanguageOverride = null;
+        TunableOverrides.Clear();
+    }
 
     [GeneratedRegex(@"[\u3000-\u303F\u3040-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]")]
     private static partial Regex Cjk();
@@ -215,5 +219,34 @@ public sealed partial class ScreenLanguageTests : IDisposable
         });
         Assert.True(missing.Count == 0, "not shown:\n" + string.Join("\n", missing));
         Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    public void The_lucky_wheel_after_a_gift_level_reads_in_the_players_language_and_every_text_fits_its_box(string language)
+    {
+        DeviceInfo.LanguageOverride = language;
+        TunableOverrides.Set(["roulettePattern=1"]);
+        using var game = new GameHarness(beforeBoot: () =>
+        {
+            if (UserData.GetClearedLevel() == 0)
+            {
+                UserData.SaveClearedLevel(17);
+                UserData.SaveClearedTutorial();
+            }
+        });
+        Assert.Equal(18, game.Level);
+        game.Win();
+        game.WaitForWindow("roulette", 20);
+        game.Advance(0.5);
+
+        Assert.Empty(Overflowing("lucky wheel"));
+        var shown = Shown();
+        if (language == "en")
+        {
+            Assert.DoesNotContain(shown, t => Cjk().IsMatch(t.text));
+        }
+        Assert.Contains(shown, t => t.text == Strings.RouletteTitle);
     }
 }
