@@ -114,6 +114,9 @@ public sealed partial class RouletteWindow
         AutomationId.Tag(reward, automationId);
         var items = rt.gameObject.AddComponent<GameItemButton>();
         items.Setup(use, useLabel, number, reward, false);
+        // The wheel's own picture at the button's left end says what the spin is for.
+        WindowParts.Child(rt, "WheelIcon", new Vector2(size.Y, size.Y), new Vector2(-size.X / 2 - size.Y * 0.3f, 0))
+            .Picture("Sprites/Items/roulette").ClickThrough();
         var timerRoot = WindowParts.Child(rt, "Timer", new Vector2(size.X, 50), new Vector2(0, -size.Y / 2 - 34));
         var timer = timerRoot.AddText("", 30, WindowParts.INK);
         button.Setup(items, timer, timerRoot.gameObject);
