@@ -127,6 +127,7 @@ public sealed class LevelDesignFlowTests : IDisposable
         game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
         Assert.True(game.StepUntil(() => !Editor.on, 2));
         Assert.Contains("window level-maker closed", game.Lines);
+        Assert.Equal(Strings.EditorSaved(Strings.LevelLabel(game.Board.logic!.level)), Editor.messageBox!.message);
         string stored = KeyValueStore.GetString(UserData.GetMyLevelKey(3));
         var saved = LevelData.GetMyLevelFromJson(3, stored)!;
         Assert.Equal([12], saved.invisibleIndexes!);
@@ -147,9 +148,11 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.Equal(stored, game.Board.logic.level.ToJson());
 
         var before = RegularProgress();
-        // Played: one tap on the last free side traps the enemy. The hole is a hole again.
+        // Played: one tap on the last free side traps the enemy. The hole is a hole again. The design is the stored
+        // one, so nothing is saved (no note) and the slot's play record stays.
         game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
         Assert.True(game.StepUntil(() => !Editor.on, 2));
+        Assert.DoesNotContain(Strings.EditorSaved("").Trim(), Editor.messageBox!.message);
         game.Advance(0.5);
         Assert.False(game.Board.CellAt(12)!.capsule.gameObject.activeSelf);
         game.TapTile(free);
