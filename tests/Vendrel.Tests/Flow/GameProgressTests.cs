@@ -9,6 +9,23 @@ namespace Vendrel.Tests.Flow;
 public sealed class GameProgressTests
 {
     [Fact]
+    public void A_win_is_kept_when_the_game_is_closed_during_its_celebration()
+    {
+        using var game = new GameHarness();
+        Assert.Equal(1, game.Level);
+        game.Win();
+        game.Advance(0.3);
+        Assert.Equal(0, UserData.GetClearedLevel());
+
+        // The player closes the window before the achievement window opened (the celebration, the ad).
+        game.World.Host.HandleQuit();
+        game.Restart();
+        Assert.Equal(1, UserData.GetClearedLevel());
+        Assert.True(UserData.GetUserLevelData(1).GetWasClearedLevel());
+        Assert.Equal(2, game.Level);
+    }
+
+    [Fact]
     public void Clearing_level_5_when_9_is_cleared_leaves_9_and_next_starts_10()
     {
         // A player who has cleared levels 1 to 9 once each.

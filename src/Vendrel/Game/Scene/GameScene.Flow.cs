@@ -16,6 +16,9 @@ public sealed partial class GameScene
     /// <summary>True from the end of a game until its sequence has saved the run.</summary>
     public bool finishing { get; private set; }
 
+    /// <summary>The won run from the last tap until its save, so quitting in between still saves it.</summary>
+    private UserLevelData? _unsavedWin;
+
     public void OnGameFinished(bool succeed)
     {
         systemService?.VibrateStrong();
@@ -48,6 +51,7 @@ public sealed partial class GameScene
             run.currentClearedTime = _currentLevelPastTime;
             run.currentSurroundedNumber = _board!.logic?.NumberOfSurroundedTargets() ?? 0;
             run.currentTappedAnyGoals = _board.GetIsTappedAnyGoals();
+            _unsavedWin = run;
             // 2.
             StopTimerAndStepCount();
             // 3.
@@ -86,15 +90,8 @@ public sealed partial class GameScene
                 await _resultView.OpenRewardWindow(run);
             }
             int starsBefore = run.GetBestStarQuantity();
-            // 11.
-            if (!levelData.isMyLevel)
-            {
-                UserData.SaveClearedLevel(clearedLevel);
-                AutomationLog.Write($"saved cleared {Num(UserData.GetClearedLevel())}");
-            }
-            // 12.
-            run.Save();
-            run.ResetCurrentRecord();
+            // 11.-12.
+            SaveWin(run);
             AutomationLog.Write($"stars level {Num(clearedLevel)} earned {Num(Math.Max(0, run.GetBestStarQuantity() - starsBefore))}");
             // 13.
             _resultView?.ReloadStatuses();
@@ -107,6 +104,32 @@ public sealed partial class GameScene
         if (_resultView == null && this != null)
         {
             OnClickedNextOrSkip();
+        }
+    }
+
+    /// <summary>Saves a won run: the cleared level (a regular level's) and the run's record.</summary>
+    private void SaveWin(UserLevelData run)
+    {
+        _unsavedWin = null;
+        if (!run.levelData!.isMyLevel)
+        {
+            UserData.SaveClearedLevel(run.levelData.level);
+            AutomationLog.Write($"saved cleared {Num(UserData.GetClearedLevel())}");
+        }
+        run.Save();
+        run.ResetCurrentRecord();
+    }
+
+    /// <summary>
+    /// A win is saved once its achievement window is open, some seconds after the last tap (the celebration, maybe an
+    /// ad). A player who closes the game in between keeps the win all the same.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (_unsavedWin is { } run)
+        {
+            SaveWin(run);
         }
     }
 
