@@ -37,7 +37,8 @@ public sealed partial class LevelDesignToolItem
         bottom.fontStyle = FontStyle.Bold;
         bottom.horizontalOverflow = HorizontalWrapMode.Overflow;
         // The design's title sits above the bar, starting at the first cell's left edge.
-        var outer = root.AddChild("OutLabel").Anchor(new Vector2(0, 1)).Pivot(new Vector2(0, 0)).Size(420, 70).At(6, 14)
+        var outer = root.AddChild("OutLabel").Anchor(new Vector2(0, 1)).Pivot(new Vector2(0, 0)).Size(420, 70)
+            .At(6, 14 + LevelDesignToolBar.SIZE_STRIP_HEIGHT + 6)
             .AddText("", 26, Color.white, TextAnchor.LowerLeft);
         outer.fontStyle = FontStyle.Bold;
         outer.horizontalOverflow = HorizontalWrapMode.Overflow;

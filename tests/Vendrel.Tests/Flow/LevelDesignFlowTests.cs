@@ -196,7 +196,7 @@ public sealed class LevelDesignFlowTests : IDisposable
             Editor.OnSelectToolItem(LevelDesignToolItemType.StagePlusRow);
         }
         Assert.Equal(12, game.Board.logic!.level.numberOfRows);
-        var twelve = game.Board.logic;
+        var twelve = game.Board.logic!;
         // The tallest board fits above the tool bar: its bottom row takes taps like any other.
         game.Advance(0.3);
         Use(game, LevelDesignToolItemType.PutBlock, 12 * 8 - 4);
@@ -208,6 +208,14 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.Equal(1f, Editor.messageBox.alpha);
         game.Advance(0.9);
         Assert.Equal(0f, Editor.messageBox.alpha);
+        // The size tools have buttons of their own in a strip over the bar: a new design, then a column more.
+        game.TapWhenClickable("tool-" + LevelDesignToolItemType.Stage5X5);
+        game.World.Step(2);
+        Assert.Equal((5, 5), (game.Board.logic!.level.numberOfRows, game.Board.logic.level.numberOfColumns));
+        game.TapWhenClickable("tool-" + LevelDesignToolItemType.StagePlusColumn);
+        game.World.Step(2);
+        Assert.Equal((5, 6), (game.Board.logic!.level.numberOfRows, game.Board.logic.level.numberOfColumns));
+        twelve = game.Board.logic;
         // Nothing at all for a resize by nothing.
         game.Scene.OnResizeMyLevel(0, 0);
         Assert.Same(twelve, game.Board.logic);
