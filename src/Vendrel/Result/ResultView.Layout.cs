@@ -69,6 +69,8 @@ public sealed partial class ResultView
         var ps = rt.gameObject.AddComponent<ParticleSystem>();
         ParticlePresets.Confetti(ps, 120, 7f, UiBuilder.Sprite("Sprites/Effects/confetti"));
         ps.main.startSpeed = new MinMaxCurve(11f, 16f);
+        // Played by a win only: the overlay is switched on for windows from the game screen too.
+        ps.main.playOnAwake = false;
         return ps;
     }
 
@@ -78,6 +80,10 @@ public sealed partial class ResultView
         rt.localScale = new Vector3(100, 100, 100);
         var ps = rt.gameObject.AddComponent<ParticleSystem>();
         ParticlePresets.StarBurst(ps, 24, UiBuilder.Sprite("Sprites/Effects/star"));
+        foreach (var system in ps.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            system.main.playOnAwake = false;
+        }
         return ps;
     }
 }

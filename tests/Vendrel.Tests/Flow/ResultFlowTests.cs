@@ -146,6 +146,37 @@ public sealed class ResultFlowTests
         Assert.DoesNotContain(Strings.LevelFailed, shown);
     }
 
+    [Fact]
+    public void Windows_opened_from_the_game_screen_after_a_win_throw_no_confetti()
+    {
+        using var game = new GameHarness();
+        game.Win();
+        game.WaitForWinSaved(1);
+        game.TapWhenClickable("next");
+        Assert.True(game.StepUntil(() => game.Level == 2, 3));
+
+        foreach (var (button, window) in new[] { ("mission", "reward"), ("settings", "settings") })
+        {
+            game.TapWhenClickable(button);
+            game.WaitForWindow(window);
+            if (button == "settings")
+            {
+                game.TapWhenClickable("levels");
+                game.WaitForWindow("level-select");
+            }
+            game.Advance(0.1);
+            var flying = game.Result!.GetComponentsInChildren<Engine.World.ParticleSystem>().Sum(p => p.particleCount);
+            Assert.Equal(0, flying);
+            game.World.PressKey(KeyCode.Back);
+            game.Advance(1);
+            if (button == "settings")
+            {
+                game.World.PressKey(KeyCode.Back);
+                game.Advance(1);
+            }
+        }
+    }
+
     /// <summary>True while the hint offer shows its retry button.</summary>
     private static bool IsOfferRetry(GameHarness game) =>
         game.Result!.boardItemWindow!.transform.Find("RetryButton")!.gameObject.activeSelf;
