@@ -182,7 +182,8 @@ public sealed class SoakTests(ITestOutputHelper output)
                     Assert.True(before.Count > 1, $"level {logic.level.level}: after the tap on {tap} a lone enemy stepped from {at} (distance {start}) to {now} (distance {dist[now]}), not one nearer its goal; "
                         + $"blocked {string.Join(",", logic.tiles.Where(t => t.blocked).Select(t => t.index))}; goals {string.Join(",", logic.tiles.Where(t => t.isGoal).Select(t => t.index))}; "
                         + $"high {string.Join(",", logic.tiles.Where(t => t.isHighPriorGoal).Select(t => t.index))}; level {logic.level.ToJson()}");
-                    Assert.Contains(logic.leftTargets, other => other != target && BoardPropertyTests.WithinTwoSteps(logic.tiles, at, other.currentIndex));
+                    // The one that held it may have escaped in this very turn: it counts where it stood.
+                    Assert.Contains(before, other => other.target != target && BoardPropertyTests.WithinTwoSteps(logic.tiles, at, other.target.currentIndex));
                 }
             }
         }
