@@ -45,6 +45,7 @@ def env(display, demo=None):
     e.pop("WAYLAND_DISPLAY", None)
     if demo:
         e["PELLORIN_BOARD_DEMO"] = demo
+        e["PELLORIN_GAME_DEMO"] = demo
     return e
 
 
@@ -62,10 +63,21 @@ def run_line(cmd, display, prefix, demo=None):
     raise SystemExit(f"no '{prefix}' line from: {' '.join(cmd)}")
 
 
-def game_bench(display, frames, scene, level=None, demo=None, dump=None):
+# A player who has cleared level 90: the game screen opens on level 91 (12 x 9) with its item buttons.
+SAVED_AT_91 = ('{"version":1,"ints":{"com.quorvik.pellorin.cleared_level":90,"com.quorvik.pellorin.saw_tutorial":1,'
+               '"com.quorvik.pellorin.hint_unlocked":1,"com.quorvik.pellorin.user_magnifying_glass_number":3,'
+               '"com.quorvik.pellorin.reverse_unlocked":1,"com.quorvik.pellorin.user_reverse_item_number":2},'
+               '"floats":{},"strings":{}}')
+
+
+def game_bench(display, frames, scene, level=None, demo=None, dump=None, store=None):
     data = tempfile.mkdtemp()
     try:
-        cmd = ["dotnet", GAME, "--scene", scene, "--seed", "1", "--bench-frames", str(frames), "--data-dir", data] + WINDOW
+        if store:
+            with open(os.path.join(data, "store.json"), "w") as f:
+                f.write(store)
+        cmd = ["dotnet", GAME, "--seed", "1", "--bench-frames", str(frames), "--data-dir", data] + WINDOW
+        cmd += ["--scene", scene] if scene else []
         if level:
             cmd += ["--level", str(level)]
         if dump:
@@ -163,6 +175,8 @@ def main():
                 add(name, b["median_ms"])
                 add(name + "_draw", b["draw_median_ms"])
                 add(name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
+            game_screen = game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)
+            add("game12", game_screen["median_ms"])
             # Idle: level 2 has no tutorial hint, so nothing on it moves once the board is built.
             game = probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds)
             floor = probe(["dotnet", FLOOR, "--frames", "100000000", "--triangles", "0", "--glyphs", "0",
@@ -190,6 +204,7 @@ def main():
         ("board 12 x 9 during turns, frame median", f"{m['board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board12", "bare")),
         ("  of it: building and queueing the frame", f"{m['board12_draw']:.2f} ms", "-", "-"),
         ("  of it: the engine's UI code before any draw call", f"{m['board12_ui']:.2f} ms", "-", "-"),
+        ("game screen on 12 x 9 during turns, frame median", f"{m['game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio("game12", "bare")),
         ("board 5 x 5 during turns, frame median", f"{m['board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board5", "bare")),
         ("gallery, frame median (against its replay)", f"{m['gallery']:.2f} ms", f"{m['replay']:.2f} ms", ratio("gallery", "replay")),
         ("start to first frame written", f"{m['game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio("game_first_s", "floor_first_s")),
