@@ -150,10 +150,33 @@ def load():
         return " ".join(f.read().split()[:3])
 
 
+def measure_game(display, frames, seconds, work, tag, add):
+    """One round of everything the game itself is timed on, keys prefixed with tag."""
+    dump = os.path.join(work, f"gallery-{tag}.txt")
+    add(tag + "gallery", game_bench(display, frames, "gallery", dump=dump)["median_ms"])
+    add(tag + "replay", floor_bench(display, frames, replay=dump)["median_ms"])
+    for name, level in (("board5", 2), ("board12", 91)):
+        b = game_bench(display, frames, "board", level=level, demo="turns")
+        add(tag + name, b["median_ms"])
+        add(tag + name + "_draw", b["draw_median_ms"])
+        add(tag + name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
+    add(tag + "game12", game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)["median_ms"])
+    # Idle: level 2 of the board has no tutorial hint, so nothing on it moves once it is built.
+    for key, value in probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds).items():
+        add(tag + "idle_" + key, value)
+    # Start-up and memory as a new player meets the game: a plain start, an empty data directory, level 1.
+    for key, value in probe(["dotnet", GAME] + WINDOW, display, seconds).items():
+        add(tag + "game_" + key, value)
+
+
 def main():
+    global GAME
     frames = int(sys.argv[1]) if len(sys.argv) > 1 else 600
     seconds = float(sys.argv[2]) if len(sys.argv) > 2 else 20
     rounds = int(sys.argv[3]) if len(sys.argv) > 3 else 3
+    # BENCH_BASELINE=path/to/Pellorin.dll times another build of the game in the same rounds (a "before" column).
+    baseline = os.environ.get("BENCH_BASELINE")
+    builds = [("", GAME)] + ([("base_", os.path.abspath(baseline))] if baseline else [])
     server, display = start_xvfb()
     samples = {}
 
@@ -164,30 +187,14 @@ def main():
     try:
         work = tempfile.mkdtemp()
         for r in range(rounds):
-            bare = floor_bench(display, frames)
-            add("bare", bare["median_ms"])
-            dump = os.path.join(work, f"gallery-{r}.txt")
-            gallery = game_bench(display, frames, "gallery", dump=dump)
-            add("gallery", gallery["median_ms"])
-            add("replay", floor_bench(display, frames, replay=dump)["median_ms"])
-            for name, level in (("board5", 2), ("board12", 91)):
-                b = game_bench(display, frames, "board", level=level, demo="turns")
-                add(name, b["median_ms"])
-                add(name + "_draw", b["draw_median_ms"])
-                add(name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
-            game_screen = game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)
-            add("game12", game_screen["median_ms"])
-            # Idle: level 2 has no tutorial hint, so nothing on it moves once the board is built.
-            game = probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds)
-            floor = probe(["dotnet", FLOOR, "--frames", "100000000", "--triangles", "0", "--glyphs", "0",
-                           "--target-fps", "60"] + WINDOW, display, seconds)
-            memory = probe(["dotnet", GAME, "--scene", "board", "--level", "1"] + WINDOW, display, seconds)
-            for key, value in game.items():
-                add("idle_" + key, value)
-            for key, value in memory.items():
-                add("game_" + key, value)
-            for key, value in floor.items():
+            add("bare", floor_bench(display, frames)["median_ms"])
+            for key, value in probe(["dotnet", FLOOR, "--frames", "100000000", "--triangles", "0", "--glyphs", "0",
+                                     "--target-fps", "60"] + WINDOW, display, seconds).items():
                 add("floor_" + key, value)
+            # Alternate which build goes first, so a drift in the machine's load favours neither.
+            for tag, dll in (builds if r % 2 == 0 else builds[::-1]):
+                GAME = dll
+                measure_game(display, frames, seconds, work, tag, add)
             print(f"round {r + 1}/{rounds} done, load {load()}", file=sys.stderr)
         shutil.rmtree(work, ignore_errors=True)
     finally:
@@ -200,25 +207,33 @@ def main():
     def ratio(a, b):
         return f"{m[a] / m[b]:.2f}x" if m[b] else "-"
 
-    rows = [
-        ("board 12 x 9 during turns, frame median", f"{m['board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board12", "bare")),
-        ("  of it: building and queueing the frame", f"{m['board12_draw']:.2f} ms", "-", "-"),
-        ("  of it: the engine's UI code before any draw call", f"{m['board12_ui']:.2f} ms", "-", "-"),
-        ("game screen on 12 x 9 during turns, frame median", f"{m['game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio("game12", "bare")),
-        ("board 5 x 5 during turns, frame median", f"{m['board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio("board5", "bare")),
-        ("gallery, frame median (against its replay)", f"{m['gallery']:.2f} ms", f"{m['replay']:.2f} ms", ratio("gallery", "replay")),
-        ("start to first frame written", f"{m['game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio("game_first_s", "floor_first_s")),
-        (f"resident memory after {seconds:g} s on level 1", f"{m['game_rss_mb']:.0f} MB ({m['game_private_mb']:.0f} MB private)",
-         f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
-         f"{ratio('game_rss_mb', 'floor_rss_mb')} ({ratio('game_private_mb', 'floor_private_mb')} private)"),
-        ("CPU while the board sits idle (level 2)", f"{m['idle_cores']:.2f} cores", f"{m['floor_cores']:.2f} cores", ratio("idle_cores", "floor_cores")),
-    ]
+    def rows(t):
+        return [
+            ("board 12 x 9 during turns, frame median", f"{m[t + 'board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12", "bare")),
+            ("  of it: building and queueing the frame", f"{m[t + 'board12_draw']:.2f} ms", "-", "-"),
+            ("  of it: the engine's UI code before any draw call", f"{m[t + 'board12_ui']:.2f} ms", "-", "-"),
+            ("game screen on 12 x 9 during turns, frame median", f"{m[t + 'game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "game12", "bare")),
+            ("board 5 x 5 during turns, frame median", f"{m[t + 'board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5", "bare")),
+            ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay")),
+            ("start to first frame written (plain start)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
+            (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",
+             f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
+             f"{ratio(t + 'game_rss_mb', 'floor_rss_mb')} ({ratio(t + 'game_private_mb', 'floor_private_mb')} private)"),
+            ("CPU while the board sits idle (level 2)", f"{m[t + 'idle_cores']:.2f} cores", f"{m['floor_cores']:.2f} cores", ratio(t + "idle_cores", "floor_cores")),
+        ]
+
     print(f"medians of {rounds} rounds, {frames} frames each, probes {seconds:g} s; load before {load_before}, after {load_after}; "
           f"{os.cpu_count()} cores")
-    print("| What | Game | Bare window | Ratio |")
-    print("|---|---|---|---|")
-    for row in rows:
-        print("| " + " | ".join(row) + " |")
+    if baseline:
+        print("| What | Game | Bare window | Ratio | Baseline build | Ratio |")
+        print("|---|---|---|---|---|---|")
+        for now, base in zip(rows(""), rows("base_")):
+            print("| " + " | ".join(now + base[1:2] + base[3:4]) + " |")
+    else:
+        print("| What | Game | Bare window | Ratio |")
+        print("|---|---|---|---|")
+        for row in rows(""):
+            print("| " + " | ".join(row) + " |")
 
 
 if __name__ == "__main__":

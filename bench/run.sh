@@ -3,6 +3,7 @@
 # turns) and the gallery (against the replay of its own frame), start to first frame, memory after a while on
 # level 1, and the CPU of an idle board, interleaved over three rounds; prints the table with ratios and the load.
 # Usage: bench/run.sh [frames per timing run, 600] [seconds per probe, 20] [rounds, 3]
+# With BENCH_BASELINE=path/to/Pellorin.dll another build is timed in the same rounds (a before-and-after table).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Pellorin -c Release -v q -nologo >/dev/null
