@@ -14,6 +14,7 @@ public static unsafe class RaylibTextures
 {
     private static readonly HashSet<string> Reported = [];
     private static readonly HashSet<uint> Mipmapped = [];
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineTexture, Func<byte[]?>> Sources = new();
     private static EngineTexture? _placeholder;
 
     /// <summary>Below this many screen pixels per texture pixel a picture gets mipmaps.</summary>
@@ -29,12 +30,14 @@ public static unsafe class RaylibTextures
         {
             return Load(name, read(path));
         }
-        return new EngineTexture(name, width, height, texture =>
+        var deferred = new EngineTexture(name, width, height, texture =>
         {
             var loaded = Load(name, read(path));
             texture.IsPlaceholder = loaded.IsPlaceholder;
             return loaded.Native;
         });
+        Sources.AddOrUpdate(deferred, () => read(path));
+        return deferred;
     }
 
     /// <summary>Size of the magenta stand-in.</summary>
@@ -77,10 +80,35 @@ public static unsafe class RaylibTextures
     /// </summary>
     public static void EnsureMipmaps(EngineTexture texture)
     {
-        if (texture.IsPlaceholder || texture.Native is not Texture2D t || !Mipmapped.Add(t.Id))
+        if (texture.IsPlaceholder || texture.Native is not Texture2D t || Mipmapped.Contains(t.Id))
         {
             return;
         }
+        // The levels are made from the file on the CPU and uploaded with the picture: software GL builds them
+        // through its own slow path (about 150 ms for the first screen's pictures), the CPU in well under 1 ms each.
+        if (Sources.TryGetValue(texture, out var source) && source() is { Length: > 8 } png)
+        {
+            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+            if (image.Data != null && image.Width > 0 && image.Height > 0)
+            {
+                Raylib_cs.Raylib.ImageMipmaps(ref image);
+                var mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                Raylib_cs.Raylib.UnloadImage(image);
+                Raylib_cs.Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
+                Raylib_cs.Raylib.SetTextureWrap(mipmapped, TextureWrap.Clamp);
+                // Draws queued earlier in the frame may still name the old picture: send them before it goes.
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.UnloadTexture(t);
+                Mipmapped.Add(mipmapped.Id);
+                texture.Native = mipmapped;
+                return;
+            }
+            if (image.Data != null)
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        Mipmapped.Add(t.Id);
         Raylib_cs.Raylib.GenTextureMipmaps(ref t);
         Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         texture.Native = t;
