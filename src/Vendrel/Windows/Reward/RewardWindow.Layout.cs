@@ -29,7 +29,7 @@ public sealed partial class RewardWindow
         var levels = WindowParts.IconButton(rt, "LevelsButton", 120, new Vector2(-250, -PANEL_SIZE.Y / 2 - 80), "button_round_blue", "levels",
             () => window.onClickedLevels?.Invoke(), "levels");
         window._levelsButtonObject = levels.gameObject;
-        var town = WindowParts.PillButton(rt, "TownButton", new Vector2(330, 120), new Vector2(40, -PANEL_SIZE.Y / 2 - 80), "orange",
+        var town = WindowParts.PillButton(rt, "TownButton", new Vector2(330, 120), new Vector2(30, -PANEL_SIZE.Y / 2 - 80), "orange",
             Strings.MyTown, 40, () => window.onClickedTown?.Invoke(), "town", out var townLabel);
         ((RectTransform)townLabel.transform).At(30, 0);
         WindowParts.Child(town.transform, "Icon", new Vector2(70, 70), new Vector2(-110, 4)).Picture("Sprites/UI/Icons/town");
@@ -37,7 +37,8 @@ public sealed partial class RewardWindow
         var mark = WindowParts.Child(town.transform, "NewMark", new Vector2(50, 50), new Vector2(150, 45));
         mark.Picture("Sprites/UI/new_mark");
         window._myTownNewMarkObject = mark.gameObject;
-        window._levelMarkerButton = LevelMarkerButton.Create(rt, new Vector2(260, -PANEL_SIZE.Y / 2 - 80), window.OnClickedLevelMarker);
+        // Right of the town button and clear of its mark, so neither covers the other's edge.
+        window._levelMarkerButton = LevelMarkerButton.Create(rt, new Vector2(280, -PANEL_SIZE.Y / 2 - 80), window.OnClickedLevelMarker);
 
         rt.localScale = Vector3.Zero;
         return window;
