@@ -62,6 +62,7 @@ public static class GameSceneLayout
         parts.levelCompleteParticles = BuildCelebration(canvas);
         parts.roulette = Roulette.Create(canvas);
         parts.settingWindow = SettingWindow.Create(canvas);
+        SavingOffNotice.Create(canvas);
 
         // Last, so that every part has woken before the scene's controller sets them up.
         var scene = new GameObject("GameScene").AddComponent<GameScene>();

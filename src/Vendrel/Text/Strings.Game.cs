@@ -33,4 +33,9 @@ public static partial class Strings
 
     /// <summary>The captions under the header's round buttons.</summary>
     public static string Mission => Pick("任务", "Goals");
+
+    /// <summary>The band shown while the saved state could not be read and the game plays without saving.</summary>
+    public static string SavingOff => Pick(
+        "无法读取存档，本次游戏不会保存进度。\n存档文件未被改动：修好文件权限后重新启动即可。",
+        "Your saved game could not be read, so this session is not saved.\nThe file is untouched: fix its permissions and restart.");
 }

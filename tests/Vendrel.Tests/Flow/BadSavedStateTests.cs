@@ -49,4 +49,27 @@ public sealed class BadSavedStateTests
         Assert.True(UserData.GetUserLevelData(2).GetWasClearedLevel());
         Assert.Equal(Broken, KeyValueStore.GetString(key + UserData.UNREADABLE_SUFFIX, ""));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_read_is_left_alone_and_the_game_says_it_plays_without_saving()
+    {
+        using var game = new GameHarness();
+        Assert.DoesNotContain("window saving-off open", game.Lines);
+        var path = Path.Combine(game.DataDirectory, KeyValueStore.FILE_NAME);
+
+        // A store the game may not read (here: a folder where the file should be) is never replaced.
+        game.Restart();
+        KeyValueStore.Close();
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        game.Restart();
+        game.Advance(0.5);
+
+        Assert.Contains("window saving-off open", game.Lines);
+        Assert.True(Directory.Exists(path));
+        game.Tap("saving-off-close");
+        game.Advance(0.2);
+        Assert.Contains("window saving-off closed", game.Lines);
+        Assert.True(Directory.Exists(path));
+    }
 }
