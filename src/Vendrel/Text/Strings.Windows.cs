@@ -20,4 +20,7 @@ public static partial class Strings
 
     // Skin window
     public static string SkinAtLevel => Pick("等级.{0}", "Lv.{0}");
+
+    /// <summary>The version line of the settings window ("v1.0.0").</summary>
+    public static string VersionLabel(string version) => "v" + version;
 }

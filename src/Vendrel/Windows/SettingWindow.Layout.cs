@@ -24,6 +24,9 @@ public sealed partial class SettingWindow
         window._blocker = blocker;
         WindowParts.TitleRibbon(panel, Strings.Settings);
         WindowParts.CloseButton(panel, window.OnClickedCloseButton);
+        // The game's version, small in the bottom corner, for players reporting a problem.
+        panel.AddChild("Version").Anchor(new Vector2(1, 0)).Pivot(new Vector2(1, 0)).Size(240, 36).At(-34, 22)
+            .AddText(Strings.VersionLabel(Application.version), 22, WindowParts.SOFT_INK, TextAnchor.LowerRight);
 
         // With the town or the level list: the switches at the top, the two entries below.
         var withEntries = WindowParts.Fill(panel, "UiWithEntries");

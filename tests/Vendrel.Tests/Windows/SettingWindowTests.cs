@@ -100,4 +100,15 @@ public sealed class SettingWindowTests
         Assert.True(window.isOpenRequested);
         Assert.Equal(1f, window.transform.localScale.X, 3);
     }
+
+    [Fact]
+    public void The_settings_window_shows_the_games_version()
+    {
+        using var w = new WindowWorld();
+        var window = OpenSettings(w);
+
+        var label = window.transform.Find("Version")!.GetComponent<Text>()!;
+        Assert.Equal("v" + Application.version, label.text);
+        Assert.Matches(@"^v\d+\.\d+\.\d+", label.text);
+    }
 }
