@@ -27,12 +27,12 @@ internal static unsafe class FontFuzzChild
 #pragma warning restore CA2255
     internal static void RunIfChild()
     {
-        string? spec = Environment.GetEnvironmentVariable(ENV);
-        if (string.IsNullOrEmpty(spec))
+        string? job = Environment.GetEnvironmentVariable(ENV);
+        if (string.IsNullOrEmpty(job))
         {
             return;
         }
-        var parts = spec.Split('|');
+        var parts = job.Split('|');
         byte[] original = File.ReadAllBytes(parts[0]);
         int first = int.Parse(parts[1], CultureInfo.InvariantCulture);
         int count = int.Parse(parts[2], CultureInfo.InvariantCulture);

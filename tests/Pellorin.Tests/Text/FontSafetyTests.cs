@@ -112,12 +112,12 @@ public class FontSafetyTests(ITestOutputHelper output)
         }
     }
 
-    private static (int exit, List<string> lines) RunChild(string spec, TimeSpan timeout)
+    private static (int exit, List<string> lines) RunChild(string job, TimeSpan timeout)
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(typeof(FontFuzzChild).Assembly.Location);
-        info.Environment[FontFuzzChild.ENV] = spec;
+        info.Environment[FontFuzzChild.ENV] = job;
         using var child = Process.Start(info)!;
         var lines = new List<string>();
         child.OutputDataReceived += (_, e) =>
