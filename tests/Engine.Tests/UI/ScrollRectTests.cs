@@ -143,7 +143,7 @@ public class ScrollRectTests
     }
 
     [Theory]
-    [InlineData(MovementType.Elastic, -2, 1 - 80f / 700)] // two notches towards the user: the list moves up 80
+    [InlineData(MovementType.Elastic, -2, 1 - 2 * ScrollRect.WHEEL_STEP / 700)] // two notches towards the user: the list moves up two steps
     [InlineData(MovementType.Clamped, 3, 1)] // away from the user at the top: stays at the top
     public void TheWheelScrollsWhatIsUnderThePointer(MovementType movement, float notches, float expected)
     {

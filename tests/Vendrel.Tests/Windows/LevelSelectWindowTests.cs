@@ -70,6 +70,21 @@ public sealed class LevelSelectWindowTests
     }
 
     [Fact]
+    public void One_wheel_notch_scrolls_the_list_by_a_good_part_of_a_row()
+    {
+        using var r = new ResultWorld();
+        OpenList(r);
+        var first = r.Windows.ButtonAt("level-3")!.Value;
+        var below = r.Windows.ButtonAt("level-5")!.Value;
+        float row = below.Y - first.Y;
+        r.Windows.World.Scroll(first, -1);
+        r.Wait(0.5);
+        var moved = first.Y - r.Windows.ButtonAt("level-3")!.Value.Y;
+        // A desktop wheel: a few notches to the next row, not ten.
+        Assert.InRange(moved, row / 4, row);
+    }
+
+    [Fact]
     public void The_wheel_and_a_drag_scroll_the_list()
     {
         using var r = new ResultWorld();

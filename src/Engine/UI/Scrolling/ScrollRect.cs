@@ -12,8 +12,11 @@ namespace Engine.UI;
 /// </summary>
 public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    /// <summary>Canvas units the content moves per wheel notch at a sensitivity of 1.</summary>
-    public const float WHEEL_STEP = 40f;
+    /// <summary>
+    /// Canvas units the content moves per wheel notch at a sensitivity of 1: about three lines of text, as desktop lists
+    /// scroll, so a row of the level list takes a few notches rather than ten.
+    /// </summary>
+    public const float WHEEL_STEP = 120f;
 
     private Vector2 _velocity;
     private bool _dragging;
