@@ -79,34 +79,132 @@ public sealed unsafe class RaylibFont : IDisposable
     /// </summary>
     public static RaylibFont? Load(byte[] fileData, bool sdf, out string? problem)
     {
+        using var prepared = Prepare(fileData, sdf);
+        return Load(prepared, out problem);
+    }
+
+    /// <summary>
+    /// The part of opening a face that needs no window: the safety proof and the ASCII distance fields, rendered on
+    /// the CPU. Safe on any thread, so start-up runs it while the window opens; <see cref="Load(Prepared, out string?)"/>
+    /// then only places the pictures in the atlas.
+    /// </summary>
+    public static Prepared Prepare(byte[] fileData, bool sdf)
+    {
+        var prepared = new Prepared(fileData, sdf);
         if (!FontCodepoints.IsWholeFont(fileData))
         {
-            problem = "its tables do not fit in the file";
-            return null;
+            prepared.Problem = "its tables do not fit in the file";
+            return prepared;
         }
         var codepoints = FontCodepoints.Read(fileData);
         if (codepoints.Length == 0 || !codepoints.Contains('?'))
         {
-            problem = "it maps no characters, or no \"?\"";
-            return null;
+            prepared.Problem = "it maps no characters, or no \"?\"";
+            return prepared;
         }
-        problem = FontSafety.Problem(fileData, codepoints, sdf ? BASE_SIZE : BASE_SIZE * 2);
-        if (problem != null)
+        prepared.Problem = FontSafety.Problem(fileData, codepoints, sdf ? BASE_SIZE : BASE_SIZE * 2);
+        if (prepared.Problem != null)
         {
-            return null;
+            return prepared;
         }
-        var font = new RaylibFont(fileData, codepoints, sdf);
-        if (!font.TryBake('?', out _))
-        {
-            font.Dispose();
-            problem = "its \"?\" cannot be drawn";
-            return null;
-        }
+        prepared.Codepoints = codepoints;
+        var offered = codepoints.ToHashSet();
+        // In the order the face places them: "?" first, then ASCII.
+        prepared.Render('?');
         for (var c = 0x20; c < 0x7F; c++)
         {
-            font.Lookup(c);
+            if (c != '?' && offered.Contains(c))
+            {
+                prepared.Render(c);
+            }
+        }
+        return prepared;
+    }
+
+    /// <summary>Opens the face a <see cref="Prepare"/> proved and rendered; on the window's thread.</summary>
+    public static RaylibFont? Load(Prepared prepared, out string? problem)
+    {
+        problem = prepared.Problem;
+        if (problem != null || prepared.Codepoints == null)
+        {
+            return null;
+        }
+        var font = new RaylibFont(prepared.File, prepared.Codepoints, prepared.Sdf);
+        var rendered = prepared.TakeRendered();
+        try
+        {
+            if (!font.TryBake('?', rendered, out _))
+            {
+                font.Dispose();
+                problem = "its \"?\" cannot be drawn";
+                return null;
+            }
+            for (var c = 0x20; c < 0x7F; c++)
+            {
+                if (!font._glyphs.ContainsKey(c) && font._codepoints.Contains(c) && font.TryBake(c, rendered, out var g))
+                {
+                    font._glyphs[c] = g;
+                }
+                font.Lookup(c);
+            }
+        }
+        finally
+        {
+            foreach (var info in rendered.Values)
+            {
+                if (info != 0)
+                {
+                    Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)info, 1);
+                }
+            }
         }
         return font;
+    }
+
+    /// <summary>A font file proven (or refused) and its ASCII rendered, waiting to be placed in an atlas.</summary>
+    public sealed class Prepared : IDisposable
+    {
+        private Dictionary<int, nint> _rendered = new();
+
+        internal Prepared(byte[] file, bool sdf)
+        {
+            File = file;
+            Sdf = sdf;
+        }
+
+        public byte[] File { get; }
+        public bool Sdf { get; }
+        public string? Problem { get; internal set; }
+        internal int[]? Codepoints { get; set; }
+
+        internal void Render(int codepoint) => _rendered[codepoint] = (nint)RenderGlyph(File, Sdf ? BASE_SIZE : BASE_SIZE * 2, Sdf, codepoint);
+
+        internal Dictionary<int, nint> TakeRendered()
+        {
+            var taken = _rendered;
+            _rendered = new();
+            return taken;
+        }
+
+        public void Dispose()
+        {
+            foreach (var info in TakeRendered().Values)
+            {
+                if (info != 0)
+                {
+                    Raylib_cs.Raylib.UnloadFontData((GlyphInfo*)info, 1);
+                }
+            }
+        }
+    }
+
+    private static GlyphInfo* RenderGlyph(byte[] file, int size, bool sdf, int codepoint)
+    {
+        fixed (byte* data = file)
+        {
+            var cp = codepoint;
+            return Raylib_cs.Raylib.LoadFontData(data, file.Length, size, &cp, 1, sdf ? FontType.Sdf : FontType.Default);
+        }
     }
 
     /// <summary>raylib's built-in bitmap font: the last resort when our font file is missing or broken.</summary>
@@ -131,7 +229,10 @@ public sealed unsafe class RaylibFont : IDisposable
         return g;
     }
 
-    private bool TryBake(int codepoint, out Glyph glyph)
+    private bool TryBake(int codepoint, out Glyph glyph) => TryBake(codepoint, null, out glyph);
+
+    /// <summary>Bakes one glyph into the atlas, from its picture rendered ahead (which is then freed) or rendered now.</summary>
+    private bool TryBake(int codepoint, Dictionary<int, nint>? rendered, out Glyph glyph)
     {
         glyph = default;
         if (_file == null)
@@ -139,10 +240,13 @@ public sealed unsafe class RaylibFont : IDisposable
             return BuiltInGlyph(codepoint, out glyph);
         }
         GlyphInfo* info;
-        fixed (byte* data = _file)
+        if (rendered != null && rendered.Remove(codepoint, out var ahead))
         {
-            var cp = codepoint;
-            info = Raylib_cs.Raylib.LoadFontData(data, _file.Length, _size, &cp, 1, IsSdf ? FontType.Sdf : FontType.Default);
+            info = (GlyphInfo*)ahead;
+        }
+        else
+        {
+            info = RenderGlyph(_file, _size, IsSdf, codepoint);
         }
         if (info == null)
         {

@@ -72,6 +72,12 @@ public sealed class App(AppOptions options, string dataDir)
             Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
         }
 
+        // The font's safety proof and its ASCII take about a tenth of a second of CPU and need no window: they run
+        // while the window opens.
+        if (Resources.assetsRoot is { } root)
+        {
+            RaylibFonts.PrepareAhead(Path.Combine(root, FONT_ASSET + ".ttf"));
+        }
         using var platform = new RaylibPlatform(new RaylibWindowOptions
         {
             width = options.windowWidth,
