@@ -127,7 +127,9 @@ public sealed class LevelDesignLevelList : Behaviour, IUITableViewDataSource, IU
         title.AddText(Strings.EditorLevelListTitle, 40, Color.white);
         var close = table.transform.AddChild("Close").Anchor(Vector2.One).Size(84, 84).At(-30, 50);
         Engine.UI.AutomationId.Tag(close.AddButton("", 1, list.OnClickedClose, sprite: "Sprites/UI/Icons/close"), "my-levels-close");
-        list.OnClickedClose();
+        // Built closed; it was never open, so no "closed" line is told.
+        mask.gameObject.SetActive(false);
+        table.gameObject.SetActive(false);
         return list;
     }
 }
