@@ -59,7 +59,8 @@ public static partial class UserData
 
     /// <summary>
     /// Grants the skin by the first condition that holds: free, level cleared, bought with stars (spent here), or
-    /// a lucky-wheel prize. Callers only offer skins the player does not own.
+    /// a lucky-wheel prize. Callers only offer skins the player does not own. The stars spent and the skin owned
+    /// are written in one save.
     /// </summary>
     public static bool TryObtainSkin(int skinId)
     {
@@ -72,7 +73,7 @@ public static partial class UserData
         }
         bool granted = skin.obtainByFree
                        || (skin.obtainByLevelClear > 0 && GetClearedLevel() >= skin.obtainByLevelClear)
-                       || (skin.obtainByPrice > 0 && TryConsumeStar(skin.obtainByPrice))
+                       || (skin.obtainByPrice > 0 && TrySpendStarUnsaved(skin.obtainByPrice))
                        || skin.obtainByOrder > 0;
         if (!granted)
         {

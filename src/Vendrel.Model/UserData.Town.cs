@@ -10,10 +10,13 @@ public static partial class UserData
 
     public static int GetInvestedStarNumberOfBuilding(int buildingId) => ReadCount(GetBuildingKey(buildingId));
 
-    /// <summary>Spends one star on a building. Keeping it within the building's need is the town's job.</summary>
+    /// <summary>
+    /// Spends one star on a building: the star and the building's count are written in one save. Keeping it within
+    /// the building's need is the town's job.
+    /// </summary>
     public static bool TryInvestStarToBuilding(int buildingId)
     {
-        if (!TryConsumeStar(1))
+        if (!TrySpendStarUnsaved(1))
         {
             return false;
         }

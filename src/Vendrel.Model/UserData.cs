@@ -111,10 +111,16 @@ public static partial class UserData
 
     public static void SaveOwnedStarQuantity(int quantity)
     {
+        SetOwnedStarQuantity(quantity);
+        Flush();
+    }
+
+    /// <summary>The star count changed in the store but not yet written: the caller's own save carries it.</summary>
+    private static void SetOwnedStarQuantity(int quantity)
+    {
         EnsureLoaded();
         _ownedStarQuantity = quantity;
         KeyValueStore.SetInt(KEY_OWNED_STAR_QUANTITY, quantity);
-        Flush();
     }
 
     public static void EarnStar(int quantity)
@@ -125,12 +131,26 @@ public static partial class UserData
     /// <summary>Spends stars when there are enough; otherwise false and nothing changes.</summary>
     public static bool TryConsumeStar(int quantity)
     {
+        if (!TrySpendStarUnsaved(quantity))
+        {
+            return false;
+        }
+        Flush();
+        return true;
+    }
+
+    /// <summary>
+    /// Spends stars in the store without writing it. A purchase writes the spent stars and what they bought in one
+    /// save, so a crash between two writes can never take the stars and drop the purchase, or the reverse.
+    /// </summary>
+    private static bool TrySpendStarUnsaved(int quantity)
+    {
         EnsureLoaded();
         if (ownedStarQuantity < quantity)
         {
             return false;
         }
-        SaveOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, -quantity));
+        SetOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, -quantity));
         return true;
     }
 

@@ -48,6 +48,12 @@ public sealed class KeyValueStoreFile
     /// <summary>Whether saves are off because the file could not be read (see <see cref="UnreadableReason"/>).</summary>
     public bool IsSavingOff => UnreadableReason != null;
 
+    /// <summary>
+    /// How many times this store has written its file. Changes that belong together (stars and what they bought)
+    /// must reach the disk in one write: this count lets a test see that they did.
+    /// </summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>Whether there are changes that <see cref="Save"/> has not written yet.</summary>
     public bool HasUnsavedChanges
     {
@@ -344,6 +350,7 @@ public sealed class KeyValueStoreFile
                 temp = null;
                 SyncDirectory(directory);
                 _dirty = false;
+                WriteCount++;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

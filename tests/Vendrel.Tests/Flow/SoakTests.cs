@@ -208,6 +208,18 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.True(UserData.ownedStarQuantity >= 0, $"the owned stars are {UserData.ownedStarQuantity}");
         }
 
+        /// <summary>
+        /// A long run says how far it has got: with <c>PELLORIN_SOAK_PROGRESS=FILE</c> a line of figures is appended
+        /// every hundred games, so a run stopped early still tells what it played.
+        /// </summary>
+        private void ReportProgress()
+        {
+            if (games % 100 == 0 && Environment.GetEnvironmentVariable("PELLORIN_SOAK_PROGRESS") is { Length: > 0 } path)
+            {
+                File.AppendAllText(path, $"{DateTime.UtcNow:HH:mm:ss} {games} games ({wins} won, {losses} lost), {turns} turns, {actions} actions, {controlTaps} control taps, failures: 0\n");
+            }
+        }
+
         private void ReadLines()
         {
             var lines = game.Lines;
@@ -227,6 +239,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                     {
                         losses++;
                     }
+                    ReportProgress();
                 }
                 else if (line.StartsWith("stars level ", StringComparison.Ordinal))
                 {
