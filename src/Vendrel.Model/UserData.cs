@@ -154,12 +154,16 @@ public static partial class UserData
         return true;
     }
 
-    /// <summary>The rules write their level records and pay out stars through this.</summary>
+    /// <summary>
+    /// The rules write their level records and pay out stars through this. The stars a clear pays out are written
+    /// by the record's save that follows, in the same write: a crash between two writes could otherwise keep the
+    /// stars and lose the record (the next clear would pay them again), or the reverse.
+    /// </summary>
     private sealed class LevelRecordStore : IUserLevelRecordStore
     {
         public static readonly LevelRecordStore Instance = new();
 
-        public void EarnStar(int quantity) => UserData.EarnStar(quantity);
+        public void EarnStar(int quantity) => SetOwnedStarQuantity(SaturatingAdd(ownedStarQuantity, quantity));
 
         public void SaveUserLevelData(UserLevelData data) => UserData.SaveUserLevelData(data);
 

@@ -4,8 +4,9 @@ using Vendrel.Model;
 namespace Vendrel.Tests.Model.Data;
 
 /// <summary>
-/// What stars buy is written together with the stars spent: one write of the store per purchase, so a crash can
-/// never land between them (a star gone with nothing to show for it, or a purchase kept with the star back).
+/// What stars buy is written together with the stars spent, and what a clear earns together with its record: one
+/// write of the store each, so a crash can never land between them (a star gone with nothing to show for it, a
+/// purchase kept with the star back, or a clear's stars kept while its record is lost and paid again).
 /// </summary>
 [Collection(GameDataCollection.NAME)]
 public class UserDataPurchaseTests
@@ -36,6 +37,27 @@ public class UserDataPurchaseTests
         {
             Assert.Equal(1, disk.GetInt(UserData.GetBuildingKey(1)));
         }
+    }
+
+    [Fact]
+    public void A_clear_writes_the_stars_it_earned_and_its_level_record_in_one_save()
+    {
+        using var world = new GameDataWorld(new AssetFolder()
+            .LevelTable(230213, AssetFolder.Level(24, limitClearStep: 10))
+            .BuildingTable(0, (1, 10)));
+        var record = UserData.GetUserLevelData(1);
+        record.currentClearedStep = 8;
+        record.currentClearedTime = 12f;
+        record.currentSurroundedNumber = 1;
+        int writes = KeyValueStore.Current.WriteCount;
+
+        record.Save();
+
+        Assert.Equal(writes + 1, KeyValueStore.Current.WriteCount);
+        var disk = world.OnDisk();
+        // The first clear's star and the step star, beside the record that says they were paid.
+        Assert.Equal(2, disk.GetInt(STARS, -1));
+        Assert.Contains("\"clearedCount\":1", disk.GetString("com.quorvik.pellorin.user_level_0001"), StringComparison.Ordinal);
     }
 
     [Theory]
