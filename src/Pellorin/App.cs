@@ -10,8 +10,11 @@ using Pellorin.Gallery;
 
 namespace Pellorin;
 
-/// <summary>The composition root: seeds, window, assets, scenes and the frame loop.</summary>
-public sealed class App(AppOptions options, string dataDir)
+/// <summary>
+/// The composition root: seeds, window, assets, scenes and the frame loop. <paramref name="prepare"/> finishes the
+/// set-up that needs no window (services, texts); it runs once the window is open, before the scenes.
+/// </summary>
+public sealed class App(AppOptions options, string dataDir, Action? prepare = null)
 {
     public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
@@ -90,6 +93,7 @@ public sealed class App(AppOptions options, string dataDir)
             skipUnchangedFrames = options.benchFrames == null,
             iconPath = Resources.assetsRoot is { } assets ? Path.Combine(assets, "Icons", "pellorin.png") : null,
         });
+        prepare?.Invoke();
         RaylibAssets.Register();
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
 

@@ -64,15 +64,21 @@ public static class Program
         Log.Info($"Pellorin {Application.version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture})");
         try
         {
-            Quorvik.QuorvikServices.Configure(dataDir, args);
-            Vendrel.HouseAdPictures.Install();
-            Vendrel.Strings.InstallFrameworkTexts();
-            Vendrel.Model.TunableOverrides.Set(options.tunables);
-            if (Vendrel.Model.TunableOverrides.Any)
+            // The services read their files and settings (a few tens of milliseconds, most of it first-time code):
+            // that runs beside the window's opening; the app waits for it before anything that reads the services.
+            var services = Task.Run(() => Quorvik.QuorvikServices.Configure(dataDir, args));
+            void Prepare()
             {
-                Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
+                services.GetAwaiter().GetResult();
+                Vendrel.HouseAdPictures.Install();
+                Vendrel.Strings.InstallFrameworkTexts();
+                Vendrel.Model.TunableOverrides.Set(options.tunables);
+                if (Vendrel.Model.TunableOverrides.Any)
+                {
+                    Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
+                }
             }
-            return new App(options, dataDir).Run();
+            return new App(options, dataDir, Prepare).Run();
         }
         catch (Exception e)
         {
