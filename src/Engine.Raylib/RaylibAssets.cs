@@ -15,7 +15,7 @@ public static class RaylibAssets
         // A sprite and a texture of the same name share one picture.
         Resources.RegisterLoader<Sprite>([".png"], static (path, name) =>
             Sprite.Create(Resources.Load<Texture2D>(name) ?? RaylibTextures.LoadDeferred(name, path, Read), name[(name.LastIndexOf('/') + 1)..]));
-        Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.Load(name, Read(path)));
+        Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.LoadFile(name, path, Read));
     }
 
     private static byte[]? Read(string path)

@@ -14,12 +14,12 @@ public static class RaylibFonts
     /// <summary>Whether new fonts are baked as distance fields; the platform clears it when the shader fails.</summary>
     public static bool UseSdf { get; set; } = true;
 
-    private static readonly List<Task<RaylibFont.Prepared?>> Ahead = [];
+    private static readonly Dictionary<string, Task<RaylibFont.Prepared?>> Ahead = [];
 
     /// <summary>
-    /// Starts proving a font file and rendering its ASCII on another thread, before the window exists (start-up
-    /// opens the window meanwhile). <see cref="Load"/> of the same bytes with the same kind of field then takes the
-    /// result instead of doing the work again; anything else is done as if this had not been called.
+    /// Starts reading a font file, proving it and rendering its ASCII on another thread, before the window exists
+    /// (start-up opens the window meanwhile). <see cref="LoadFile"/> of the same file then takes the result instead of
+    /// reading and doing the work again (unless the kind of field changed meanwhile).
     /// </summary>
     public static void PrepareAhead(string path)
     {
@@ -37,36 +37,39 @@ public static class RaylibFonts
         });
         lock (Ahead)
         {
-            Ahead.Add(task);
+            Ahead[Path.GetFullPath(path)] = task;
         }
     }
 
-    /// <summary>The preparation of exactly these bytes, waited for; others started ahead are left to the next load.</summary>
-    private static RaylibFont.Prepared? TakeAhead(byte[] fileData, bool sdf)
+    /// <summary>Loads a font file, from its preparation started ahead when there is one.</summary>
+    public static FontHandle LoadFile(string name, string path, Func<string, byte[]?> read)
     {
+        Task<RaylibFont.Prepared?>? ahead;
         lock (Ahead)
         {
-            for (var i = 0; i < Ahead.Count; i++)
-            {
-                var prepared = Ahead[i].Result;
-                if (prepared != null && prepared.Sdf == sdf && prepared.File.AsSpan().SequenceEqual(fileData))
-                {
-                    Ahead.RemoveAt(i);
-                    return prepared;
-                }
-            }
+            Ahead.Remove(Path.GetFullPath(path), out ahead);
         }
-        return null;
+        if (ahead?.Result is { } prepared)
+        {
+            if (prepared.Sdf == UseSdf)
+            {
+                return Load(name, prepared.File, prepared);
+            }
+            prepared.Dispose();
+        }
+        return Load(name, read(path));
     }
 
-    public static FontHandle Load(string name, byte[]? fileData)
+    public static FontHandle Load(string name, byte[]? fileData) => Load(name, fileData, null);
+
+    private static FontHandle Load(string name, byte[]? fileData, RaylibFont.Prepared? ahead)
     {
         string? problem = null;
         if (fileData is { Length: > 0 })
         {
             var watch = Stopwatch.StartNew();
             RaylibFont? face;
-            using (var prepared = TakeAhead(fileData, UseSdf) ?? RaylibFont.Prepare(fileData, UseSdf))
+            using (var prepared = ahead ?? RaylibFont.Prepare(fileData, UseSdf))
             {
                 face = RaylibFont.Load(prepared, out problem);
             }
