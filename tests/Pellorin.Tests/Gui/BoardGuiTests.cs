@@ -74,13 +74,5 @@ public class BoardGuiTests
         Assert.False(game.HasExited, game.Stderr);
     }
 
-    private static void Click(XvfbServer x, string window, string px, string py)
-    {
-        x.XdoTool("mousemove", "--window", window, px, py);
-        Thread.Sleep(150);
-        // Press, hold for a few frames, release: a press and release inside one frame would be lost.
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XdoTool("mouseup", "1");
-    }
+    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py);
 }

@@ -109,12 +109,5 @@ public class GameGuiTests
         throw new Xunit.Sdk.XunitException($"\"{name}\" never became clickable: [{string.Join(" | ", game.AutomationLines())}]");
     }
 
-    private static void Click(XvfbServer x, string window, string px, string py)
-    {
-        x.XdoTool("mousemove", "--window", window, px, py);
-        Thread.Sleep(150);
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XdoTool("mouseup", "1");
-    }
+    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py);
 }

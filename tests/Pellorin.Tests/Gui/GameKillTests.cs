@@ -323,12 +323,5 @@ public class GameKillTests(ITestOutputHelper output)
         step == total ? game.AutomationLines().Any(l => l.StartsWith("result ", StringComparison.Ordinal))
             : game.AutomationLines().Count(l => l.StartsWith("step ", StringComparison.Ordinal)) >= step;
 
-    private static void Click(XvfbServer x, string window, string px, string py)
-    {
-        x.XdoTool("mousemove", "--window", window, px, py);
-        Thread.Sleep(100);
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(120);
-        x.XdoTool("mouseup", "1");
-    }
+    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py, 100, 120);
 }

@@ -136,12 +136,5 @@ public class LevelMakerGuiTests
         Assert.True(done(), $"a click at {at.x} {at.y} did nothing");
     }
 
-    private static void Click(XvfbServer x, string window, string px, string py)
-    {
-        x.XdoTool("mousemove", "--window", window, px, py);
-        Thread.Sleep(150);
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XdoTool("mouseup", "1");
-    }
+    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py);
 }

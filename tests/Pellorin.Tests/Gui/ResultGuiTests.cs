@@ -62,12 +62,5 @@ public class ResultGuiTests
         game.WaitForLine(line, TimeSpan.FromSeconds(5));
     }
 
-    private static void Click(XvfbServer x, string window, string px, string py)
-    {
-        x.XdoTool("mousemove", "--window", window, px, py);
-        Thread.Sleep(150);
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XdoTool("mouseup", "1");
-    }
+    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py);
 }

@@ -85,6 +85,19 @@ internal sealed partial class XvfbServer : IDisposable
         throw new InvalidOperationException("could not start Xvfb on a free display");
     }
 
+    /// <summary>
+    /// Clicks at window pixel (<paramref name="px"/>, <paramref name="py"/>) as a person does: move, settle, press,
+    /// hold for a few frames, release. A press and release inside one frame would be lost.
+    /// </summary>
+    public void Click(string window, string px, string py, int settleMs = 150, int holdMs = 150)
+    {
+        XdoTool("mousemove", "--window", window, px, py);
+        Thread.Sleep(settleMs);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(holdMs);
+        XdoTool("mouseup", "1");
+    }
+
     /// <summary>Runs xdotool on this display and returns its output.</summary>
     public string XdoTool(params string[] args)
     {
