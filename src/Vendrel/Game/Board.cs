@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Quorvik;
 using UIKit;
 using Vendrel.Model;
@@ -47,6 +48,7 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     private int _leftHintTimes;
     private BoardLogic? _logic;
     private float _heightOfTableView;
+    private int _pressSeriesAtStart;
 
     /// <summary>The level maker, while one is open; the board asks it what a tap should do.</summary>
     public static IBoardEditor? editor { get; set; }
@@ -92,6 +94,7 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     /// <summary>Starts an attempt at <paramref name="levelData"/> (a generated level when it is null).</summary>
     public void StartLevel(LevelData? levelData, int level)
     {
+        _pressSeriesAtStart = EventSystem.current?.pressSeries ?? 0;
         _leftHintTimes = 0;
         levelData ??= LevelData.GenerateRandomLevelData(level);
         _logic = new BoardLogic(levelData, _loadedSkin);
@@ -162,6 +165,12 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
         return (width, height, scale);
     }
 
+    /// <summary>
+    /// A level starts untouched: a click whose press began before it started (held across the start, or the
+    /// second click of a double click whose first started it, as on "Next") is not a tap on it.
+    /// </summary>
+    private bool TakesPress(PointerEventData press) => press.pressSeries > _pressSeriesAtStart;
+
     /// <summary>The same level again, from its start.</summary>
     public void RetryLevel()
     {
@@ -224,6 +233,7 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
         }
         cell.UpdateData(_loadedSkin, _logic.tiles[index], _logic.leftTargets, _logic.level, !_shouldShowTutorial, editor?.showIndexes ?? false);
         cell.onTapped = () => OnTappedTile(index);
+        cell.takesPress = TakesPress;
     }
 
     public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index)

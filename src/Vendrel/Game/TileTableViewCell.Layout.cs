@@ -38,7 +38,9 @@ public sealed partial class TileTableViewCell
         // The tap area covers the row's margins too, so the rows tile the board without dead strips.
         var hit = content.AddChild("Hit").Size(GameConfig.TILE_WIDTH, GameConfig.TILE_WIDTH + 2 * GameConfig.TILE_MARGIN);
         hit.AddImage(Color.clear);
-        var button = hit.AddButton(cell.OnClicked);
+        var button = hit.gameObject.AddComponent<PressFilteredButton>();
+        button.onClick.AddListener(cell.OnClicked);
+        button.takesPress = press => cell.takesPress?.Invoke(press) ?? true;
 
         var body = content.AddChild("Capsule").Size(BODY_WIDTH, BODY_WIDTH);
         cell._capsuleMeshRenderer = body.gameObject.AddComponent<TileBody>();

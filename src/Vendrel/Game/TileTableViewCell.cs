@@ -48,6 +48,9 @@ public sealed partial class TileTableViewCell : UITableViewCell
     /// <summary>Called when the tile's button is pressed; the board sets it for every tile.</summary>
     public Action? onTapped;
 
+    /// <summary>Asked before a click of the tile's button counts; the board sets it for every tile.</summary>
+    public Func<PointerEventData, bool>? takesPress;
+
     private Vector2 _leftPos;
     private Vector2 _rightPos;
     private RectTransform? _inTargetRect;

@@ -229,6 +229,45 @@ public class EventRoutingTests
         Assert.Empty(ui.world.Errors);
     }
 
+    [Theory]
+    [InlineData(0, 0f, true)] // a double click
+    [InlineData(15, 0f, true)] // presses 17 frames (0.28 s) apart
+    [InlineData(17, 0f, false)] // 19 frames (0.32 s): past the double-click time
+    [InlineData(0, 8f, true)] // within the drag threshold of the first press
+    [InlineData(0, 15f, false)] // elsewhere
+    public void Quick_presses_at_one_spot_share_a_press_series_even_when_the_first_click_changed_what_is_under_the_second(
+        int framesBetween, float dx, bool sameSeries)
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var under = UIFixture.Box(canvas.transform, "under", new Vector2(375, 667), new Vector2(300, 300)).gameObject.AddComponent<ClickProbe>();
+        var over = UIFixture.Box(canvas.transform, "over", new Vector2(375, 667), new Vector2(300, 300)).gameObject.AddComponent<ClickProbe>();
+        over.onClick = () => over.gameObject.SetActive(false);
+        ui.world.Step();
+        var at = UIFixture.Px(375, 667);
+
+        ui.Tap(at);
+        ui.world.Step(framesBetween);
+        ui.Tap(at + new Vector2(dx, 0));
+
+        var first = Assert.Single(over.series);
+        var second = Assert.Single(under.series);
+        Assert.Equal(sameSeries, first == second);
+        Assert.Equal(second, EventSystem.current!.pressSeries);
+    }
+
+    private sealed class ClickProbe : Behaviour, IPointerClickHandler
+    {
+        public List<int> series { get; } = new();
+        public Action? onClick;
+
+        public void OnPointerClick(PointerEventData eventData)
+        {
+            series.Add(eventData.pressSeries);
+            onClick?.Invoke();
+        }
+    }
+
     private sealed class DragProbe : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> events { get; } = new();

@@ -206,6 +206,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>Waits (up to <paramref name="seconds"/>) until the control is clickable, then taps it.</summary>
     public void TapWhenClickable(string name, double seconds = 10)
     {
+        WaitUntilClickable(name, seconds);
+        Tap(name);
+    }
+
+    /// <summary>Waits (up to <paramref name="seconds"/>) until the control is clickable and stays put; its centre.</summary>
+    public Vector2 WaitUntilClickable(string name, double seconds = 10)
+    {
         // A control in a window that is still popping up moves; it is tapped once it stays put.
         Vector2? last = null;
         int still = 0;
@@ -220,7 +227,7 @@ public sealed class GameHarness : IDisposable
         {
             throw new InvalidOperationException($"\"{name}\" never became clickable; lines: " + string.Join(" | ", Lines.TakeLast(30)));
         }
-        Tap(name);
+        return last!.Value;
     }
 
     /// <summary>Taps tile <paramref name="index"/> at its centre on screen.</summary>

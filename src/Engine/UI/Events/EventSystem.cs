@@ -22,6 +22,8 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
     private bool _handCursor;
+    private float _lastPressTime = float.NegativeInfinity;
+    private Vector2 _lastPressPosition;
 
     internal EventSystem(GameHost host) => _host = host;
 
@@ -58,6 +60,15 @@ public sealed class EventSystem
     /// <summary>True when a raycast target of the UI is under the last position of a pointer (the mouse is 0).</summary>
     public bool IsPointerOverGameObject(int pointerId) =>
         _pointers.TryGetValue(pointerId, out var p) ? IsPointerOverUI(p.position) : pointerId == 0 && IsPointerOverGameObject();
+
+    /// <summary>
+    /// Numbers the runs of presses: a press that follows the previous one (of any pointer) within
+    /// <see cref="MULTI_CLICK_TIME"/> and without moving past the drag threshold continues its series, as the
+    /// clicks of a double click do; any other press starts the next series. This is the latest series; a screen
+    /// that changes under the pointer notes it and ignores clicks of that series, so the second half of a double
+    /// click does not land on what the first half opened.
+    /// </summary>
+    public int pressSeries { get; private set; }
 
     /// <summary>The object last chosen as selected (there is no keyboard navigation; code may set and clear it).</summary>
     public GameObject? currentSelectedGameObject { get; private set; }
@@ -174,6 +185,14 @@ public sealed class EventSystem
         p.dragging = false;
         p.pressPosition = e.Position;
         p.delta = Vector2.Zero;
+        float pressedAt = Time.unscaledTime;
+        if (!(pressedAt - _lastPressTime < MULTI_CLICK_TIME && Vector2.Distance(e.Position, _lastPressPosition) <= threshold))
+        {
+            pressSeries++;
+        }
+        _lastPressTime = pressedAt;
+        _lastPressPosition = e.Position;
+        p.pressSeries = pressSeries;
         var hit = p.pointerCurrentRaycast;
         p.pointerPressRaycast = hit;
         var go = hit?.gameObject;

@@ -33,6 +33,12 @@ public sealed class PointerEventData
 
     public float clickTime { get; internal set; }
 
+    /// <summary>
+    /// The press series the current press belongs to (see <see cref="EventSystem.pressSeries"/>): the presses of a
+    /// double click share one even when the first changed what lies under the second.
+    /// </summary>
+    public int pressSeries { get; internal set; }
+
     /// <summary>The object that received the press (its down handler, or its click handler when it has none).</summary>
     public GameObject? pointerPress { get; internal set; }
 

@@ -1,0 +1,45 @@
+using Vendrel.Model;
+using Vendrel.Tests.Model.Data;
+
+namespace Vendrel.Tests.Flow;
+
+/// <summary>A level starts untouched by the clicks that started it.</summary>
+[Collection(GameDataCollection.NAME)]
+public sealed class LevelStartInputTests
+{
+    /// <summary>Level 7's open tile 33 lies under the achievement window's "Next" (its layout at 540 x 960).</summary>
+    private const int LEVEL_BEFORE = 6;
+    private const int TILE_UNDER_NEXT = 33;
+
+    [Theory]
+    [InlineData(0, 0)] // the whole double click reaches the game in one frame
+    [InlineData(1, 0)]
+    [InlineData(1, 10)] // the clicks 1/6 s apart
+    public void A_double_click_on_next_starts_the_new_level_untouched_and_a_later_tap_there_plays(int holdFrames, int framesBetweenClicks)
+    {
+        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(LEVEL_BEFORE - 1));
+        game.Win();
+        game.WaitForWinSaved(LEVEL_BEFORE);
+        var next = game.WaitUntilClickable("next", 5);
+
+        game.World.PointerDown(next);
+        game.World.Step(holdFrames);
+        game.World.PointerUp(next);
+        game.World.Step(framesBetweenClicks);
+        game.World.PointerDown(next);
+        game.World.Step(holdFrames);
+        game.World.PointerUp(next);
+        game.Advance(0.5);
+
+        Assert.Equal(LEVEL_BEFORE + 1, game.Level);
+        Assert.False(game.Result!.gameObject.activeSelf);
+        var tile = game.Board.logic!.tiles[TILE_UNDER_NEXT];
+        Assert.False(tile.blocked, "the second click dropped a stone on the new level");
+        Assert.Equal(0, game.Scene.currentLevelStepCount);
+
+        // A new tap on the same spot, after the double click, is the player's first move.
+        game.World.Tap(next);
+        Assert.True(game.StepUntil(() => game.Scene.currentLevelStepCount == 1, 2));
+        Assert.True(game.Board.logic!.tiles[TILE_UNDER_NEXT].blocked);
+    }
+}
