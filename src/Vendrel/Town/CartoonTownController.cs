@@ -51,6 +51,7 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     private readonly Queue<RectTransform> _starPool = new();
     private int _lastRank = -1;
     private Canvas? _canvas;
+    private bool _leaving;
 
 
     public IReadOnlyList<BuildingGroup> groups => _groups;
@@ -393,9 +394,20 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
         _cameraController.ManualUpdate(Time.deltaTime);
     }
 
+    /// <summary>
+    /// Back to the game screen, loaded at the start of the next frame as the way in is: the key that asks for it
+    /// is read in the middle of a frame, and a screen built there would be drawn once before it set itself up
+    /// (its first frame showing the parts it hides, such as the wheel's button). A second press while the game
+    /// screen is on its way asks nothing more.
+    /// </summary>
     public void OnClickBack()
     {
-        SceneManager.LoadScene(GAME_SCENE_NAME, LoadSceneMode.Single);
+        if (_leaving)
+        {
+            return;
+        }
+        _leaving = true;
+        SceneManager.LoadSceneAsync(GAME_SCENE_NAME, LoadSceneMode.Single);
     }
 
     public void OnPlayedRewarded()

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 using Engine.SceneManagement;
 using Vendrel.Model;
 using Vendrel.Tests.Flow;
@@ -39,6 +40,43 @@ public sealed class TownBackTests
         Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
         Assert.Equal(6, UserData.ownedStarQuantity);
         Assert.Equal(1, UserData.GetInvestedStarNumberOfBuilding(1));
+        Assert.Empty(game.World.Errors);
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_frame_back_from_the_town_shows_the_set_up_game_screen_without_the_hidden_wheel_button(bool byEsc)
+    {
+        using var game = new GameHarness(beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(6);
+            // The wheel was opened in a run whose tunables had it; the shipped ones have none.
+            UserData.SaveOpenedRoulette();
+        });
+        Assert.False(ABTestParameters.hasRouletteUi);
+        game.TapWhenClickable("settings");
+        game.TapWhenClickable("town");
+        game.WaitUntilClickable("back");
+
+        if (byEsc)
+        {
+            game.World.PressKey(KeyCode.Back);
+        }
+        else
+        {
+            game.Tap("back");
+        }
+        // Each step ends with the frame drawn: the first one with the game screen is what the player sees first.
+        Assert.True(game.StepUntil(() => EngineObject.FindObjectOfType<GameScene>(false) != null, 2), "the game screen did not come back");
+        var scene = game.Scene;
+        Assert.False(scene.rouletteButton!.gameObject.activeInHierarchy, "the wheel's button was drawn");
+        Assert.Equal(7, scene.currentLevel);
+        Assert.Equal(Strings.LevelLabel(scene.currentUserLevel!.levelData!), scene.levelLabelText);
+
+        game.Advance(1);
+        Assert.False(scene.rouletteButton.gameObject.activeInHierarchy);
+        Assert.DoesNotContain("button roulette", game.Lines.Select(l => string.Join(' ', l.Split(' ').Take(2))));
+        Assert.Single(EngineObject.FindObjectsOfType<GameScene>());
         Assert.Empty(game.World.Errors);
     }
 }
