@@ -25,6 +25,27 @@ public sealed class Texture2D
         _loadNative = loadNative ?? throw new ArgumentNullException(nameof(loadNative));
     }
 
+    private static Func<Texture2D, byte[], object?>? _pixelUploader;
+
+    /// <summary>
+    /// Lets the drawing backend turn pixels made in code into its own handle (<see cref="FromPixels"/>). Without one
+    /// (the headless host) such pictures keep only their size, like every other picture there.
+    /// </summary>
+    public static void RegisterPixelUploader(Func<Texture2D, byte[], object?>? upload) => _pixelUploader = upload;
+
+    /// <summary>
+    /// A picture made in code: <paramref name="rgba"/> holds width x height pixels, four bytes each, rows from the top,
+    /// straight (not premultiplied) alpha. It is uploaded the first time it is drawn, by the backend registered then.
+    /// </summary>
+    public static Texture2D FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{name}: {rgba.Length} bytes are not {width} x {height} RGBA pixels");
+        }
+        return new Texture2D(name, width, height, texture => _pixelUploader?.Invoke(texture, rgba));
+    }
+
     public string name { get; }
     public int width { get; }
     public int height { get; }

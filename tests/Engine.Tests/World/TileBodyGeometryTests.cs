@@ -48,4 +48,28 @@ public class TileBodyGeometryTests
 
         Assert.DoesNotContain(mesh.vertices, v => v.color == Color.black);
     }
+
+    [Fact]
+    public void A_body_is_three_quads_over_a_picture_of_an_ellipse_with_a_solid_middle()
+    {
+        var mesh = new UIMeshBuilder();
+        TileBodyGeometry.Build(mesh, new Rect(0, 0, 75, 75), Color.white, Color.black, 36, 18);
+
+        Assert.Equal(6, mesh.triangleCount);
+        // The band's rectangle samples only the picture's middle, which must be solid for it to come out plain.
+        var band = mesh.vertices.Take(6).ToList();
+        Assert.All(band, v => Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), v.uv));
+
+        const int w = 64, h = 51;
+        var pixels = TileBodyGeometry.EllipsePixels(w, h);
+        byte Alpha(int x, int y) => pixels[(y * w + x) * 4 + 3];
+        Assert.Equal(255, Alpha(w / 2, h / 2));
+        Assert.Equal(0, Alpha(0, 0));
+        Assert.Equal(0, Alpha(w - 1, h - 1));
+        // The edge is smoothed (partly covered pixels) and the ellipse fills its picture: pi/4 of the area.
+        Assert.Contains(Enumerable.Range(0, w), x => Alpha(x, 8) is > 0 and < 255);
+        double covered = Enumerable.Range(0, w * h).Sum(i => pixels[i * 4 + 3] / 255.0);
+        Assert.Equal(Math.PI / 4 * w * h, covered, w * h * 0.01);
+        Assert.True(Enumerable.Range(0, w * h).All(i => pixels[i * 4] == 255), "white everywhere, so the tint is the colour");
+    }
 }

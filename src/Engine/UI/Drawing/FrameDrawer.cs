@@ -27,13 +27,13 @@ public static class FrameDrawer
         if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
         {
             // Nothing else wipes the last frame (the letterbox bars would keep it): start from black.
-            renderer.Clear(Color.black);
+            _batcher.Clear(Color.black);
         }
         foreach (var cam in cameras)
         {
             if (cam.clearFlags == CameraClearFlags.SolidColor)
             {
-                renderer.Clear(cam.backgroundColor);
+                _batcher.Clear(cam.backgroundColor);
             }
             DrawWorld(cam, _batcher);
             foreach (var canvas in Order)

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.World;
@@ -45,6 +46,8 @@ public sealed class TileBody : Graphic
         get => _sideColor;
         set => SetMeshProperty(ref _sideColor, value);
     }
+
+    public override Texture2D? mainTexture => TileBodyGeometry.FaceTexture;
 
     protected override void OnPopulateMesh(UIMeshBuilder mesh)
     {

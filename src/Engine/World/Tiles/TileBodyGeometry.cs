@@ -8,7 +8,9 @@ namespace Engine.World;
 /// A tile body drawn cheaply in 2.5D: an elliptical top face (the end of a capsule seen from a tilted camera) over a
 /// side band. The band's thickness follows the body's height and the whole body sinks a little as its depth grows,
 /// so a low, deep body (say height 11, depth 26) reads as pressed in next to a tall, shallow one (height 36, depth
-/// 18). A real 3D capsule would cost far more per tile in software GL.
+/// 18). Each body is three quads over one small picture of an ellipse (<see cref="FaceTexture"/>): the band's round
+/// end, the band and the face. Software GL pays per triangle, and a board of 108 bodies drawn as fans of 38 triangles
+/// each cost more than everything else on the screen; the picture also gives the outline a smooth edge.
 /// </summary>
 public static class TileBodyGeometry
 {
@@ -26,20 +28,51 @@ public static class TileBodyGeometry
     /// <summary>Height of the top face over its width (the camera's tilt).</summary>
     public const float FACE_TILT = 0.8f;
 
-    private const int FACE_SEGMENTS = 24;
+    /// <summary>Width of the ellipse picture in pixels: about the size of a tile on a large board's screen.</summary>
+    public const int FACE_TEXTURE_WIDTH = 64;
 
-    /// <summary>The face's outline on the unit circle, counter-clockwise from the right (the last point closes it).</summary>
-    private static readonly Vector2[] UnitOutline = BuildUnitOutline();
+    /// <summary>Samples per pixel side when the ellipse's edge coverage is worked out.</summary>
+    private const int EDGE_SAMPLES = 4;
 
-    private static Vector2[] BuildUnitOutline()
+    private static Texture2D? _faceTexture;
+
+    /// <summary>
+    /// A white ellipse that fills its picture, with a smoothed edge (alpha is the share of the pixel inside); the
+    /// vertex colour tints it. Its middle is solid, so a quad sampling only the centre draws a plain rectangle.
+    /// </summary>
+    public static Texture2D FaceTexture => _faceTexture ??= Texture2D.FromPixels("tile-body-ellipse",
+        FACE_TEXTURE_WIDTH, FaceTextureHeight, EllipsePixels(FACE_TEXTURE_WIDTH, FaceTextureHeight));
+
+    private static int FaceTextureHeight => (int)MathF.Round(FACE_TEXTURE_WIDTH * FACE_TILT);
+
+    /// <summary>RGBA pixels of a white ellipse inscribed in a width x height picture.</summary>
+    public static byte[] EllipsePixels(int width, int height)
     {
-        var points = new Vector2[FACE_SEGMENTS + 1];
-        for (int i = 0; i <= FACE_SEGMENTS; i++)
+        var pixels = new byte[width * height * 4];
+        float a = width * 0.5f, b = height * 0.5f;
+        for (int y = 0; y < height; y++)
         {
-            float angle = i * MathF.PI * 2 / FACE_SEGMENTS;
-            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            for (int x = 0; x < width; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < EDGE_SAMPLES; sy++)
+                {
+                    float dy = (y + (sy + 0.5f) / EDGE_SAMPLES - b) / b;
+                    for (int sx = 0; sx < EDGE_SAMPLES; sx++)
+                    {
+                        float dx = (x + (sx + 0.5f) / EDGE_SAMPLES - a) / a;
+                        if (dx * dx + dy * dy <= 1f)
+                        {
+                            inside++;
+                        }
+                    }
+                }
+                int i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(inside * 255 / (EDGE_SAMPLES * EDGE_SAMPLES));
+            }
         }
-        return points;
+        return pixels;
     }
 
     /// <summary>Side colour used when none is given: the face colour in shade.</summary>
@@ -55,7 +88,14 @@ public static class TileBodyGeometry
     public static Vector2 FaceCentre(float height, float depth) =>
         new(0, Band(height) - Band(HEIGHT_REFERENCE) * 0.5f - (depth - DEPTH_REFERENCE) * SINK_PER_DEPTH);
 
-    /// <summary>Adds the band first and the face over it, both in the rectangle's space (y up).</summary>
+    private static readonly Rect WholePicture = new(0, 0, 1, 1);
+
+    private static readonly Rect SolidMiddle = new(0.5f, 0.5f, 0, 0);
+
+    /// <summary>
+    /// Adds the band first and the face over it, both in the rectangle's space (y up), as quads over
+    /// <see cref="FaceTexture"/>.
+    /// </summary>
     public static void Build(UIMeshBuilder mesh, Rect rect, Color face, Color side, float height, float depth)
     {
         if (rect.width <= 0)
@@ -66,30 +106,16 @@ public static class TileBodyGeometry
         float ry = rx * FACE_TILT;
         var centre = rect.center + FaceCentre(height, depth);
         float band = Band(height);
-        var uv = new Vector2(0.5f, 0.5f);
         if (band > 0)
         {
-            // The visible side: the face's lower half swept down by the band, closed by a rectangle behind it.
-            var bandTopLeft = new Vector2(centre.X - rx, centre.Y);
-            var bandBottomRight = new Vector2(centre.X + rx, centre.Y - band);
-            mesh.AddQuad(Rect.MinMaxRect(bandTopLeft.X, bandBottomRight.Y, bandBottomRight.X, bandTopLeft.Y), new Rect(0.5f, 0.5f, 0, 0), side);
-            var bottom = centre - new Vector2(0, band);
-            // The lower half of the outline: from the left point (half way round) to the right one.
-            for (int i = FACE_SEGMENTS / 2; i < FACE_SEGMENTS; i++)
-            {
-                var a = Ellipse(bottom, rx, ry, i);
-                var b = Ellipse(bottom, rx, ry, i + 1);
-                mesh.AddTriangle(new Vertex(bottom, uv, side), new Vertex(a, uv, side), new Vertex(b, uv, side));
-            }
+            // The visible side: the face swept down by the band. The round end's upper half lies under the band and
+            // the face, so the whole ellipse can be drawn.
+            mesh.AddQuad(Rect.MinMaxRect(centre.X - rx, centre.Y - band, centre.X + rx, centre.Y), SolidMiddle, side);
+            mesh.AddQuad(Ellipse(centre - new Vector2(0, band), rx, ry), WholePicture, side);
         }
-        for (int i = 0; i < FACE_SEGMENTS; i++)
-        {
-            var a = Ellipse(centre, rx, ry, i);
-            var b = Ellipse(centre, rx, ry, i + 1);
-            mesh.AddTriangle(new Vertex(centre, uv, face), new Vertex(a, uv, face), new Vertex(b, uv, face));
-        }
+        mesh.AddQuad(Ellipse(centre, rx, ry), WholePicture, face);
     }
 
-    private static Vector2 Ellipse(Vector2 c, float rx, float ry, int point) =>
-        c + UnitOutline[point] * new Vector2(rx, ry);
+    private static Rect Ellipse(Vector2 centre, float rx, float ry) =>
+        Rect.MinMaxRect(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry);
 }
