@@ -7,8 +7,8 @@ namespace Engine.Raylib;
 /// Turns PNG bytes into GPU textures. A missing or undecodable picture becomes a magenta square, logged once
 /// per name, so a broken asset is visible on screen instead of crashing the game or vanishing silently.
 /// Pictures from files are deferred: only their size is read at load, the pixels when they are first drawn. They are
-/// uploaded with bilinear filtering and get mipmaps (and trilinear filtering) only once they are drawn noticeably
-/// smaller than their pixels, where a plain filter would shimmer.
+/// uploaded with bilinear filtering and get mipmaps only once they are drawn noticeably smaller than their pixels,
+/// where a plain filter would shimmer.
 /// </summary>
 public static unsafe class RaylibTextures
 {
@@ -16,6 +16,13 @@ public static unsafe class RaylibTextures
     private static readonly HashSet<uint> Mipmapped = [];
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineTexture, Func<byte[]?>> Sources = new();
     private static EngineTexture? _placeholder;
+
+    /// <summary>
+    /// Sampling of a mipmapped picture: raylib's bilinear filter on a picture with levels reads the nearest level
+    /// bilinearly. Blending two levels (trilinear) would only matter while a picture changes size, and in software
+    /// GL it costs a second full filter for every pixel of every scaled-down sprite.
+    /// </summary>
+    private const TextureFilter MIPMAPPED_FILTER = TextureFilter.Bilinear;
 
     /// <summary>Below this many screen pixels per texture pixel a picture gets mipmaps.</summary>
     public const float MIPMAP_BELOW_SCALE = 0.75f;
@@ -94,7 +101,7 @@ public static unsafe class RaylibTextures
                 Raylib_cs.Raylib.ImageMipmaps(ref image);
                 var mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(image);
                 Raylib_cs.Raylib.UnloadImage(image);
-                Raylib_cs.Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
+                Raylib_cs.Raylib.SetTextureFilter(mipmapped, MIPMAPPED_FILTER);
                 Raylib_cs.Raylib.SetTextureWrap(mipmapped, TextureWrap.Clamp);
                 // Draws queued earlier in the frame may still name the old picture: send them before it goes.
                 Rlgl.DrawRenderBatchActive();
@@ -110,7 +117,7 @@ public static unsafe class RaylibTextures
         }
         Mipmapped.Add(t.Id);
         Raylib_cs.Raylib.GenTextureMipmaps(ref t);
-        Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(t, MIPMAPPED_FILTER);
         texture.Native = t;
     }
 

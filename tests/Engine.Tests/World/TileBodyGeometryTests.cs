@@ -50,15 +50,22 @@ public class TileBodyGeometryTests
     }
 
     [Fact]
-    public void A_body_is_three_quads_over_a_picture_of_an_ellipse_with_a_solid_middle()
+    public void A_body_samples_an_ellipse_picture_through_octagons_that_hold_it()
     {
         var mesh = new UIMeshBuilder();
         TileBodyGeometry.Build(mesh, new Rect(0, 0, 75, 75), Color.white, Color.black, 36, 18);
 
-        Assert.Equal(6, mesh.triangleCount);
         // The band's rectangle samples only the picture's middle, which must be solid for it to come out plain.
-        var band = mesh.vertices.Take(6).ToList();
-        Assert.All(band, v => Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), v.uv));
+        Assert.All(mesh.vertices.Take(6), v => Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), v.uv));
+        Assert.All(mesh.vertices, v => Assert.InRange(v.uv.X, 0f, 1f));
+        Assert.All(mesh.vertices, v => Assert.InRange(v.uv.Y, 0f, 1f));
+        // The face holds the whole ellipse (rx 37.5, ry 30) but fills less than its box.
+        var face = new UIMeshBuilder();
+        face.vertices.AddRange(mesh.vertices.Where(v => v.color == Color.white));
+        float box = 75 * 60;
+        Assert.InRange(face.Area(), MathF.PI / 4 * box, 0.85f * box);
+        Assert.Equal(75f, face.vertices.Max(v => v.position.X) - face.vertices.Min(v => v.position.X), 3);
+        Assert.Equal(60f, face.vertices.Max(v => v.position.Y) - face.vertices.Min(v => v.position.Y), 3);
 
         const int w = 64, h = 51;
         var pixels = TileBodyGeometry.EllipsePixels(w, h);

@@ -88,13 +88,15 @@ public static class TileBodyGeometry
     public static Vector2 FaceCentre(float height, float depth) =>
         new(0, Band(height) - Band(HEIGHT_REFERENCE) * 0.5f - (depth - DEPTH_REFERENCE) * SINK_PER_DEPTH);
 
-    private static readonly Rect WholePicture = new(0, 0, 1, 1);
-
     private static readonly Rect SolidMiddle = new(0.5f, 0.5f, 0, 0);
 
+    /// <summary>Where the octagon around an ellipse cuts the corners of its box: tan(22.5 degrees).</summary>
+    private static readonly float CornerCut = MathF.Tan(MathF.PI / 8);
+
     /// <summary>
-    /// Adds the band first and the face over it, both in the rectangle's space (y up), as quads over
-    /// <see cref="FaceTexture"/>.
+    /// Adds the band first and the face over it, both in the rectangle's space (y up), over <see cref="FaceTexture"/>:
+    /// the band's rectangle, the lower half of its round end, and the face. The ellipses are drawn as the octagons
+    /// that hold them (the box with its corners cut), which fills a sixth fewer pixels than the box.
     /// </summary>
     public static void Build(UIMeshBuilder mesh, Rect rect, Color face, Color side, float height, float depth)
     {
@@ -108,14 +110,36 @@ public static class TileBodyGeometry
         float band = Band(height);
         if (band > 0)
         {
-            // The visible side: the face swept down by the band. The round end's upper half lies under the band and
-            // the face, so the whole ellipse can be drawn.
+            // The visible side: the face swept down by the band. Of the round end only the lower half shows.
             mesh.AddQuad(Rect.MinMaxRect(centre.X - rx, centre.Y - band, centre.X + rx, centre.Y), SolidMiddle, side);
-            mesh.AddQuad(Ellipse(centre - new Vector2(0, band), rx, ry), WholePicture, side);
+            Octagon(mesh, centre - new Vector2(0, band), rx, ry, side, lowerHalf: true);
         }
-        mesh.AddQuad(Ellipse(centre, rx, ry), WholePicture, face);
+        Octagon(mesh, centre, rx, ry, face, lowerHalf: false);
     }
 
-    private static Rect Ellipse(Vector2 centre, float rx, float ry) =>
-        Rect.MinMaxRect(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry);
+    /// <summary>The octagon around the ellipse as horizontal slices (trapezoid, rectangle, trapezoid), bottom up.</summary>
+    private static void Octagon(UIMeshBuilder mesh, Vector2 centre, float rx, float ry, Color color, bool lowerHalf)
+    {
+        // Slice edges as fractions of the radius, with the half-width of the octagon at each.
+        Span<float> ys = lowerHalf ? [-1f, -CornerCut, 0f] : [-1f, -CornerCut, CornerCut, 1f];
+        for (int i = 0; i + 1 < ys.Length; i++)
+        {
+            float y0 = ys[i], y1 = ys[i + 1];
+            float w0 = HalfWidth(y0), w1 = HalfWidth(y1);
+            var a = Corner(centre, rx, ry, -w1, y1, color);
+            var b = Corner(centre, rx, ry, w1, y1, color);
+            var c = Corner(centre, rx, ry, w0, y0, color);
+            var d = Corner(centre, rx, ry, -w0, y0, color);
+            // As two triangles (a b c) and (a c d): the renderer sends such a pair as one quad.
+            mesh.AddTriangle(a, b, c);
+            mesh.AddTriangle(a, c, d);
+        }
+    }
+
+    /// <summary>Half the octagon's width at a height (both in radii).</summary>
+    private static float HalfWidth(float y) => MathF.Abs(y) <= CornerCut ? 1f : CornerCut + (1f - MathF.Abs(y));
+
+    /// <summary>A corner at (x, y) radii from the centre, sampling the ellipse picture at the same place.</summary>
+    private static Vertex Corner(Vector2 centre, float rx, float ry, float x, float y, Color color) =>
+        new(centre + new Vector2(x * rx, y * ry), new Vector2(0.5f + x * 0.5f, 0.5f - y * 0.5f), color);
 }
