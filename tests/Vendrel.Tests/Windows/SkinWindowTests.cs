@@ -102,6 +102,58 @@ public sealed class SkinWindowTests
         Assert.Empty(r.Game.Calls);
     }
 
+    [Theory]
+    [InlineData(5, 2, true)] // 20 stars short of 20: refused
+    [InlineData(25, 2, false)] // bought
+    [InlineData(25, 3, false)] // waits for level 10: the press is ignored without a word
+    public void A_skin_the_player_cannot_afford_answers_the_press_with_the_refusal_sound_and_a_red_jolting_price_that_settles(
+        int stars, int skin, bool refused)
+    {
+        using var r = new ResultWorld();
+        UserData.SaveOwnedStarQuantity(stars);
+        UserData.SaveClearedLevel(4);
+        OpenSkins(r);
+        var sounds = new List<string>();
+        BoardSound.played = sounds.Add;
+        try
+        {
+            var price = Cell(r, 2).price;
+            var rest = price.rectTransform.anchoredPosition;
+            r.Tap("skin-" + skin);
+            r.Windows.World.Step(2);
+
+            Assert.Equal(refused ? [MasterData.SE_OF_UNTAPPABLE_TILE] : [], sounds);
+            if (refused)
+            {
+                Assert.True(price.color.r > 0.9f && price.color.g < 0.7f, "the price turned red: " + price.color);
+                Assert.NotEqual(rest.X, price.rectTransform.anchoredPosition.X, 1);
+                Assert.Equal(rest.Y, price.rectTransform.anchoredPosition.Y, 3);
+                Assert.Equal(stars, UserData.ownedStarQuantity);
+                Assert.Equal(State.GetByConsumeStar, Cell(r, 2).state);
+                Assert.Empty(r.Game.Calls);
+            }
+            r.Wait(SkinSelectTableViewCell.REFUSAL_DURATION + 0.1);
+            Assert.Equal(Color.white, price.color);
+            Assert.Equal(rest, price.rectTransform.anchoredPosition);
+
+            // A quick second refusal starts over from the price's place, and never drifts from it.
+            if (refused)
+            {
+                r.Tap("skin-2");
+                r.Windows.World.Step(3);
+                r.Tap("skin-2");
+                r.Wait(SkinSelectTableViewCell.REFUSAL_DURATION + 0.1);
+                Assert.Equal(3, sounds.Count);
+                Assert.Equal(rest, price.rectTransform.anchoredPosition);
+                Assert.Equal(Color.white, price.color);
+            }
+        }
+        finally
+        {
+            BoardSound.played = null;
+        }
+    }
+
     [Fact]
     public void Closing_the_skin_window_returns_to_the_achievement_window_with_its_content()
     {

@@ -90,6 +90,7 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
     public void UpdateCell(SkinScriptObject masterData, Action<int> onSelectedSkin, Action onObtainedSkin, Action onClosedRouletteWindow)
     {
         _state = StateOf(masterData);
+        StopRefusal();
 
         _buttonLabel!.text = "";
         // A recycled cell that showed a lucky-wheel skin hid its label; the next skin may need it again.
@@ -169,6 +170,10 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
                 {
                     _onObtainedSkin?.Invoke();
                     _onSelectedSkin?.Invoke(_resourceId);
+                }
+                else if (_state == State.GetByConsumeStar)
+                {
+                    PlayRefusal();
                 }
                 break;
             case State.Selected:
