@@ -20,9 +20,9 @@ public sealed class LevelDesignFlowTests : IDisposable
     private static LevelDesignEditor Editor => LevelDesignEditor.instance;
 
     /// <summary>A game whose highest cleared level is <paramref name="cleared"/>, with the level maker on.</summary>
-    private static GameHarness Game(int cleared)
+    private static GameHarness Game(int cleared, params string[] tunables)
     {
-        TunableOverrides.Set(["hasLevelMarker=true"]);
+        TunableOverrides.Set(["hasLevelMarker=true", .. tunables]);
         // The saved state is written before the first boot only: a restart finds what the game saved.
         return new GameHarness(beforeBoot: () =>
         {
@@ -299,5 +299,61 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.False(Editor.on);
         Assert.Equal(9, game.Level);
         Assert.DoesNotContain("window settings open", game.Lines);
+    }
+    /// <summary>The item buttons clickable now, by automation name (the plain press and the one for an ad).</summary>
+    private static List<string> ClickableItems(GameHarness game) =>
+        Enum.GetValues<GameItemType>().SelectMany(t => new[] { "item-" + (int)t, "item-" + (int)t + "-ad" })
+            .Where(game.IsClickable).ToList();
+
+    private static Dictionary<GameItemType, int> ItemCounts() =>
+        new[] { GameItemType.MagnifyingGlass, ABTestParameters.otherGameItemType }.OfType<GameItemType>()
+            .ToDictionary(t => t, UserData.GetUserGameItemNumber);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the item buttons under the board
+    public void While_the_maker_is_open_the_item_buttons_and_keys_are_gone_and_they_are_back_on_the_played_design_and_the_regular_level(bool footerItems)
+    {
+        using var game = Game(RELEASE, "showFooterItems=" + (footerItems ? "true" : "false"));
+        UserData.GotGameItem(2, GameItemType.MagnifyingGlass);
+        game.Advance(0.3);
+        var items = ClickableItems(game);
+        Assert.NotEmpty(items);
+
+        OpenEditorAfterAWin(game);
+        PickSlot(game, 2);
+        Assert.Empty(ClickableItems(game));
+        var counts = ItemCounts();
+        for (var key = KeyCode.Alpha1; key <= KeyCode.Alpha4; key++)
+        {
+            game.World.PressKey(key);
+            game.World.Step(2);
+        }
+        Assert.False(game.Board.playingGameItemAnimation);
+        Assert.Equal(counts, ItemCounts());
+        Assert.Null(game.Board.currentHintIndex);
+        // The board still takes the tool.
+        int tile = game.Board.logic!.tiles.FindIndex(t => !t.blocked && !t.invisible && game.Board.logic.HasNotTargetOfIndex(t.index));
+        game.TapTile(tile);
+        game.World.Step(2);
+        Assert.True(game.Board.logic.GetTileOfIndex(tile).blocked);
+
+        // The design played: a game again, with its items.
+        game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
+        Assert.True(game.StepUntil(() => !Editor.on, 2));
+        game.Advance(0.3);
+        Assert.Equal(items, ClickableItems(game));
+
+        // Opened again and left with Esc: the regular level has its items.
+        game.Scene.OnClickedLevelEditor();
+        game.World.Step(2);
+        Assert.Empty(ClickableItems(game));
+        game.World.PressKey(KeyCode.Escape);
+        game.World.Step(2);
+        game.World.PressKey(KeyCode.Escape);
+        Assert.True(game.StepUntil(() => !Editor.on, 2));
+        game.Advance(0.3);
+        Assert.False(game.Scene.isPlayingMyLevel);
+        Assert.Equal(items, ClickableItems(game));
     }
 }

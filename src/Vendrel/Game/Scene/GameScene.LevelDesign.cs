@@ -32,6 +32,25 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
         }
     }
 
+    private bool _itemsHiddenForEditor;
+
+    /// <summary>
+    /// While the level maker is open the board is a design, not a game: an item (freeze, push back, flip, hint)
+    /// has nothing to act on, so the item buttons leave the screen, their keys with them, and come back when the
+    /// maker closes. Runs every frame before drawing, whichever way the maker opened or closed.
+    /// </summary>
+    private void HideItemButtonsWhileEditing()
+    {
+        bool editing = editor.on;
+        if (editing == _itemsHiddenForEditor)
+        {
+            return;
+        }
+        _itemsHiddenForEditor = editing;
+        _headerItemsRoot?.gameObject.SetActive(!editing && !ABTestParameters.showFooterItems);
+        _footerItemsRoot?.gameObject.SetActive(!editing && ABTestParameters.showFooterItems);
+    }
+
     /// <summary>The game screen's canvas height in canvas units.</summary>
     private const float CANVAS_HEIGHT = 1334;
 

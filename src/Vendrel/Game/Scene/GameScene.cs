@@ -400,7 +400,11 @@ public sealed partial class GameScene : Behaviour
         RunDemo();
     }
 
-    protected override void LateUpdate() => ReportPendingLevel();
+    protected override void LateUpdate()
+    {
+        HideItemButtonsWhileEditing();
+        ReportPendingLevel();
+    }
 
     /// <summary>Keeps a rewarded ad on hand once an interstitial is: checked every 2 s of real time.</summary>
     public void LoadRewardedIfNeeded()
