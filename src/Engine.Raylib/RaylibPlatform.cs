@@ -242,6 +242,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _screenshotPath = null;
         }
         Raylib_cs.Raylib.EndDrawing();
+        RaylibTextures.ReleasePixels();
         LastPresentMilliseconds = _clock.Elapsed.TotalMilliseconds - start;
     }
 
@@ -341,6 +342,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             AudioDevice.Backend = new SilentAudioBackend();
             _audio.Dispose();
         }
+        RaylibTextures.ReleasePixels();
+        Log.Info($"pictures: {RaylibTextures.Pictures} decoded and uploaded ({RaylibTextures.WithMipmaps} with mipmaps), {RaylibTextures.Decodes} decodes");
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -16,6 +16,11 @@ public static unsafe class RaylibTextures
     private static readonly HashSet<uint> Mipmapped = [];
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineTexture, Func<byte[]?>> Sources = new();
     private static EngineTexture? _placeholder;
+    // The pixels of the file picture uploaded last, kept until the frame ends: a picture first drawn scaled down
+    // gets its mipmaps right after its upload, and makes them from these pixels instead of reading and decoding its
+    // file a second time.
+    private static EngineTexture? _pixelsOf;
+    private static Image _pixels;
 
     /// <summary>
     /// Sampling of a mipmapped picture: raylib's bilinear filter on a picture with levels reads the nearest level
@@ -39,7 +44,7 @@ public static unsafe class RaylibTextures
         }
         var deferred = new EngineTexture(name, width, height, texture =>
         {
-            var loaded = Load(name, read(path));
+            var loaded = Load(name, read(path), texture);
             texture.IsPlaceholder = loaded.IsPlaceholder;
             return loaded.Native;
         });
@@ -51,23 +56,41 @@ public static unsafe class RaylibTextures
     public const int PLACEHOLDER_SIZE = 64;
 
     /// <summary>Decodes and uploads a picture; never null (a broken one gives the magenta placeholder).</summary>
-    public static EngineTexture Load(string name, byte[]? png)
+    public static EngineTexture Load(string name, byte[]? png) => Load(name, png, null);
+
+    private static EngineTexture Load(string name, byte[]? png, EngineTexture? keepPixelsFor)
     {
         // Checked before the decoder sees a byte: it trusts the declared size and reads any format it recognises.
         string? refused = png == null ? "missing" : PictureLimits.Problem(png);
         if (refused == null)
         {
-            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+            var image = Decode(png!);
             if (image.Data != null && image.Width > 0 && image.Height > 0)
             {
                 var texture = Upload(image);
-                Raylib_cs.Raylib.UnloadImage(image);
+                Pictures++;
+                ReleasePixels();
+                if (keepPixelsFor != null)
+                {
+                    _pixelsOf = keepPixelsFor;
+                    _pixels = image;
+                }
+                else
+                {
+                    Raylib_cs.Raylib.UnloadImage(image);
+                }
                 return new EngineTexture(name, texture.Width, texture.Height) { Native = texture };
             }
         }
         ReportOnce(name, refused ?? "not a readable PNG");
         var p = Placeholder();
         return new EngineTexture(name, p.width, p.height) { Native = p.Native, IsPlaceholder = true };
+    }
+
+    private static Image Decode(byte[] png)
+    {
+        Decodes++;
+        return Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
     }
 
     private static Texture2D Upload(Image image)
@@ -93,33 +116,60 @@ public static unsafe class RaylibTextures
         }
         // The levels are made from the file on the CPU and uploaded with the picture: software GL builds them
         // through its own slow path (about 150 ms for the first screen's pictures), the CPU in well under 1 ms each.
-        if (Sources.TryGetValue(texture, out var source) && source() is { Length: > 8 } png)
+        var image = default(Image);
+        if (ReferenceEquals(_pixelsOf, texture))
         {
-            var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
-            if (image.Data != null && image.Width > 0 && image.Height > 0)
-            {
-                Raylib_cs.Raylib.ImageMipmaps(ref image);
-                var mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(image);
-                Raylib_cs.Raylib.UnloadImage(image);
-                Raylib_cs.Raylib.SetTextureFilter(mipmapped, MIPMAPPED_FILTER);
-                Raylib_cs.Raylib.SetTextureWrap(mipmapped, TextureWrap.Clamp);
-                // Draws queued earlier in the frame may still name the old picture: send them before it goes.
-                Rlgl.DrawRenderBatchActive();
-                Raylib_cs.Raylib.UnloadTexture(t);
-                Mipmapped.Add(mipmapped.Id);
-                texture.Native = mipmapped;
-                return;
-            }
-            if (image.Data != null)
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
+            image = _pixels;
+            _pixelsOf = null;
+            _pixels = default;
+        }
+        else if (Sources.TryGetValue(texture, out var source) && source() is { Length: > 8 } png)
+        {
+            image = Decode(png);
+        }
+        if (image.Data != null && image.Width > 0 && image.Height > 0)
+        {
+            Raylib_cs.Raylib.ImageMipmaps(ref image);
+            var mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(mipmapped, MIPMAPPED_FILTER);
+            Raylib_cs.Raylib.SetTextureWrap(mipmapped, TextureWrap.Clamp);
+            // Draws queued earlier in the frame may still name the old picture: send them before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.UnloadTexture(t);
+            Mipmapped.Add(mipmapped.Id);
+            texture.Native = mipmapped;
+            return;
+        }
+        if (image.Data != null)
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
         }
         Mipmapped.Add(t.Id);
         Raylib_cs.Raylib.GenTextureMipmaps(ref t);
         Raylib_cs.Raylib.SetTextureFilter(t, MIPMAPPED_FILTER);
         texture.Native = t;
     }
+
+    /// <summary>Lets go of the last upload's pixels (the frame is over: a picture drawn scaled down has its mipmaps).</summary>
+    public static void ReleasePixels()
+    {
+        if (_pixelsOf != null)
+        {
+            _pixelsOf = null;
+            Raylib_cs.Raylib.UnloadImage(_pixels);
+            _pixels = default;
+        }
+    }
+
+    /// <summary>How many pictures on the GPU have their mipmaps.</summary>
+    public static int WithMipmaps => Mipmapped.Count;
+
+    /// <summary>How many pictures were decoded and uploaded.</summary>
+    public static int Pictures { get; private set; }
+
+    /// <summary>How many times picture bytes were decoded: once per picture, whether it got mipmaps or not.</summary>
+    public static int Decodes { get; private set; }
 
     private static EngineTexture Placeholder()
     {
@@ -157,6 +207,10 @@ public static unsafe class RaylibTextures
         if (texture.IsPlaceholder || texture.Native is not Texture2D t)
         {
             return;
+        }
+        if (ReferenceEquals(_pixelsOf, texture))
+        {
+            ReleasePixels();
         }
         Mipmapped.Remove(t.Id);
         Raylib_cs.Raylib.UnloadTexture(t);
