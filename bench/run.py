@@ -156,8 +156,11 @@ def measure_game(display, frames, seconds, work, tag, add):
     add(tag + "gallery", game_bench(display, frames, "gallery", dump=dump)["median_ms"])
     add(tag + "replay", floor_bench(display, frames, replay=dump)["median_ms"])
     for name, level in (("board5", 2), ("board12", 91)):
-        b = game_bench(display, frames, "board", level=level, demo="turns")
+        board_dump = os.path.join(work, f"{name}-{tag}.txt")
+        b = game_bench(display, frames, "board", level=level, demo="turns", dump=board_dump)
         add(tag + name, b["median_ms"])
+        # The same frame drawn by bare raylib calls: what the picture itself costs on this machine's GL.
+        add(tag + name + "_replay", floor_bench(display, frames, replay=board_dump)["median_ms"])
         add(tag + name + "_draw", b["draw_median_ms"])
         add(tag + name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
     add(tag + "game12", game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)["median_ms"])
@@ -210,10 +213,12 @@ def main():
     def rows(t):
         return [
             ("board 12 x 9 during turns, frame median", f"{m[t + 'board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12", "bare")),
+            ("  the same frame replayed with bare raylib calls", f"{m[t + 'board12_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12_replay", "bare")),
             ("  of it: building and queueing the frame", f"{m[t + 'board12_draw']:.2f} ms", "-", "-"),
             ("  of it: the engine's UI code before any draw call", f"{m[t + 'board12_ui']:.2f} ms", "-", "-"),
             ("game screen on 12 x 9 during turns, frame median", f"{m[t + 'game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "game12", "bare")),
             ("board 5 x 5 during turns, frame median", f"{m[t + 'board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5", "bare")),
+            ("  the same frame replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare")),
             ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay")),
             ("start to first frame written (plain start)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
             (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",

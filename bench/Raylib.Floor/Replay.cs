@@ -54,10 +54,20 @@ internal sealed unsafe class Replay
                         var path = assetsRoot == null ? null : Path.Combine(assetsRoot, name + ".png");
                         if (path != null && File.Exists(path))
                         {
-                            // The same sampling as the game's pictures: mipmapped, trilinear.
+                            // The same sampling as the game's scaled-down pictures: mipmapped, nearest level bilinear.
                             var texture = Raylib_cs.Raylib.LoadTexture(path);
                             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-                            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                            id = texture.Id;
+                        }
+                        else if (path != null)
+                        {
+                            // A picture the game makes in code (the tile bodies' ellipse) has no file: a white one of
+                            // its size class stands in, so those triangles are still sampled from a real texture.
+                            var image = Raylib_cs.Raylib.GenImageColor(64, 64, Color.White);
+                            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+                            Raylib_cs.Raylib.UnloadImage(image);
+                            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                             id = texture.Id;
                         }
                         textures[name] = id;
