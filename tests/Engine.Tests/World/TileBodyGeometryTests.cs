@@ -79,4 +79,24 @@ public class TileBodyGeometryTests
         Assert.Equal(Math.PI / 4 * w * h, covered, w * h * 0.01);
         Assert.True(Enumerable.Range(0, w * h).All(i => pixels[i * 4] == 255), "white everywhere, so the tint is the colour");
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(58f)]
+    [InlineData(96f)]
+    [InlineData(97f)]
+    [InlineData(130f)]
+    [InlineData(260f)]
+    [InlineData(700f)]
+    public void The_ellipse_picture_suits_the_size_a_body_is_drawn_at(float pixelWidth)
+    {
+        var picture = TileBodyGeometry.FaceTextureFor(pixelWidth);
+
+        // Never shrunk below three quarters (that would need mipmaps), never blown up past one and a half (a blur),
+        // except at the smallest picture, which small bodies simply shrink.
+        Assert.InRange(picture.width, TileBodyGeometry.FACE_TEXTURE_WIDTH, TileBodyGeometry.LARGEST_FACE_TEXTURE_WIDTH);
+        Assert.True(picture.width * 1.5f >= pixelWidth, $"{picture.width} px blown up to {pixelWidth}");
+        Assert.True(picture.width == TileBodyGeometry.FACE_TEXTURE_WIDTH || picture.width <= pixelWidth / 0.75f);
+        Assert.Same(picture, TileBodyGeometry.FaceTextureFor(pixelWidth));
+    }
 }

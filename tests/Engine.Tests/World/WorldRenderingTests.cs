@@ -129,6 +129,23 @@ public class WorldRenderingTests
         Assert.False(body.raycastTarget);
     }
 
+    [Fact]
+    public void A_large_tile_body_is_drawn_from_a_larger_ellipse_picture()
+    {
+        using var ui = new UIFixture(recordDrawing: true);
+        var canvas = ui.Canvas();
+        // The fixture draws canvas units at half size: 75 units are 37.5 pixels, 600 are 300.
+        var small = UIFixture.Rect(canvas.transform, "Small", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(200, 400), new Vector2(75, 75));
+        small.gameObject.AddComponent<TileBody>().color = Color.green;
+        var large = UIFixture.Rect(canvas.transform, "Large", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(375, 900), new Vector2(600, 600));
+        large.gameObject.AddComponent<TileBody>().color = Color.red;
+
+        ui.world.Step();
+
+        var pictures = ui.renderer!.calls.OfType<RecordingRenderer.Triangles>().Select(t => t.texture!.width).ToList();
+        Assert.Equal([64, 256], pictures);
+    }
+
     private static ParticleSystem MakeBurst(string name, int count, Transform? parent)
     {
         var ps = new GameObject(name).AddComponent<ParticleSystem>();

@@ -47,7 +47,18 @@ public sealed class TileBody : Graphic
         set => SetMeshProperty(ref _sideColor, value);
     }
 
-    public override Texture2D? mainTexture => TileBodyGeometry.FaceTexture;
+    private Texture2D _picture = TileBodyGeometry.FaceTexture;
+
+    public override Texture2D? mainTexture => _picture;
+
+    /// <summary>Draws with the ellipse picture that suits the size the body has on screen.</summary>
+    public override void Draw(UIDrawContext context)
+    {
+        var toPixels = rectTransform.localToWorldMatrix * context.worldToPixels;
+        float pixelsPerUnit = new System.Numerics.Vector2(toPixels.M11, toPixels.M12).Length();
+        _picture = TileBodyGeometry.FaceTextureFor(rectTransform.rect.width * pixelsPerUnit);
+        base.Draw(context);
+    }
 
     protected override void OnPopulateMesh(UIMeshBuilder mesh)
     {

@@ -28,22 +28,46 @@ public static class TileBodyGeometry
     /// <summary>Height of the top face over its width (the camera's tilt).</summary>
     public const float FACE_TILT = 0.8f;
 
-    /// <summary>Width of the ellipse picture in pixels: about the size of a tile on a large board's screen.</summary>
+    /// <summary>Width of the smallest ellipse picture in pixels: about a tile on a large board's screen.</summary>
     public const int FACE_TEXTURE_WIDTH = 64;
+
+    /// <summary>Width of the largest one (a tile filling a high-density screen).</summary>
+    public const int LARGEST_FACE_TEXTURE_WIDTH = 1024;
 
     /// <summary>Samples per pixel side when the ellipse's edge coverage is worked out.</summary>
     private const int EDGE_SAMPLES = 4;
 
-    private static Texture2D? _faceTexture;
+    private static readonly Dictionary<int, Texture2D> FaceTextures = new();
 
     /// <summary>
     /// A white ellipse that fills its picture, with a smoothed edge (alpha is the share of the pixel inside); the
     /// vertex colour tints it. Its middle is solid, so a quad sampling only the centre draws a plain rectangle.
     /// </summary>
-    public static Texture2D FaceTexture => _faceTexture ??= Texture2D.FromPixels("tile-body-ellipse",
-        FACE_TEXTURE_WIDTH, FaceTextureHeight, EllipsePixels(FACE_TEXTURE_WIDTH, FaceTextureHeight));
+    public static Texture2D FaceTexture => FaceTextureFor(0);
 
-    private static int FaceTextureHeight => (int)MathF.Round(FACE_TEXTURE_WIDTH * FACE_TILT);
+    /// <summary>
+    /// The ellipse picture for a body drawn <paramref name="pixelWidth"/> window pixels wide: the power of two
+    /// between three quarters and one and a half times that width, so the edge is neither shrunk (which would need
+    /// mipmaps) nor blown up into a blur on a large tile or a high-density screen.
+    /// </summary>
+    public static Texture2D FaceTextureFor(float pixelWidth)
+    {
+        int width = FACE_TEXTURE_WIDTH;
+        while (width < LARGEST_FACE_TEXTURE_WIDTH && width * 1.5f < pixelWidth)
+        {
+            width *= 2;
+        }
+        lock (FaceTextures)
+        {
+            if (!FaceTextures.TryGetValue(width, out var texture))
+            {
+                int height = (int)MathF.Round(width * FACE_TILT);
+                texture = Texture2D.FromPixels($"tile-body-ellipse-{width}", width, height, EllipsePixels(width, height));
+                FaceTextures[width] = texture;
+            }
+            return texture;
+        }
+    }
 
     /// <summary>RGBA pixels of a white ellipse inscribed in a width x height picture.</summary>
     public static byte[] EllipsePixels(int width, int height)
@@ -94,7 +118,7 @@ public static class TileBodyGeometry
     private static readonly float CornerCut = MathF.Tan(MathF.PI / 8);
 
     /// <summary>
-    /// Adds the band first and the face over it, both in the rectangle's space (y up), over <see cref="FaceTexture"/>:
+    /// Adds the band first and the face over it, both in the rectangle's space (y up), over an ellipse picture:
     /// the band's rectangle, the lower half of its round end, and the face. The ellipses are drawn as the octagons
     /// that hold them (the box with its corners cut), which fills a sixth fewer pixels than the box.
     /// </summary>
