@@ -136,6 +136,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         var queueTimes = new List<double>();
         var benchTotal = options.benchFrames is { } n ? n + BENCH_WARMUP_FRAMES : (int?)null;
         var watch = Stopwatch.StartNew();
+        var startupGarbage = new StartupGarbage();
         var last = 0.0;
         var frame = 0;
         while (!host.IsQuitting && !QuitSignals.Requested)
@@ -159,6 +160,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
                 queueTimes.Add(platform.RaylibRenderer.QueueMillisecondsThisFrame);
             }
             last = now;
+            startupGarbage.OnFrame(now / 1000);
             if (frame == 1)
             {
                 AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace Pellorin;
+
+/// <summary>
+/// Start-up makes several megabytes of short-lived objects (the font's proof, the tables' text, the screen's first
+/// layout) in a handful of collections' worth of fresh memory, and the collector keeps that memory for later
+/// allocations. Once the first screen has settled, one compacting collection gives it back to the system: about
+/// 6 MB less resident memory for a pause of a few milliseconds, once, while nothing needs the frame time.
+/// </summary>
+internal sealed class StartupGarbage
+{
+    /// <summary>Seconds after the first frame: the overlays and the level have loaded by then.</summary>
+    public const double SETTLE_SECONDS = 2;
+
+    private double? _dueAt;
+
+    /// <summary>Called once a frame with the seconds since start; collects once, <see cref="SETTLE_SECONDS"/> after the first call.</summary>
+    public void OnFrame(double seconds)
+    {
+        _dueAt ??= seconds + SETTLE_SECONDS;
+        if (seconds < _dueAt || double.IsInfinity(_dueAt.Value))
+        {
+            return;
+        }
+        _dueAt = double.PositiveInfinity;
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        var watch = Stopwatch.StartNew();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"start-up garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms: managed memory {before / 1048576.0:0.0} -> {after / 1048576.0:0.0} MB"));
+    }
+}
