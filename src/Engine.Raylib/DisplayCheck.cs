@@ -13,6 +13,10 @@ public static class DisplayCheck
     /// <summary>How long a display may take to answer; a remote one across a dead network would otherwise hang.</summary>
     public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
 
+    // The display the default probe reached last: the game asks before its log opens and the window asks again,
+    // and a second connection would only cost start-up time (a few milliseconds).
+    private static string? _answered;
+
     /// <summary>
     /// Null when a window can be opened; otherwise why not, in one line. <paramref name="openDisplay"/> tries a display
     /// name and says why it cannot be opened (null when it can); by default it opens and closes it through libX11.
@@ -20,6 +24,7 @@ public static class DisplayCheck
     public static string? Problem(Func<string, string?>? getEnv = null, Func<string, string?>? openDisplay = null)
     {
         getEnv ??= Environment.GetEnvironmentVariable;
+        var probing = openDisplay == null;
         openDisplay ??= TryOpenX11Display;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -32,9 +37,19 @@ public static class DisplayCheck
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run inside a desktop session, or under xvfb-run)"
                 : "no X display: WAYLAND_DISPLAY is set but DISPLAY is not, and the game's window needs X11 (start XWayland, or run under xvfb-run)";
         }
-        return openDisplay(display) is { } why
-            ? $"cannot open the display DISPLAY={display}: {why} (a stale display from ssh or a closed session? run under xvfb-run)"
-            : null;
+        if (probing && display == Volatile.Read(ref _answered))
+        {
+            return null;
+        }
+        if (openDisplay(display) is { } why)
+        {
+            return $"cannot open the display DISPLAY={display}: {why} (a stale display from ssh or a closed session? run under xvfb-run)";
+        }
+        if (probing)
+        {
+            Volatile.Write(ref _answered, display);
+        }
+        return null;
     }
 
     /// <summary>Opens and closes the X display on a worker thread, so a display that never answers cannot hang the game.</summary>

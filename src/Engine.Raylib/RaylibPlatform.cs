@@ -348,7 +348,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib_cs.Raylib.CloseWindow();
     }
 
-    private static void SetIcon(string? path)
+    /// <summary>Gives the window the picture at <paramref name="path"/> as its icon (nothing when there is no such file).</summary>
+    public static void SetIcon(string? path)
     {
         if (path == null || !File.Exists(path))
         {

@@ -70,17 +70,17 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         RandomSeeding.SeedAll(seed);
         Log.Info($"Pellorin starting: data directory {dataDir}, seed {seed}");
         // The automation log is already open (OutputFiles, before the window).
-        if (Resources.assetsRoot == null)
+        // Finding the assets folder (the resource registry's first use, a few milliseconds of first-time code), the
+        // font's safety proof and its ASCII (about a tenth of a second of CPU) need no window: they run while it opens.
+        var assetsAhead = Task.Run(() =>
         {
-            Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
-        }
-
-        // The font's safety proof and its ASCII take about a tenth of a second of CPU and need no window: they run
-        // while the window opens.
-        if (Resources.assetsRoot is { } root)
-        {
-            RaylibFonts.PrepareAhead(Path.Combine(root, FONT_ASSET + ".ttf"));
-        }
+            var found = Resources.assetsRoot;
+            if (found != null)
+            {
+                RaylibFonts.PrepareAhead(Path.Combine(found, FONT_ASSET + ".ttf"));
+            }
+            return found;
+        });
         using var platform = new RaylibPlatform(new RaylibWindowOptions
         {
             width = options.windowWidth,
@@ -91,8 +91,15 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             forceOffline = options.offline,
             // Frame timing draws every frame; otherwise a frame that looks like the one on screen is not redrawn.
             skipUnchangedFrames = options.benchFrames == null,
-            iconPath = Resources.assetsRoot is { } assets ? Path.Combine(assets, "Icons", "pellorin.png") : null,
         });
+        if (assetsAhead.GetAwaiter().GetResult() is { } assets)
+        {
+            RaylibPlatform.SetIcon(Path.Combine(assets, "Icons", "pellorin.png"));
+        }
+        else
+        {
+            Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
+        }
         prepare?.Invoke();
         RaylibAssets.Register();
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
