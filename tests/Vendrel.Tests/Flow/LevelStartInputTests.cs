@@ -42,4 +42,27 @@ public sealed class LevelStartInputTests
         Assert.True(game.StepUntil(() => game.Scene.currentLevelStepCount == 1, 2));
         Assert.True(game.Board.logic!.tiles[TILE_UNDER_NEXT].blocked);
     }
+    [Fact]
+    public void A_press_held_across_the_retry_after_a_loss_is_no_tap_on_the_new_attempt()
+    {
+        // Without the result overlay a loss plays the level again by itself, under a pointer that may be down.
+        const int LEVEL = 12;
+        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(LEVEL - 1), withoutResultScene: true);
+        game.Lose();
+        var lost = game.Board.logic!;
+        int tile = lost.tiles.FindIndex(t => !t.blocked && !t.invisible && lost.HasNotTargetOfIndex(t.index) && !t.isGoal);
+        var at = game.Scene.TilePixel(tile)!.Value;
+
+        game.World.PointerDown(at);
+        Assert.True(game.StepUntil(() => !ReferenceEquals(game.Board.logic, lost), 10), "the level did not start again");
+        game.World.Step();
+        game.World.PointerUp(at);
+        game.Advance(0.5);
+
+        Assert.Equal(LEVEL, game.Level);
+        Assert.False(game.Board.logic!.tiles[tile].blocked, "the held press dropped a stone on the new attempt");
+        Assert.Equal(0, game.Scene.currentLevelStepCount);
+        game.World.Tap(at);
+        Assert.True(game.StepUntil(() => game.Scene.currentLevelStepCount == 1, 2));
+    }
 }
