@@ -17,7 +17,8 @@ public class TownGuiTests
         var data = Path.Combine(temp.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "store.json"),
-            "{\"version\":1,\"ints\":{\"com.quorvik.pellorin.owned_star_quantity\":20},\"floats\":{},\"strings\":{}}");
+            // The wheel opened in a run whose tunables had it: the shipped ones hide its button on the game screen.
+            "{\"version\":1,\"ints\":{\"com.quorvik.pellorin.owned_star_quantity\":20,\"com.quorvik.pellorin.unlocked_roulette\":1},\"floats\":{},\"strings\":{}}");
         using var x = XvfbServer.Start();
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "town", "--window-size", "540x960");
         game.WaitForLine(TOWN_SCENE, StartTimeout);
@@ -62,6 +63,10 @@ public class TownGuiTests
         Assert.True(LeftTown(game), "Esc did not go back to the game screen");
         // The game screen shows the level after the highest cleared one: the town prepared the app once.
         game.WaitForLine("level 1 ", TimeSpan.FromSeconds(10));
+        Thread.Sleep(500);
+        // Not even for the first frame back.
+        var back = game.AutomationLines().SkipWhile(l => l != "scene 1_Game/Scenes/GameScene");
+        Assert.DoesNotContain(back, l => l.StartsWith("button roulette ", StringComparison.Ordinal));
         Assert.False(game.HasExited, game.Stderr);
     }
 
