@@ -53,6 +53,8 @@ public class LevelMakerGuiTests
         int shown = Count(game, "level 1 rows 9 cols 9");
         ClickButton(x, window, game, "my-level-1", () => Count(game, "level 1 rows 9 cols 9") > shown && game.LastButton("my-level-1") == null);
         Thread.Sleep(500);
+        // A design is no game: the item button (the flip, unlocked long ago) is off the screen while the maker is open.
+        Assert.Null(game.LastButton("item-2"));
 
         // The default design has its enemy on the middle tile 40 and goals all round; a goal goes on tile 20 and
         // an enemy on tile 60.
@@ -72,8 +74,9 @@ public class LevelMakerGuiTests
         Assert.Contains(20, saved!.goalIndexes!);
         Assert.Equal([40, 60], saved.targetStartIndexes!.Order());
 
-        // Played: a click on a free tile is a step of the game, no longer an edit.
+        // Played: a click on a free tile is a step of the game, no longer an edit, and the item is back.
         Thread.Sleep(500);
+        Assert.NotNull(game.LastButton("item-2"));
         int steps = Count(game, "step ");
         ClickUntil(x, window, Tile(game, 30), () => Count(game, "step ") > steps);
         Assert.Equal(saved.ToJson(), SavedDesign(data, 1)!.ToJson());
