@@ -70,7 +70,7 @@ SAVED_AT_91 = ('{"version":1,"ints":{"com.quorvik.pellorin.cleared_level":90,"co
                '"floats":{},"strings":{}}')
 
 
-def game_bench(display, frames, scene, level=None, demo=None, dump=None, store=None):
+def game_bench(display, frames, scene, level=None, demo=None, dump=None, store=None, extra=()):
     data = tempfile.mkdtemp()
     try:
         if store:
@@ -82,7 +82,7 @@ def game_bench(display, frames, scene, level=None, demo=None, dump=None, store=N
             cmd += ["--level", str(level)]
         if dump:
             cmd += ["--bench-dump", dump]
-        return run_line(cmd, display, "bench ", demo)
+        return run_line(cmd + list(extra), display, "bench ", demo)
     finally:
         shutil.rmtree(data, ignore_errors=True)
 
@@ -161,6 +161,10 @@ def measure_game(display, frames, seconds, work, tag, add):
         add(tag + name, b["median_ms"])
         # The same frame drawn by bare raylib calls: what the picture itself costs on this machine's GL.
         add(tag + name + "_replay", floor_bench(display, frames, replay=board_dump)["median_ms"])
+        # Every frame drawn whole, as without kept frames (a build from before them draws whole anyway).
+        if not tag:
+            add(tag + name + "_whole", game_bench(display, frames, "board", level=level, demo="turns",
+                                                  extra=["--full-redraw"])["median_ms"])
         add(tag + name + "_draw", b["draw_median_ms"])
         add(tag + name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
     add(tag + "game12", game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)["median_ms"])
@@ -208,17 +212,22 @@ def main():
     m = {k: statistics.median(v) for k, v in samples.items()}
 
     def ratio(a, b):
-        return f"{m[a] / m[b]:.2f}x" if m[b] else "-"
+        return f"{m[a] / m[b]:.2f}x" if a in m and m.get(b) else "-"
+
+    def ms(key):
+        return f"{m[key]:.2f} ms" if key in m else "-"
 
     def rows(t):
         return [
             ("board 12 x 9 during turns, frame median", f"{m[t + 'board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12", "bare")),
-            ("  the same frame replayed with bare raylib calls", f"{m[t + 'board12_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12_replay", "bare")),
+            ("  every frame drawn whole (--full-redraw)", ms(t + 'board12_whole'), f"{m['bare']:.2f} ms", ratio(t + "board12_whole", "bare")),
+            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board12_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12_replay", "bare")),
             ("  of it: building and queueing the frame", f"{m[t + 'board12_draw']:.2f} ms", "-", "-"),
             ("  of it: the engine's UI code before any draw call", f"{m[t + 'board12_ui']:.2f} ms", "-", "-"),
             ("game screen on 12 x 9 during turns, frame median", f"{m[t + 'game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "game12", "bare")),
             ("board 5 x 5 during turns, frame median", f"{m[t + 'board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5", "bare")),
-            ("  the same frame replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare")),
+            ("  every frame drawn whole (--full-redraw)", ms(t + 'board5_whole'), f"{m['bare']:.2f} ms", ratio(t + "board5_whole", "bare")),
+            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare")),
             ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay")),
             ("start to first frame written (plain start)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
             (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",

@@ -82,6 +82,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib_cs.Raylib.SetMouseOffset(0, 0);
         _pointerScale = OperatingSystem.IsMacOS() ? Raylib_cs.Raylib.GetWindowScaleDPI().X : 1f;
         _renderer.Initialize();
+        _renderer.KeepsFrames = _options.keepFrames;
         RaylibFonts.UseSdf = _renderer.SupportsSdf;
         if (_options.audio)
         {
@@ -235,7 +236,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var start = _clock.Elapsed.TotalMilliseconds;
         LastDrawMilliseconds = start - _drawStart;
-        _renderer.Flush();
+        _renderer.EndFrame();
         if (_screenshotPath != null)
         {
             SaveScreenshot(_screenshotPath);

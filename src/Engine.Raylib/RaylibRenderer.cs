@@ -11,10 +11,20 @@ namespace Engine.Raylib;
 /// glyph runs are quads from the font's distance-field atlas, drawn with the distance-field shader, which is
 /// switched on only while consecutive text is drawn so shapes and text share as few batches as possible.
 /// The clip stack maps to the GL scissor box.
+/// With <see cref="KeepsFrames"/> every frame is drawn into a kept picture (a colour-only framebuffer of the window's
+/// size) that is then copied to the window: a frame that changed in a few places redraws only those, clipped to them,
+/// over the last one. In software GL the picture's pixels are what a frame costs, and during a turn only the enemies
+/// and a tile or two move.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDisposable
 {
     private readonly Stack<Rect> _clips = new();
+    private uint _frameBuffer;
+    private uint _framePicture;
+    private int _frameWidth;
+    private int _frameHeight;
+    private bool _frameHeld;
+    private bool _drawingIntoFrame;
     private Shader? _sdf;
     private bool _sdfActive;
     private RaylibFont? _builtIn;
@@ -55,10 +65,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Height = Math.Max(1, height);
     }
 
+    /// <summary>Whether frames go through the kept picture (the window's choice; off when it cannot be made).</summary>
+    public bool KeepsFrames { get; internal set; }
+
+    /// <summary>
+    /// True once a frame was drawn whole into the kept picture at the window's size. A frame recorded for the
+    /// benchmarks is drawn whole, so the recording holds every call.
+    /// </summary>
+    public bool HoldsLastFrame => KeepsFrames && _frameHeld && Recorder == null && _frameWidth == Width && _frameHeight == Height;
+
+    /// <summary>Clips everything the frame draws to a region; the rest of the kept picture stays as it was.</summary>
+    public void RedrawOnly(Rect pixels)
+    {
+        _clips.Clear();
+        PushClip(pixels);
+    }
+
     /// <summary>Called by the platform at the start of each drawn frame.</summary>
     internal void BeginFrame(int width, int height)
     {
         Resize(width, height);
+        if (KeepsFrames)
+        {
+            BeginKeptFrame();
+        }
         GlyphsThisFrame = 0;
         TrianglesThisFrame = 0;
         _ticks = 0;
@@ -76,6 +106,95 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         UseText(false);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Ends the frame: flushes it and, when frames are kept, copies the kept picture to the window.</summary>
+    internal void EndFrame()
+    {
+        Flush();
+        if (!_drawingIntoFrame)
+        {
+            return;
+        }
+        _drawingIntoFrame = false;
+        _clips.Clear();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+        // A straight copy: the kept picture and the window share GL's orientation, and a blit ignores blending.
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, _frameBuffer);
+        Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, 0);
+        BlitFramebuffer(0, 0, _frameWidth, _frameHeight, 0, 0, _frameWidth, _frameHeight, COLOR_BUFFER_BIT);
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, 0);
+        Rlgl.Viewport(0, 0, Width, Height);
+        _frameHeld = true;
+    }
+
+    // raylib's own copy between the bound framebuffers (the binding shipped with Raylib-cs 7.0.2 declares it without
+    // its arguments). Corners as GL takes them: the first corner, then the far one.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    private const int READ_FRAMEBUFFER = 0x8CA8;
+    private const int DRAW_FRAMEBUFFER = 0x8CA9;
+    private const int COLOR_BUFFER_BIT = 0x4000;
+
+    /// <summary>Points drawing at the kept picture, making it (again) when the window's size changed.</summary>
+    private void BeginKeptFrame()
+    {
+        if (_frameBuffer == 0 || _frameWidth != Width || _frameHeight != Height)
+        {
+            ReleaseKeptFrame();
+            if (!MakeKeptFrame())
+            {
+                Log.Warning("renderer: no framebuffer could be made for the kept frame; every frame is drawn whole");
+                KeepsFrames = false;
+                return;
+            }
+        }
+        Rlgl.EnableFramebuffer(_frameBuffer);
+        Rlgl.Viewport(0, 0, _frameWidth, _frameHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, _frameWidth, _frameHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _drawingIntoFrame = true;
+    }
+
+    private bool MakeKeptFrame()
+    {
+        _frameBuffer = Rlgl.LoadFramebuffer();
+        if (_frameBuffer == 0)
+        {
+            return false;
+        }
+        // Colour only: nothing here tests depth, and a depth buffer would cost as much memory again.
+        _framePicture = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(_frameBuffer, _framePicture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (_framePicture == 0 || !Rlgl.FramebufferComplete(_frameBuffer))
+        {
+            ReleaseKeptFrame();
+            return false;
+        }
+        _frameWidth = Width;
+        _frameHeight = Height;
+        _frameHeld = false;
+        return true;
+    }
+
+    private void ReleaseKeptFrame()
+    {
+        if (_frameBuffer != 0)
+        {
+            Rlgl.UnloadFramebuffer(_frameBuffer);
+        }
+        if (_framePicture != 0)
+        {
+            Rlgl.UnloadTexture(_framePicture);
+        }
+        _frameBuffer = 0;
+        _framePicture = 0;
+        _frameHeld = false;
     }
 
     public void Clear(Engine.Color color)
@@ -308,6 +427,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        ReleaseKeptFrame();
         if (_sdf is { } shader)
         {
             Raylib_cs.Raylib.UnloadShader(shader);

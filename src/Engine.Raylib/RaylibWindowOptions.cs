@@ -33,6 +33,13 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool skipUnchangedFrames { get; init; } = true;
 
+    /// <summary>
+    /// Draws frames into a picture that is kept and copied to the window, so a frame that differs from the last one in
+    /// a few places redraws only those (see <see cref="Engine.Rendering.IRetainedRenderer"/>); off draws every frame
+    /// whole, as a check that both give the same picture.
+    /// </summary>
+    public bool keepFrames { get; init; } = true;
+
     /// <summary>Opens the audio device (off for tools that only draw).</summary>
     public bool audio { get; init; } = true;
 }

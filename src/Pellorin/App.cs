@@ -89,6 +89,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             windowScale = options.windowScale,
             fixedStep = options.fixedStep,
             forceOffline = options.offline,
+            keepFrames = !options.fullRedraw,
             // Frame timing draws every frame; otherwise a frame that looks like the one on screen is not redrawn.
             skipUnchangedFrames = options.benchFrames == null,
         });
@@ -163,7 +164,8 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             {
                 frameTimes.Add(now - last);
                 presentTimes.Add(platform.LastPresentMilliseconds);
-                drawTimes.Add(platform.LastDrawMilliseconds);
+                // Building the frame (into the capture) and queueing it, without the present.
+                drawTimes.Add(host.LastDrawMilliseconds - platform.LastPresentMilliseconds);
                 queueTimes.Add(platform.RaylibRenderer.QueueMillisecondsThisFrame);
             }
             last = now;
@@ -190,6 +192,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         }
         platform.RaylibRenderer.Recorder?.Dispose();
         platform.RaylibRenderer.Recorder = null;
+        Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed), {host.SkippedFrames} unchanged and not presented");
         host.HandleQuit();
         if (benchTotal != null)
         {

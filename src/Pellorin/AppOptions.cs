@@ -28,6 +28,9 @@ public sealed record AppOptions
     public float? windowScale { get; init; }
     public bool fixedStep { get; init; }
     public bool offline { get; init; }
+
+    /// <summary>Draws every frame whole instead of only where it changed from the last one.</summary>
+    public bool fullRedraw { get; init; }
     public bool help { get; init; }
     public bool version { get; init; }
 

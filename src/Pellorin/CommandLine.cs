@@ -20,6 +20,7 @@ public static class CommandLine
           --window-scale S        force a window scale (2 = high-dpi look on any screen)
           --fixed-step            advance the clock by 1/60 s per frame instead of real time
           --offline               behave as if there were no internet connection
+          --full-redraw           draw every frame whole (not only where it changed), to compare pictures
           --language TAG          use this system language ("ja", "zh-Hans", "en", ...)
           --ads-fill-rate F       house ads: chance 0..1 that a load finds an ad (default 1)
           --ads-latency S         house ads: seconds a load takes (default 0.5)
@@ -84,6 +85,7 @@ public static class CommandLine
                     case "--automation-log": o = o with { automationLog = Value() }; break;
                     case "--fixed-step": o = o with { fixedStep = true }; break;
                     case "--offline": o = o with { offline = true }; break;
+                    case "--full-redraw": o = o with { fullRedraw = true }; break;
                     case "--window-size":
                         var size = Value();
                         var parts = size.Split('x', 'X');

@@ -416,12 +416,22 @@ public sealed class GameHost : IDisposable
         _destroyDue.Clear();
     }
 
+    /// <summary>Milliseconds the last frame's drawing took, from building it to presenting it (a diagnostic).</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     private void Draw()
     {
+        long began = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawFrame();
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    }
+
+    private void DrawFrame()
+    {
         var target = Platform.Renderer;
-        if (skipUnchangedFrames && target is not null)
+        if (target is not null && (skipUnchangedFrames || target is IRetainedRenderer { KeepsFrames: true }))
         {
-            DrawUnlessUnchanged(target);
+            DrawThroughCapture(target);
             return;
         }
         Platform.BeginDraw();
@@ -436,8 +446,11 @@ public sealed class GameHost : IDisposable
         Platform.EndDraw();
     }
 
-    /// <summary>Draws into a capture, then presents it only when it differs from what is on screen (or must be shown).</summary>
-    private void DrawUnlessUnchanged(IRenderer target)
+    /// <summary>
+    /// Draws into a capture, then presents it only when it differs from what is on screen (or must be shown); a
+    /// renderer that keeps the frame on screen redraws only where the two differ.
+    /// </summary>
+    private void DrawThroughCapture(IRenderer target)
     {
         int next = _shownCapture == 0 ? 1 : 0;
         var capture = _captures[next];
@@ -446,26 +459,53 @@ public sealed class GameHost : IDisposable
         {
             Guard(_drawers[i].hook, (IRenderer)capture);
         }
+        var shown = _shownCapture < 0 ? null : _captures[1 - next];
         // Conservative: anything that may be moving or answering the player is shown without asking the comparison.
-        bool mustShow = _shownCapture < 0 || _redrawRequested || Platform.MustPresent || Tweens.Count > 0
+        bool mustShow = shown == null || _redrawRequested || Platform.MustPresent || Tweens.Count > 0
             || Platform.PointerEvents.Count > 0 || Platform.KeysPressed.Count > 0
             || Platform.RealTime - _shownAt >= IDLE_REFRESH_SECONDS;
-        if (mustShow || !capture.SameAs(_captures[1 - next]))
+        if (!skipUnchangedFrames || mustShow || !capture.SameAs(shown!))
         {
+            // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
+            // too: it shows the kept picture, which is what the player sees).
+            Rect? region = null;
+            if (shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true })
+            {
+                region = capture.ChangedSince(shown);
+                if (region is { } r && r.width * r.height > WHOLE_FRAME_SHARE * target.Width * target.Height)
+                {
+                    region = null;
+                }
+            }
             _redrawRequested = false;
             Platform.BeginDraw();
-            capture.ReplayInto(target);
+            if (region is { } only)
+            {
+                ((IRetainedRenderer)target).RedrawOnly(only);
+                PartialFrames++;
+            }
+            capture.ReplayInto(target, region);
             Platform.EndDraw();
             _shownCapture = next;
             _shownAt = Platform.RealTime;
             PresentedFrames++;
             LastFrameSkipped = false;
+            LastRedrawRegion = region;
             return;
         }
         Platform.SkipDraw();
         SkippedFrames++;
         LastFrameSkipped = true;
     }
+
+    /// <summary>Above this share of the window changed, a kept frame is drawn whole (one pass is cheaper than clipping).</summary>
+    public const float WHOLE_FRAME_SHARE = 0.6f;
+
+    /// <summary>Presented frames that redrew only a part of the kept frame (a diagnostic).</summary>
+    public long PartialFrames { get; private set; }
+
+    /// <summary>The region the last presented frame redrew, or null when it drew everything.</summary>
+    public Rect? LastRedrawRegion { get; private set; }
 
     internal void ScheduleDestroy(EngineObject obj, float delaySeconds)
     {

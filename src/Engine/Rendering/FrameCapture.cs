@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// A renderer that keeps a frame's draw calls instead of drawing them, so the host can tell whether a frame would
 /// look exactly like the one on screen (same calls, same triangles, same texts, same pictures) and skip presenting
-/// it, or else replay it into the real renderer. Measuring text goes straight to the real renderer.
+/// it, or where it differs (<see cref="ChangedSince"/>), and then replay it, whole or only there, into the real
+/// renderer. Measuring text goes straight to the real renderer.
 /// </summary>
 public sealed class FrameCapture : IRenderer
 {
@@ -25,11 +26,15 @@ public sealed class FrameCapture : IRenderer
         public int start;
         public int count;
         public object? resource;
+        // The backend's picture when the call was made: a picture given its mipmaps, or loaded, draws differently.
+        public object? native;
         public Vector2 at;
         public float size;
         public Color color;
         public Rect rect;
     }
+
+    private static readonly object NotLoaded = new();
 
     private readonly List<Op> _ops = new(256);
     private readonly List<Vertex> _vertices = new(4096);
@@ -55,7 +60,10 @@ public sealed class FrameCapture : IRenderer
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices, Texture2D? texture)
     {
-        _ops.Add(new Op { kind = Kind.Triangles, start = _vertices.Count, count = vertices.Length, resource = texture });
+        // A picture not loaded yet stays so until the replay draws it (loading it here would decode it apart from
+        // the draw that makes its mipmaps from the same pixels).
+        var native = texture == null ? null : texture.IsLoaded ? texture.Native : NotLoaded;
+        _ops.Add(new Op { kind = Kind.Triangles, start = _vertices.Count, count = vertices.Length, resource = texture, native = native });
         _vertices.AddRange(vertices);
     }
 
@@ -85,18 +93,7 @@ public sealed class FrameCapture : IRenderer
         {
             ref var a = ref mine[i];
             ref var b = ref theirs[i];
-            if (a.kind != b.kind || a.count != b.count || !ReferenceEquals(a.resource, b.resource) || a.at != b.at
-                || a.size != b.size || a.color != b.color || a.rect != b.rect)
-            {
-                return false;
-            }
-            bool same = a.kind switch
-            {
-                Kind.Triangles => MemoryMarshal.AsBytes(Slice(_vertices, a)).SequenceEqual(MemoryMarshal.AsBytes(Slice(other._vertices, b))),
-                Kind.Text => Slice(_chars, a).SequenceEqual(Slice(other._chars, b)),
-                _ => true,
-            };
-            if (!same)
+            if (!SameCall(a, other, b))
             {
                 return false;
             }
@@ -104,8 +101,186 @@ public sealed class FrameCapture : IRenderer
         return true;
     }
 
-    /// <summary>Draws the captured calls, in order, into <paramref name="renderer"/>.</summary>
-    public void ReplayInto(IRenderer renderer)
+    private bool SameCall(in Op a, FrameCapture other, in Op b)
+    {
+        if (a.kind != b.kind || a.count != b.count || !ReferenceEquals(a.resource, b.resource) || !ReferenceEquals(a.native, b.native)
+            || a.at != b.at || a.size != b.size || a.color != b.color || a.rect != b.rect)
+        {
+            return false;
+        }
+        return a.kind switch
+        {
+            Kind.Triangles => MemoryMarshal.AsBytes(Slice(_vertices, a)).SequenceEqual(MemoryMarshal.AsBytes(Slice(other._vertices, b))),
+            Kind.Text => Slice(_chars, a).SequenceEqual(Slice(other._chars, b)),
+            _ => true,
+        };
+    }
+
+    /// <summary>Pixels around a triangle's or a glyph run's box that rasterising may still touch.</summary>
+    private const float EDGE_MARGIN = 2f;
+
+    /// <summary>
+    /// The window region where this frame may look different from <paramref name="shown"/> (in window pixels; empty
+    /// when they look the same), or null when they differ in their make-up (calls added, removed or reordered), in
+    /// which case the whole frame is to be drawn. Every pixel outside the region is covered by the same calls with the
+    /// same data in the same order in both frames, so it keeps its colour.
+    /// </summary>
+    public Rect? ChangedSince(FrameCapture shown)
+    {
+        if (Width != shown.Width || Height != shown.Height || _ops.Count != shown._ops.Count)
+        {
+            return null;
+        }
+        var whole = new Rect(0, 0, Width, Height);
+        var mine = CollectionsMarshal.AsSpan(_ops);
+        var theirs = CollectionsMarshal.AsSpan(shown._ops);
+        _myClips.Clear();
+        _theirClips.Clear();
+        var changed = new Bounds2();
+        for (int i = 0; i < mine.Length; i++)
+        {
+            ref var a = ref mine[i];
+            ref var b = ref theirs[i];
+            if (a.kind != b.kind)
+            {
+                return null;
+            }
+            switch (a.kind)
+            {
+                case Kind.Clear:
+                    if (a.color != b.color)
+                    {
+                        return whole;
+                    }
+                    break;
+                case Kind.PushClip:
+                    if (a.rect != b.rect)
+                    {
+                        // Whatever is drawn inside either box may show differently.
+                        changed.Add(Normalised(a.rect));
+                        changed.Add(Normalised(b.rect));
+                    }
+                    _myClips.Add(Normalised(a.rect));
+                    _theirClips.Add(Normalised(b.rect));
+                    break;
+                case Kind.PopClip:
+                    if (_myClips.Count > 0)
+                    {
+                        _myClips.RemoveAt(_myClips.Count - 1);
+                        _theirClips.RemoveAt(_theirClips.Count - 1);
+                    }
+                    break;
+                case Kind.Triangles:
+                    if (!SameCall(a, shown, b))
+                    {
+                        ChangedTriangles(a, shown, b, ref changed);
+                    }
+                    break;
+                case Kind.Text:
+                    if (!SameCall(a, shown, b))
+                    {
+                        changed.Add(Clipped(TextBox(a), _myClips));
+                        changed.Add(Clipped(shown.TextBox(b), _theirClips));
+                    }
+                    break;
+            }
+        }
+        return changed.empty ? new Rect(0, 0, 0, 0) : Intersect(changed.rect, whole);
+    }
+
+    private readonly List<Rect> _myClips = new();
+    private readonly List<Rect> _theirClips = new();
+
+    /// <summary>
+    /// Adds where two versions of a run of triangles differ: triangle by triangle when the run kept its length and
+    /// picture (a moving tile among still ones marks only itself), else the boxes of both runs.
+    /// </summary>
+    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, ref Bounds2 changed)
+    {
+        var mine = Slice(_vertices, a);
+        var theirs = Slice(shown._vertices, b);
+        if (a.count != b.count || !ReferenceEquals(a.resource, b.resource) || !ReferenceEquals(a.native, b.native))
+        {
+            changed.Add(Clipped(Box(mine), _myClips));
+            changed.Add(Clipped(Box(theirs), _theirClips));
+            return;
+        }
+        for (int t = 0; t + 2 < mine.Length; t += 3)
+        {
+            var now = mine.Slice(t, 3);
+            var before = theirs.Slice(t, 3);
+            if (!MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(before)))
+            {
+                changed.Add(Clipped(Box(now), _myClips));
+                changed.Add(Clipped(Box(before), _theirClips));
+            }
+        }
+    }
+
+    private Rect TextBox(in Op op)
+    {
+        var size = MeasureText((FontHandle)op.resource!, Slice(_chars, op), op.size);
+        // Glyph quads carry some room around the letters (and may overhang their advance).
+        float margin = op.size * 0.5f + EDGE_MARGIN;
+        return Rect.MinMaxRect(op.at.X - margin, op.at.Y - margin, op.at.X + size.X + margin, op.at.Y + Math.Max(size.Y, op.size) + margin);
+    }
+
+    private static Rect Box(ReadOnlySpan<Vertex> vertices)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var v in vertices)
+        {
+            x0 = Math.Min(x0, v.position.X);
+            y0 = Math.Min(y0, v.position.Y);
+            x1 = Math.Max(x1, v.position.X);
+            y1 = Math.Max(y1, v.position.Y);
+        }
+        return x0 > x1 ? new Rect(0, 0, 0, 0) : Rect.MinMaxRect(x0 - EDGE_MARGIN, y0 - EDGE_MARGIN, x1 + EDGE_MARGIN, y1 + EDGE_MARGIN);
+    }
+
+    private static Rect Clipped(Rect box, List<Rect> clips)
+    {
+        foreach (var clip in clips)
+        {
+            box = Intersect(box, clip);
+        }
+        return box;
+    }
+
+    private static Rect Normalised(Rect r) => Rect.MinMaxRect(Math.Min(r.xMin, r.xMax), Math.Min(r.yMin, r.yMax), Math.Max(r.xMin, r.xMax), Math.Max(r.yMin, r.yMax));
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.xMin, b.xMin), y0 = Math.Max(a.yMin, b.yMin);
+        float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
+        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>The union of boxes, ignoring empty ones.</summary>
+    private struct Bounds2
+    {
+        public bool empty => !_any;
+        private bool _any;
+        public Rect rect { get; private set; }
+
+        public void Add(Rect r)
+        {
+            if (r.width <= 0 || r.height <= 0)
+            {
+                return;
+            }
+            rect = _any ? Rect.MinMaxRect(Math.Min(rect.xMin, r.xMin), Math.Min(rect.yMin, r.yMin), Math.Max(rect.xMax, r.xMax), Math.Max(rect.yMax, r.yMax)) : r;
+            _any = true;
+        }
+    }
+
+    /// <summary>
+    /// Draws the captured calls, in order, into <paramref name="renderer"/>; with <paramref name="only"/>, leaves out
+    /// the triangles and texts that cannot reach into that region (the renderer clips the rest to it).
+    /// </summary>
+    public void ReplayInto(IRenderer renderer, Rect? only = null)
     {
         foreach (var op in _ops)
         {
@@ -115,10 +290,16 @@ public sealed class FrameCapture : IRenderer
                     renderer.Clear(op.color);
                     break;
                 case Kind.Triangles:
-                    renderer.DrawTriangles(Slice(_vertices, op), (Texture2D?)op.resource);
+                    if (only is not { } region || Overlaps(Box(Slice(_vertices, op)), region))
+                    {
+                        renderer.DrawTriangles(Slice(_vertices, op), (Texture2D?)op.resource);
+                    }
                     break;
                 case Kind.Text:
-                    renderer.DrawText((FontHandle)op.resource!, Slice(_chars, op), op.at, op.size, op.color);
+                    if (only is not { } area || Overlaps(TextBox(op), area))
+                    {
+                        renderer.DrawText((FontHandle)op.resource!, Slice(_chars, op), op.at, op.size, op.color);
+                    }
                     break;
                 case Kind.PushClip:
                     renderer.PushClip(op.rect);

@@ -1,0 +1,18 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A renderer that draws each frame into a picture it keeps and shows a copy of it, so that a frame which differs
+/// from the one on screen in a few places can redraw only those places. The host finds the places by comparing the
+/// frame's draw calls with those of the frame on screen (<see cref="FrameCapture.ChangedSince"/>).
+/// </summary>
+public interface IRetainedRenderer
+{
+    /// <summary>Whether frames are drawn into a kept picture at all.</summary>
+    bool KeepsFrames { get; }
+
+    /// <summary>Whether the kept picture holds the frame last presented (not at first, nor after a resize).</summary>
+    bool HoldsLastFrame { get; }
+
+    /// <summary>Limits the frame being drawn (after the platform began it) to a region in window pixels.</summary>
+    void RedrawOnly(Rect pixels);
+}

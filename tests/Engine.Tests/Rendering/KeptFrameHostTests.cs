@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tests.UI;
+using Engine.UI;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The host with a renderer that keeps its frame: each frame redraws only where it changed.</summary>
+public class KeptFrameHostTests
+{
+    /// <summary>Records what it is asked to draw, and the regions it is limited to, as a kept-frame renderer would get them.</summary>
+    private sealed class KeptRenderer(int width, int height) : IRenderer, IRetainedRenderer
+    {
+        public readonly List<Rect?> regions = new();
+        public readonly List<Color> drawnColours = new();
+        private Rect? _region;
+        private int _frames;
+
+        public int Width => width;
+        public int Height => height;
+        public bool KeepsFrames => true;
+        public bool HoldsLastFrame { get; set; } = true;
+
+        public void RedrawOnly(Rect pixels) => _region = pixels;
+
+        public void Clear(Color color)
+        {
+            // The host clears at the start of every frame it draws.
+            if (_frames++ > 0)
+            {
+                regions.Add(_region);
+            }
+            _region = null;
+            drawnColours.Clear();
+        }
+
+        public void DrawTriangles(ReadOnlySpan<Vertex> vertices, Texture2D? texture)
+        {
+            foreach (var v in vertices)
+            {
+                if (!drawnColours.Contains(v.color))
+                {
+                    drawnColours.Add(v.color);
+                }
+            }
+        }
+
+        public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color)
+        {
+        }
+
+        public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float pixelSize) => new(text.Length * pixelSize * 0.5f, pixelSize);
+
+        public void PushClip(Rect pixels)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_moving_picture_redraws_its_old_and_new_place_and_leaves_the_still_one_out()
+    {
+        using var ui = new UIFixture();
+        var renderer = new KeptRenderer(375, 800);
+        ui.world.Platform.Renderer = renderer;
+        var canvas = ui.Canvas();
+        // A picture of its own, so that it is a call of its own (plain boxes next to each other share one).
+        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue).sprite = Sprite.Create(new Texture2D("still", 4, 4));
+        var mover = UIFixture.Box(canvas.transform, "Mover", new Vector2(100, 100), new Vector2(40, 40), Color.red);
+        ui.world.Step();
+
+        mover.rectTransform.anchoredPosition = new Vector2(300, 100);
+        ui.world.Step();
+
+        var region = Assert.Single(renderer.regions);
+        Assert.NotNull(region);
+        // Canvas units are half as many pixels (y down from the bar of 66.5 px): the box went from x 40..60 to 140..160.
+        Assert.True(region!.Value.xMin <= 40 && region.Value.xMax >= 160, region.ToString());
+        Assert.Contains(Color.red, renderer.drawnColours);
+        Assert.DoesNotContain(Color.blue, renderer.drawnColours);
+    }
+
+    [Theory]
+    [InlineData("a picture appears")]
+    [InlineData("the kept frame was lost")]
+    public void A_frame_is_drawn_whole_when_its_calls_changed_in_make_up_or_nothing_was_kept(string why)
+    {
+        using var ui = new UIFixture();
+        var renderer = new KeptRenderer(375, 800);
+        ui.world.Platform.Renderer = renderer;
+        var canvas = ui.Canvas();
+        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
+        ui.world.Step();
+
+        if (why == "a picture appears")
+        {
+            UIFixture.Box(canvas.transform, "New", new Vector2(100, 100), new Vector2(40, 40), Color.red).sprite = Sprite.Create(new Texture2D("new", 4, 4));
+        }
+        else
+        {
+            renderer.HoldsLastFrame = false;
+        }
+        ui.world.Step();
+
+        Assert.Null(Assert.Single(renderer.regions));
+        Assert.Contains(Color.blue, renderer.drawnColours);
+    }
+}
