@@ -64,10 +64,15 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void NewPage()
     {
-        var image = Raylib_cs.Raylib.GenImageColor(PAGE_SIZE, PAGE_SIZE, new Raylib_cs.Color(255, 255, 255, 0));
-        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        // White and fully transparent, made in the page's own two-byte layout: the gaps between glyphs are what the
+        // filter reads at their edges. (Making a colour picture and converting it went through a float per channel:
+        // 12 ms and about 20 MB of passing memory on the window's thread for the first page.)
+        var size = PAGE_SIZE * PAGE_SIZE;
+        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size * 2);
+        new Span<ushort>(pixels, size).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        var image = new Image { Data = pixels, Width = PAGE_SIZE, Height = PAGE_SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
+        System.Runtime.InteropServices.NativeMemory.Free(pixels);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _pages.Add(texture);
