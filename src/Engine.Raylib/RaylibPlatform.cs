@@ -345,7 +345,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _audio.Dispose();
         }
         RaylibTextures.ReleasePixels();
-        Log.Info($"pictures: {RaylibTextures.Pictures} decoded and uploaded ({RaylibTextures.WithMipmaps} with mipmaps), {RaylibTextures.Decodes} decodes");
+        Log.Info($"pictures: {RaylibTextures.Pictures} decoded and uploaded ({RaylibTextures.WithMipmaps} with mipmaps), {RaylibTextures.Decodes} decodes, {RaylibTextures.Uploads} uploads");
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

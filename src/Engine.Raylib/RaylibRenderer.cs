@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     private int _frameHeight;
     private bool _frameHeld;
     private bool _drawingIntoFrame;
+    private long _framesBegun;
     private Shader? _sdf;
     private bool _sdfActive;
     private RaylibFont? _builtIn;
@@ -85,7 +86,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     internal void BeginFrame(int width, int height)
     {
         Resize(width, height);
-        if (KeepsFrames)
+        // The very first frame goes straight to the window: making the kept picture and the first copy cost software
+        // GL about 20 ms of set-up, which the second frame can pay instead of the player's wait for the first.
+        if (KeepsFrames && _framesBegun++ > 0)
         {
             BeginKeptFrame();
         }
@@ -215,6 +218,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         if (Recorder != null)
         {
             DrawRecording.Triangles(Recorder, vertices[..count], texture);
+        }
+        if (texture is { IsLoaded: false } && DrawnScale(vertices[..count], texture) < RaylibTextures.MIPMAP_BELOW_SCALE)
+        {
+            RaylibTextures.LoadWithMipmaps(texture);
         }
         var native = texture?.Native;
         if (native is RlTexture drawn && !RaylibTextures.HasMipmaps(drawn) && DrawnScale(vertices[..count], texture!) < RaylibTextures.MIPMAP_BELOW_SCALE)

@@ -67,7 +67,22 @@ public static unsafe class RaylibTextures
             var image = Decode(png!);
             if (image.Data != null && image.Width > 0 && image.Height > 0)
             {
+                bool levels = keepPixelsFor != null && ReferenceEquals(_mipmapsOnLoad, keepPixelsFor);
+                _mipmapsOnLoad = null;
+                if (levels)
+                {
+                    // Drawn scaled down from its first frame: uploaded once, with its levels.
+                    Raylib_cs.Raylib.ImageMipmaps(ref image);
+                }
                 var texture = Upload(image);
+                if (levels)
+                {
+                    Raylib_cs.Raylib.SetTextureFilter(texture, MIPMAPPED_FILTER);
+                    Mipmapped.Add(texture.Id);
+                    Raylib_cs.Raylib.UnloadImage(image);
+                    Pictures++;
+                    return new EngineTexture(name, texture.Width, texture.Height) { Native = texture };
+                }
                 Pictures++;
                 ReleasePixels();
                 if (keepPixelsFor != null)
@@ -93,8 +108,29 @@ public static unsafe class RaylibTextures
         return Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
     }
 
+    private static EngineTexture? _mipmapsOnLoad;
+
+    /// <summary>
+    /// Loads a picture that is not loaded yet and is about to be drawn smaller than its pixels, with its mipmaps at
+    /// once (one upload instead of a plain one and then another with the levels).
+    /// </summary>
+    public static void LoadWithMipmaps(EngineTexture texture)
+    {
+        if (texture.IsLoaded)
+        {
+            return;
+        }
+        _mipmapsOnLoad = texture;
+        _ = texture.Native;
+        _mipmapsOnLoad = null;
+    }
+
+    /// <summary>How many times pictures were sent to the GPU (once per picture when nothing is sent twice).</summary>
+    public static int Uploads { get; private set; }
+
     private static Texture2D Upload(Image image)
     {
+        Uploads++;
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -130,6 +166,7 @@ public static unsafe class RaylibTextures
         if (image.Data != null && image.Width > 0 && image.Height > 0)
         {
             Raylib_cs.Raylib.ImageMipmaps(ref image);
+            Uploads++;
             var mipmapped = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.UnloadImage(image);
             Raylib_cs.Raylib.SetTextureFilter(mipmapped, MIPMAPPED_FILTER);
