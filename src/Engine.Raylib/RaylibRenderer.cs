@@ -219,16 +219,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             DrawRecording.Triangles(Recorder, vertices[..count], texture);
         }
-        if (texture is { IsLoaded: false } && DrawnScale(vertices[..count], texture) < RaylibTextures.MIPMAP_BELOW_SCALE)
+        // A picture drawn smaller than its pixels gets its levels: with its first upload when it is not loaded yet.
+        bool levelled = texture is { IsLoaded: true, Native: RlTexture loaded } && RaylibTextures.HasMipmaps(loaded);
+        if (texture != null && !levelled && DrawnScale(vertices[..count], texture) < RaylibTextures.MIPMAP_BELOW_SCALE)
         {
-            RaylibTextures.LoadWithMipmaps(texture);
+            if (texture.IsLoaded)
+            {
+                RaylibTextures.EnsureMipmaps(texture);
+            }
+            else
+            {
+                RaylibTextures.LoadWithMipmaps(texture);
+            }
         }
         var native = texture?.Native;
-        if (native is RlTexture drawn && !RaylibTextures.HasMipmaps(drawn) && DrawnScale(vertices[..count], texture!) < RaylibTextures.MIPMAP_BELOW_SCALE)
-        {
-            RaylibTextures.EnsureMipmaps(texture!);
-            native = texture!.Native;
-        }
         var id = native is RlTexture t ? t.Id : Rlgl.GetTextureIdDefault();
         // Each triangle goes out as a quad whose last corner repeats: rlgl keeps the texture only for quads (a
         // triangle batch after a flush restarts with the default texture), and shapes and glyphs then share draws.
@@ -331,14 +335,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
 
     public void PushClip(Rect pixels)
     {
-        var r = Normalize(pixels);
+        var r = pixels.Normalized;
         if (Recorder != null)
         {
             DrawRecording.Clip(Recorder, r);
         }
         if (_clips.Count > 0)
         {
-            r = Intersect(_clips.Peek(), r);
+            r = _clips.Peek().Intersection(r);
         }
         _clips.Push(r);
         ApplyClip();
@@ -373,22 +377,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         Rlgl.EnableScissorTest();
         // GL counts the scissor box from the bottom of the framebuffer.
         Rlgl.Scissor(x, Height - (y + h), w, h);
-    }
-
-    private static Rect Normalize(Rect r)
-    {
-        var x0 = Math.Min(r.xMin, r.xMax);
-        var y0 = Math.Min(r.yMin, r.yMax);
-        return Rect.MinMaxRect(x0, y0, Math.Max(r.xMin, r.xMax), Math.Max(r.yMin, r.yMax));
-    }
-
-    internal static Rect Intersect(Rect a, Rect b)
-    {
-        var x0 = Math.Max(a.xMin, b.xMin);
-        var y0 = Math.Max(a.yMin, b.yMin);
-        var x1 = Math.Min(a.xMax, b.xMax);
-        var y1 = Math.Min(a.yMax, b.yMax);
-        return Rect.MinMaxRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
     }
 
     private void UseText(bool sdf)

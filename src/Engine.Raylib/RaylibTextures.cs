@@ -75,23 +75,22 @@ public static unsafe class RaylibTextures
                     Raylib_cs.Raylib.ImageMipmaps(ref image);
                 }
                 var texture = Upload(image);
+                Pictures++;
                 if (levels)
                 {
                     Raylib_cs.Raylib.SetTextureFilter(texture, MIPMAPPED_FILTER);
                     Mipmapped.Add(texture.Id);
                     Raylib_cs.Raylib.UnloadImage(image);
-                    Pictures++;
-                    return new EngineTexture(name, texture.Width, texture.Height) { Native = texture };
                 }
-                Pictures++;
-                ReleasePixels();
-                if (keepPixelsFor != null)
+                else if (keepPixelsFor != null)
                 {
+                    ReleasePixels();
                     _pixelsOf = keepPixelsFor;
                     _pixels = image;
                 }
                 else
                 {
+                    ReleasePixels();
                     Raylib_cs.Raylib.UnloadImage(image);
                 }
                 return new EngineTexture(name, texture.Width, texture.Height) { Native = texture };

@@ -34,6 +34,18 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
 
+    /// <summary>The part both share; an empty rectangle (zero width or height) at the near corner when they do not meet.</summary>
+    public readonly Rect Intersection(Rect o)
+    {
+        float x0 = Math.Max(xMin, o.xMin), y0 = Math.Max(yMin, o.yMin);
+        float x1 = Math.Min(xMax, o.xMax), y1 = Math.Min(yMax, o.yMax);
+        return MinMaxRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
+    }
+
+    /// <summary>The same rectangle with a non-negative width and height (a size may come in negative).</summary>
+    public readonly Rect Normalized =>
+        MinMaxRect(Math.Min(xMin, xMax), Math.Min(yMin, yMax), Math.Max(xMin, xMax), Math.Max(yMin, yMax));
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
 
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);

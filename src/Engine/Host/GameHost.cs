@@ -490,7 +490,6 @@ public sealed class GameHost : IDisposable
             _shownAt = Platform.RealTime;
             PresentedFrames++;
             LastFrameSkipped = false;
-            LastRedrawRegion = region;
             return;
         }
         Platform.SkipDraw();
@@ -503,9 +502,6 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Presented frames that redrew only a part of the kept frame (a diagnostic).</summary>
     public long PartialFrames { get; private set; }
-
-    /// <summary>The region the last presented frame redrew, or null when it drew everything.</summary>
-    public Rect? LastRedrawRegion { get; private set; }
 
     internal void ScheduleDestroy(EngineObject obj, float delaySeconds)
     {

@@ -157,11 +157,11 @@ public sealed class FrameCapture : IRenderer
                     if (a.rect != b.rect)
                     {
                         // Whatever is drawn inside either box may show differently.
-                        changed.Add(Normalised(a.rect));
-                        changed.Add(Normalised(b.rect));
+                        changed.Add(a.rect.Normalized);
+                        changed.Add(b.rect.Normalized);
                     }
-                    _myClips.Add(Normalised(a.rect));
-                    _theirClips.Add(Normalised(b.rect));
+                    _myClips.Add(a.rect.Normalized);
+                    _theirClips.Add(b.rect.Normalized);
                     break;
                 case Kind.PopClip:
                     if (_myClips.Count > 0)
@@ -185,7 +185,7 @@ public sealed class FrameCapture : IRenderer
                     break;
             }
         }
-        return changed.empty ? new Rect(0, 0, 0, 0) : Intersect(changed.rect, whole);
+        return changed.empty ? new Rect(0, 0, 0, 0) : changed.rect.Intersection(whole);
     }
 
     private readonly List<Rect> _myClips = new();
@@ -235,28 +235,17 @@ public sealed class FrameCapture : IRenderer
             x1 = Math.Max(x1, v.position.X);
             y1 = Math.Max(y1, v.position.Y);
         }
-        return x0 > x1 ? new Rect(0, 0, 0, 0) : Rect.MinMaxRect(x0 - EDGE_MARGIN, y0 - EDGE_MARGIN, x1 + EDGE_MARGIN, y1 + EDGE_MARGIN);
+        return x0 > x1 ? default : Rect.MinMaxRect(x0 - EDGE_MARGIN, y0 - EDGE_MARGIN, x1 + EDGE_MARGIN, y1 + EDGE_MARGIN);
     }
 
     private static Rect Clipped(Rect box, List<Rect> clips)
     {
         foreach (var clip in clips)
         {
-            box = Intersect(box, clip);
+            box = box.Intersection(clip);
         }
         return box;
     }
-
-    private static Rect Normalised(Rect r) => Rect.MinMaxRect(Math.Min(r.xMin, r.xMax), Math.Min(r.yMin, r.yMax), Math.Max(r.xMin, r.xMax), Math.Max(r.yMin, r.yMax));
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        float x0 = Math.Max(a.xMin, b.xMin), y0 = Math.Max(a.yMin, b.yMin);
-        float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
-        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : Rect.MinMaxRect(x0, y0, x1, y1);
-    }
-
-    private static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     /// <summary>The union of boxes, ignoring empty ones.</summary>
     private struct Bounds2
@@ -290,13 +279,13 @@ public sealed class FrameCapture : IRenderer
                     renderer.Clear(op.color);
                     break;
                 case Kind.Triangles:
-                    if (only is not { } region || Overlaps(Box(Slice(_vertices, op)), region))
+                    if (only is not { } region || Box(Slice(_vertices, op)).Overlaps(region))
                     {
                         renderer.DrawTriangles(Slice(_vertices, op), (Texture2D?)op.resource);
                     }
                     break;
                 case Kind.Text:
-                    if (only is not { } area || Overlaps(TextBox(op), area))
+                    if (only is not { } area || TextBox(op).Overlaps(area))
                     {
                         renderer.DrawText((FontHandle)op.resource!, Slice(_chars, op), op.at, op.size, op.color);
                     }

@@ -23,11 +23,4 @@ public sealed class RectMask : Behaviour
         float y1 = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y));
         return Rect.MinMaxRect(x0, y0, x1, y1);
     }
-
-    internal static Rect Intersect(Rect a, Rect b)
-    {
-        float x0 = Math.Max(a.xMin, b.xMin), y0 = Math.Max(a.yMin, b.yMin);
-        float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
-        return Rect.MinMaxRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
-    }
 }

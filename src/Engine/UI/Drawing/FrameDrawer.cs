@@ -154,7 +154,7 @@ public static class FrameDrawer
         if (mask != null && mask.isActiveAndEnabled)
         {
             var r = mask.PixelRect(context.worldToPixels);
-            context.clip = context.clip is { } outer ? RectMask.Intersect(outer, r) : r;
+            context.clip = context.clip is { } outer ? outer.Intersection(r) : r;
             context.batcher.PushClip(r);
             clipped = true;
         }

@@ -61,6 +61,9 @@ public abstract class Graphic : Behaviour, IUIDrawable
     /// <summary>The texture the triangles sample, or null for plain colour.</summary>
     public virtual Texture2D? mainTexture => null;
 
+    /// <summary>The texture to draw with under a mapping to window pixels (a graphic may pick one by its size there).</summary>
+    protected virtual Texture2D? TextureFor(System.Numerics.Matrix4x4 toPixels) => mainTexture;
+
     protected override void Awake()
     {
         if (transform is not RectTransform)
@@ -109,7 +112,7 @@ public abstract class Graphic : Behaviour, IUIDrawable
             _pixelsTint = tint;
             _pixelsValid = true;
         }
-        context.batcher.Add(_pixels, mainTexture);
+        context.batcher.Add(_pixels, TextureFor(toPixels));
     }
 
     /// <summary>The colour the vertices get: <see cref="color"/>.</summary>

@@ -47,17 +47,13 @@ public sealed class TileBody : Graphic
         set => SetMeshProperty(ref _sideColor, value);
     }
 
-    private Texture2D _picture = TileBodyGeometry.FaceTexture;
+    public override Texture2D? mainTexture => TileBodyGeometry.FaceTexture;
 
-    public override Texture2D? mainTexture => _picture;
-
-    /// <summary>Draws with the ellipse picture that suits the size the body has on screen.</summary>
-    public override void Draw(UIDrawContext context)
+    /// <summary>The ellipse picture that suits the width the body has on screen.</summary>
+    protected override Texture2D? TextureFor(System.Numerics.Matrix4x4 toPixels)
     {
-        var toPixels = rectTransform.localToWorldMatrix * context.worldToPixels;
         float pixelsPerUnit = new System.Numerics.Vector2(toPixels.M11, toPixels.M12).Length();
-        _picture = TileBodyGeometry.FaceTextureFor(rectTransform.rect.width * pixelsPerUnit);
-        base.Draw(context);
+        return TileBodyGeometry.FaceTextureFor(rectTransform.rect.width * pixelsPerUnit);
     }
 
     protected override void OnPopulateMesh(UIMeshBuilder mesh)

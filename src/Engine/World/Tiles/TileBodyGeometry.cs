@@ -8,9 +8,10 @@ namespace Engine.World;
 /// A tile body drawn cheaply in 2.5D: an elliptical top face (the end of a capsule seen from a tilted camera) over a
 /// side band. The band's thickness follows the body's height and the whole body sinks a little as its depth grows,
 /// so a low, deep body (say height 11, depth 26) reads as pressed in next to a tall, shallow one (height 36, depth
-/// 18). Each body is three quads over one small picture of an ellipse (<see cref="FaceTexture"/>): the band's round
-/// end, the band and the face. Software GL pays per triangle, and a board of 108 bodies drawn as fans of 38 triangles
-/// each cost more than everything else on the screen; the picture also gives the outline a smooth edge.
+/// 18). Each body is three pieces over a picture of an ellipse (<see cref="FaceTextureFor"/>): the band, the lower
+/// half of its round end and the face, each ellipse as the octagon that holds it. Software GL pays per triangle, and
+/// a board of 108 bodies drawn as fans of 38 triangles each cost more than everything else on the screen; the picture
+/// also gives the outline a smooth edge.
 /// </summary>
 public static class TileBodyGeometry
 {
