@@ -13,8 +13,10 @@ namespace Pellorin;
 /// <summary>
 /// The composition root: seeds, window, assets, scenes and the frame loop. <paramref name="prepare"/> finishes the
 /// set-up that needs no window (services, texts); it runs once the window is open, before the scenes.
+/// <paramref name="settled"/> runs once, when the first screen has settled (<see cref="StartupGarbage.SETTLE_SECONDS"/>
+/// after the first frame).
 /// </summary>
-public sealed class App(AppOptions options, string dataDir, Action? prepare = null)
+public sealed class App(AppOptions options, string dataDir, Action? prepare = null, Action? settled = null)
 {
     public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
@@ -169,7 +171,10 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
                 queueTimes.Add(platform.RaylibRenderer.QueueMillisecondsThisFrame);
             }
             last = now;
-            startupGarbage.OnFrame(now / 1000);
+            if (startupGarbage.OnFrame(now / 1000))
+            {
+                settled?.Invoke();
+            }
             if (frame == 1)
             {
                 AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));

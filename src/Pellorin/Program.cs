@@ -29,6 +29,9 @@ public static class Program
             Console.Error.WriteLine("Pellorin: " + levelProblem);
             return 2;
         }
+        // First of all: the code the last start of this build compiled is compiled again on a background thread, from
+        // now on, while the rest of the start goes on (see StartupJitProfile).
+        using var jitProfile = StartupJitProfile.Start(CacheDirectory.Resolve(Environment.GetEnvironmentVariable), options.scene);
         string dataDir;
         try
         {
@@ -67,6 +70,8 @@ public static class Program
             // The services read their files and settings (a few tens of milliseconds, most of it first-time code):
             // that runs beside the window's opening; the app waits for it before anything that reads the services.
             var services = Task.Run(() => Quorvik.QuorvikServices.Configure(dataDir, args));
+            // How the saved records and the tables are read is worked out beside the window's opening as well.
+            _ = Task.Run(PrepareReaders);
             void Prepare()
             {
                 services.GetAwaiter().GetResult();
@@ -78,7 +83,7 @@ public static class Program
                     Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
                 }
             }
-            return new App(options, dataDir, Prepare).Run();
+            return new App(options, dataDir, Prepare, () => jitProfile?.Keep()).Run();
         }
         catch (Exception e)
         {
@@ -90,6 +95,20 @@ public static class Program
         {
             AutomationLog.Close();
             Log.ClearSinks();
+        }
+    }
+
+    private static void PrepareReaders()
+    {
+        try
+        {
+            Engine.EngineJson.Prepare(typeof(Quorvik.HyperCasual.SaveData));
+            Vendrel.Model.MasterData.PrepareReaders();
+        }
+        catch (Exception e)
+        {
+            // Only time is at stake: the reads work their plans out themselves.
+            Log.Warning($"readers not prepared ahead: {e.GetType().Name}: {e.Message}");
         }
     }
 }

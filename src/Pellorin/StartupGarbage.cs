@@ -17,13 +17,16 @@ internal sealed class StartupGarbage
 
     private double? _dueAt;
 
-    /// <summary>Called once a frame with the seconds since start; collects once, <see cref="SETTLE_SECONDS"/> after the first call.</summary>
-    public void OnFrame(double seconds)
+    /// <summary>
+    /// Called once a frame with the seconds since start; collects once, <see cref="SETTLE_SECONDS"/> after the first
+    /// call, and returns true on that frame only.
+    /// </summary>
+    public bool OnFrame(double seconds)
     {
         _dueAt ??= seconds + SETTLE_SECONDS;
         if (seconds < _dueAt || double.IsInfinity(_dueAt.Value))
         {
-            return;
+            return false;
         }
         _dueAt = double.PositiveInfinity;
         var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
@@ -32,5 +35,6 @@ internal sealed class StartupGarbage
         var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"start-up garbage collected in {watch.Elapsed.TotalMilliseconds:0.0} ms: managed memory {before / 1048576.0:0.0} -> {after / 1048576.0:0.0} MB"));
+        return true;
     }
 }

@@ -80,6 +80,13 @@ public static class MasterData
         RulesServices.getBoardItemData = GetBoardItemData;
     }
 
+    /// <summary>
+    /// Works out how the table records are read (see <see cref="EngineJson.Prepare"/>) without reading a table:
+    /// start-up calls it on a worker while the window opens, so <see cref="Initialize"/> later only reads.
+    /// </summary>
+    public static void PrepareReaders() =>
+        EngineJson.Prepare(typeof(LevelTableEntryNames), typeof(SkinTable), typeof(GameItemData), typeof(BuildingTable));
+
     /// <summary>Empties and drops the tables so that <see cref="Initialize"/> can run again.</summary>
     public static void ResetAll()
     {

@@ -16,6 +16,36 @@ public class EngineJsonTests
         public int Hidden => _hidden;
     }
 
+    // Types read nowhere else, so that Prepare is the first to work out their plans.
+    private sealed class PreparedLeaf
+    {
+        public int a = 1;
+        [SerializeField] private int _b = 2;
+        public Engine.Rendering.Sprite? picture = null;
+
+        public int B => _b;
+    }
+
+    private sealed class PreparedRecord
+    {
+        public List<PreparedLeaf> leaves = [];
+        public Dictionary<string, PreparedLeaf[]> byName = [];
+        public PreparedLeaf? single = null;
+    }
+
+    [Fact]
+    public void A_record_prepared_ahead_on_other_threads_reads_and_writes_as_one_worked_out_on_first_use()
+    {
+        Parallel.For(0, 4, _ => EngineJson.Prepare(typeof(PreparedRecord)));
+        EngineJson.Prepare(typeof(PreparedRecord), typeof(PreparedLeaf));
+
+        const string TEXT = "{\"leaves\":[{\"a\":5,\"_b\":6,\"picture\":\"\"}],\"byName\":{\"k\":[{\"a\":7,\"_b\":8,\"picture\":\"\"}]},\"single\":null}";
+        var read = EngineJson.FromJson<PreparedRecord>("{\"byName\":{\"k\":[{\"_b\":8,\"a\":7}]},\"leaves\":[{\"_b\":6,\"a\":5}],\"unknown\":[1]}");
+        Assert.Equal(6, read.leaves[0].B);
+        Assert.Equal(8, read.byName["k"][0].B);
+        Assert.Equal(TEXT, EngineJson.ToJson(read));
+    }
+
     [Fact]
     public void FieldsInDeclarationOrderWithoutProperties()
     {

@@ -98,6 +98,41 @@ public static class EngineJson
         }
     }
 
+    /// <summary>
+    /// Builds the reading and writing plan of each record type and of every type its fields hold (arrays, lists,
+    /// dictionaries, nested records), as the first read or write would. Working it out by reflection is most of
+    /// the cost of a record type's first read; a host calls this on a worker thread while it waits for something
+    /// else, and the reads later find the plans made. It reads no text and loads no asset: what is read, and how,
+    /// stays exactly as without it. Safe from any thread.
+    /// </summary>
+    public static void Prepare(params Type[] types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>(types);
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+            var info = Options.GetTypeInfo(type);
+            foreach (var property in info.Properties)
+            {
+                pending.Push(property.PropertyType);
+            }
+            if (info.ElementType is { } element)
+            {
+                pending.Push(element);
+            }
+            if (info.KeyType is { } key)
+            {
+                pending.Push(key);
+            }
+        }
+    }
+
     /// <summary>The compact JSON form of a record.</summary>
     public static string ToJson(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
 
