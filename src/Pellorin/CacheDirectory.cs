@@ -16,18 +16,7 @@ public static class CacheDirectory
         }
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var xdg = getEnv("XDG_CACHE_HOME");
-            // As with the data folder: a relative XDG_CACHE_HOME is invalid and ignored.
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            {
-                return Path.Combine(xdg, "pellorin");
-            }
-            var home = getEnv("HOME");
-            if (string.IsNullOrWhiteSpace(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-            return Path.Combine(home, ".cache", "pellorin");
+            return XdgFolder.Resolve(getEnv, "XDG_CACHE_HOME", ".cache");
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pellorin", "Cache");
     }

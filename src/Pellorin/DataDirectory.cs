@@ -19,18 +19,7 @@ public static class DataDirectory
         }
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var xdg = getEnv("XDG_DATA_HOME");
-            // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-            {
-                return Path.Combine(xdg, "pellorin");
-            }
-            var home = getEnv("HOME");
-            if (string.IsNullOrWhiteSpace(home))
-            {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            }
-            return Path.Combine(home, ".local", "share", "pellorin");
+            return XdgFolder.Resolve(getEnv, "XDG_DATA_HOME", Path.Combine(".local", "share"));
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pellorin");
     }
