@@ -103,8 +103,14 @@ public abstract class Graphic : Behaviour, IUIDrawable
         {
             return;
         }
-        var mesh = BuildMesh();
         var toPixels = rectTransform.localToWorldMatrix * context.worldToPixels;
+        if (IsFlat(toPixels))
+        {
+            // Scaled to nothing on one axis (a closed window waiting at scale zero): it covers no pixel, so nothing
+            // is built, sent, or loaded for it until it opens.
+            return;
+        }
+        var mesh = BuildMesh();
         if (!_pixelsValid || toPixels != _pixelsMatrix || tint != _pixelsTint)
         {
             DrawBatcher.ToPixels(mesh.vertices, toPixels, tint, _pixels);
@@ -114,6 +120,9 @@ public abstract class Graphic : Behaviour, IUIDrawable
         }
         context.batcher.Add(_pixels, TextureFor(toPixels));
     }
+
+    /// <summary>Whether a mapping squashes the plane onto a line or a point (a scale of exactly zero on an axis).</summary>
+    public static bool IsFlat(in System.Numerics.Matrix4x4 toPixels) => toPixels.M11 * toPixels.M22 - toPixels.M12 * toPixels.M21 == 0;
 
     /// <summary>The colour the vertices get: <see cref="color"/>.</summary>
     protected Color vertexColor => _color;
