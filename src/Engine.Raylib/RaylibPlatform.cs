@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Platform;
@@ -23,6 +22,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly List<PointerInput> _pointerEvents = [];
     private readonly List<KeyCode> _keysPressed = [];
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly NetworkReachability _reachability;
     private readonly float _pointerScale;
     private RaylibAudioBackend? _audio;
     private double _lastFrameStart = -1;
@@ -32,14 +32,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private bool _pointerDown;
     private bool _handCursor;
     private string? _screenshotPath;
-    private double _reachabilityCheckedAt = double.NegativeInfinity;
-    private bool _reachable = true;
     private bool _disposed;
     private int _idleRate = 60;
 
     public RaylibPlatform(RaylibWindowOptions? options = null)
     {
         _options = options ?? new RaylibWindowOptions();
+        _reachability = new NetworkReachability(() => _clock.Elapsed.TotalSeconds);
         if (DisplayCheck.Problem() is { } problem)
         {
             throw new InvalidOperationException(problem);
@@ -124,21 +123,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             {
                 return false;
             }
-            // Asking the OS walks every interface; once a second is plenty for a banner that says "offline".
-            var now = _clock.Elapsed.TotalSeconds;
-            if (now - _reachabilityCheckedAt >= 1.0)
-            {
-                _reachabilityCheckedAt = now;
-                try
-                {
-                    _reachable = NetworkInterface.GetIsNetworkAvailable();
-                }
-                catch (NetworkInformationException)
-                {
-                    _reachable = true;
-                }
-            }
-            return _reachable;
+            return _reachability.IsReachable;
         }
     }
 
@@ -339,6 +324,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             return;
         }
         _disposed = true;
+        _reachability.Dispose();
         if (_audio != null)
         {
             AudioDevice.Backend = new SilentAudioBackend();

@@ -10,6 +10,7 @@ namespace Engine.UI;
 public static class FrameDrawer
 {
     private static readonly List<Canvas> Order = new();
+    private static readonly List<Camera> Cameras = new();
     private static readonly List<IWorldRenderer> World = new();
     private static DrawBatcher? _batcher;
     private static UIDrawContext? _ui;
@@ -23,7 +24,7 @@ public static class FrameDrawer
         _batcher.Reset(renderer);
         _ui ??= new UIDrawContext(_batcher);
         UIRuntime.CanvasesInDrawOrder(Order);
-        var cameras = UIRuntime.CamerasInDrawOrder();
+        var cameras = UIRuntime.CamerasInDrawOrder(Cameras);
         if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
         {
             // Nothing else wipes the last frame (the letterbox bars would keep it): start from black.
@@ -66,9 +67,9 @@ public static class FrameDrawer
             }
         }
         // Stable by sorting order: equal orders keep the order they were switched on in.
-        var sorted = World.Select((r, i) => (r, i)).OrderBy(t => t.r.sortingOrder).ThenBy(t => t.i).Select(t => t.r);
+        UIRuntime.SortRange(World, 0, WorldOrder.Instance);
         var context = new WorldDrawContext(batcher, cam);
-        foreach (var r in sorted)
+        foreach (var r in World)
         {
             try
             {
@@ -79,6 +80,13 @@ public static class FrameDrawer
                 Log.Exception(e, $"Drawing {r.gameObject.name}");
             }
         }
+    }
+
+    private sealed class WorldOrder : IComparer<IWorldRenderer>
+    {
+        public static readonly WorldOrder Instance = new();
+
+        public int Compare(IWorldRenderer? a, IWorldRenderer? b) => a!.sortingOrder.CompareTo(b!.sortingOrder);
     }
 
     /// <summary>Draws one canvas now (the tests draw a single canvas into a recording renderer).</summary>

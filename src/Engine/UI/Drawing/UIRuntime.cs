@@ -116,40 +116,79 @@ internal static class UIRuntime
     public static List<Canvas> CanvasesInDrawOrder(List<Canvas> into)
     {
         into.Clear();
-        foreach (var cam in CamerasInDrawOrder())
+        foreach (var cam in CamerasInDrawOrder(CameraScratch))
         {
-            AddSorted(into, c => c.renderMode == RenderMode.ScreenSpaceCamera && ReferenceEquals(c.worldCamera, cam));
+            AddSorted(into, cam);
         }
         // A camera canvas without a camera behaves as an overlay; one whose camera is off is not shown.
-        AddSorted(into, c => c.renderMode == RenderMode.ScreenSpaceOverlay || c.worldCamera == null);
+        AddSorted(into, null);
         return into;
     }
 
-    private static void AddSorted(List<Canvas> into, Func<Canvas, bool> which)
+    private static readonly List<Camera> CameraScratch = new();
+
+    /// <summary>Adds the canvases drawn by a camera (null: the overlays), by sorting order.</summary>
+    private static void AddSorted(List<Canvas> into, Camera? cam)
     {
         int start = into.Count;
         foreach (var c in canvases)
         {
-            if (c.isActiveAndEnabled && c.drawsSeparately && which(c))
+            bool drawnHere = cam == null
+                ? c.renderMode == RenderMode.ScreenSpaceOverlay || c.worldCamera == null
+                : c.renderMode == RenderMode.ScreenSpaceCamera && ReferenceEquals(c.worldCamera, cam);
+            if (c.isActiveAndEnabled && c.drawsSeparately && drawnHere)
             {
                 into.Add(c);
             }
         }
-        into.Sort(start, into.Count - start, CanvasOrder.Instance);
+        SortRange(into, start, CanvasOrder.Instance);
     }
 
-    public static List<Camera> CamerasInDrawOrder()
+    /// <summary>The active cameras by depth, in a new list (cameras of equal depth in the order they were switched on in).</summary>
+    public static List<Camera> CamerasInDrawOrder() => CamerasInDrawOrder(new List<Camera>());
+
+    /// <summary>
+    /// The active cameras by depth, into a list the caller keeps: the frame asks every frame, and a fresh list and
+    /// sort each time were most of what a still screen allocated.
+    /// </summary>
+    public static List<Camera> CamerasInDrawOrder(List<Camera> into)
     {
-        var list = new List<Camera>();
+        into.Clear();
         foreach (var c in cameras)
         {
             if (c.isActiveAndEnabled)
             {
-                list.Add(c);
+                into.Add(c);
             }
         }
-        // Stable: cameras of equal depth keep the order they were switched on in.
-        return list.Select((c, i) => (c, i)).OrderBy(t => t.c.depth).ThenBy(t => t.i).Select(t => t.c).ToList();
+        SortRange(into, 0, CameraDepth.Instance);
+        return into;
+    }
+
+    /// <summary>
+    /// Insertion sort of a list's tail: stable (equal items keep the order they were switched on in), allocates
+    /// nothing, and these lists hold a handful of items.
+    /// </summary>
+    internal static void SortRange<T>(List<T> list, int start, IComparer<T> order)
+    {
+        for (int i = start + 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= start && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private sealed class CameraDepth : IComparer<Camera>
+    {
+        public static readonly CameraDepth Instance = new();
+
+        public int Compare(Camera? a, Camera? b) => a!.depth.CompareTo(b!.depth);
     }
 
     private sealed class CanvasOrder : IComparer<Canvas>

@@ -43,9 +43,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public int layoutPriority => 0;
 
     /// <summary>The children the group arranges, in order.</summary>
-    public List<RectTransform> GetChildren()
+    public List<RectTransform> GetChildren() => FillChildren(new List<RectTransform>());
+
+    private List<RectTransform> FillChildren(List<RectTransform> list)
     {
-        var list = new List<RectTransform>();
+        list.Clear();
         for (int i = 0; i < transform.childCount; i++)
         {
             if (transform.GetChild(i) is RectTransform rt && rt.gameObject.activeInHierarchy && !LayoutUtility.IsIgnored(rt))
@@ -60,6 +62,15 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         return list;
     }
 
+    // The lists a layout works in, kept: every group is laid out every frame. Sizes asked of the group by its
+    // parent use their own pair, apart from the pair its own arrangement is using.
+    private readonly List<RectTransform> _arranged = new();
+    private readonly List<LayoutSize> _arrangedSizes = new();
+    private readonly List<float> _ownSizes = new();
+    private readonly List<LayoutSlot> _slots = new();
+    private readonly List<RectTransform> _measured = new();
+    private readonly List<LayoutSize> _measuredSizes = new();
+
     private bool Controls(int axis) => axis == 0 ? childControlWidth : childControlHeight;
 
     private bool Expands(int axis) => axis == 0 ? childForceExpandWidth : childForceExpandHeight;
@@ -68,9 +79,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     private float Alignment(int axis) => axis == 0 ? childAlignment.HorizontalFraction() : childAlignment.VerticalFractionFromTop();
 
-    private List<LayoutSize> ChildSizes(List<RectTransform> children, int axis)
+    private List<LayoutSize> ChildSizes(List<RectTransform> children, int axis, List<LayoutSize> list)
     {
-        var list = new List<LayoutSize>(children.Count);
+        list.Clear();
         foreach (var c in children)
         {
             float own = axis == 0 ? c.rect.width : c.rect.height;
@@ -82,8 +93,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     private LayoutSize Total(int axis)
     {
-        var children = GetChildren();
-        var sizes = ChildSizes(children, axis);
+        var children = FillChildren(_measured);
+        var sizes = ChildSizes(children, axis, _measuredSizes);
         var (a, b) = Padding(axis);
         return axis == mainAxis ? LayoutMath.TotalAlong(sizes, a, b, spacing) : LayoutMath.TotalAcross(sizes, a, b);
     }
@@ -91,33 +102,36 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     /// <summary>Places the children now (the end-of-frame pass calls it; tests and code may too).</summary>
     public void Arrange()
     {
-        var children = GetChildren();
+        var children = FillChildren(_arranged);
         var rect = rectTransform.rect;
         // Widths first, so wrapped text knows its width before heights are asked for.
         for (int axis = 0; axis < 2; axis++)
         {
-            var sizes = ChildSizes(children, axis);
+            var sizes = ChildSizes(children, axis, _arrangedSizes);
             float size = axis == 0 ? rect.width : rect.height;
             var (a, b) = Padding(axis);
             float alignment = Alignment(axis);
-            LayoutSlot[] slots;
+            _slots.Clear();
             if (axis == mainAxis)
             {
-                var own = children.Select(c => axis == 0 ? c.rect.width : c.rect.height).ToList();
-                slots = LayoutMath.Along(sizes, own, size, a, b, spacing, alignment, Controls(axis));
+                _ownSizes.Clear();
+                foreach (var c in children)
+                {
+                    _ownSizes.Add(axis == 0 ? c.rect.width : c.rect.height);
+                }
+                LayoutMath.Along(sizes, _ownSizes, size, a, b, spacing, alignment, Controls(axis), _slots);
             }
             else
             {
-                slots = new LayoutSlot[children.Count];
                 for (int i = 0; i < children.Count; i++)
                 {
                     float own = axis == 0 ? children[i].rect.width : children[i].rect.height;
-                    slots[i] = LayoutMath.Across(sizes[i], own, size, a, b, alignment, Controls(axis));
+                    _slots.Add(LayoutMath.Across(sizes[i], own, size, a, b, alignment, Controls(axis)));
                 }
             }
             for (int i = 0; i < children.Count; i++)
             {
-                Place(children[i], axis, slots[i]);
+                Place(children[i], axis, _slots[i]);
             }
         }
     }

@@ -56,7 +56,15 @@ public static class LayoutMath
     public static LayoutSlot[] Along(IReadOnlyList<LayoutSize> children, IReadOnlyList<float> currentSizes, float size,
         float paddingStart, float paddingEnd, float spacing, float alignment, bool controlSize)
     {
-        var slots = new LayoutSlot[children.Count];
+        var slots = new List<LayoutSlot>(children.Count);
+        Along(children, currentSizes, size, paddingStart, paddingEnd, spacing, alignment, controlSize, slots);
+        return [.. slots];
+    }
+
+    /// <summary>As the other overload, adding the slots to a list the caller keeps.</summary>
+    public static void Along(IReadOnlyList<LayoutSize> children, IReadOnlyList<float> currentSizes, float size,
+        float paddingStart, float paddingEnd, float spacing, float alignment, bool controlSize, List<LayoutSlot> slots)
+    {
         var total = TotalAlong(children, paddingStart, paddingEnd, spacing);
         float pos = paddingStart;
         float flexMultiplier = 0;
@@ -83,16 +91,15 @@ public static class LayoutMath
             float childSize = c.min + (Math.Max(c.min, c.preferred) - c.min) * lerp + c.flexible * flexMultiplier;
             if (controlSize)
             {
-                slots[i] = new LayoutSlot(pos, childSize);
+                slots.Add(new LayoutSlot(pos, childSize));
             }
             else
             {
                 float own = currentSizes[i];
-                slots[i] = new LayoutSlot(pos + (childSize - own) * alignment, own);
+                slots.Add(new LayoutSlot(pos + (childSize - own) * alignment, own));
             }
             pos += childSize + spacing;
         }
-        return slots;
     }
 
     /// <summary>Places one child across the main axis: stretched when controlled, else aligned inside the padding.</summary>

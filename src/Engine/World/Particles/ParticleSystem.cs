@@ -121,19 +121,24 @@ public sealed class ParticleSystem : Behaviour, IUIDrawable, IWorldRenderer
         _emitter.Step(dt, transform.localToWorldMatrix);
     }
 
+    private Matrix4x4 _worldToPixels;
+    private Func<Vector3, Vector2>? _toPixels;
+
     public void Draw(UIDrawContext context)
     {
         if (!renderer.enabled || _emitter.particleCount == 0)
         {
             return;
         }
-        var m = context.worldToPixels;
+        _worldToPixels = context.worldToPixels;
         _vertices.Clear();
-        _emitter.BuildMesh(_vertices, transform.localToWorldMatrix, w =>
+        // One mapping for the particle system's life: a lambda over this frame's matrix was two objects a frame.
+        _toPixels ??= w =>
         {
-            var p = Vector3.Transform(w, m);
+            var p = Vector3.Transform(w, _worldToPixels);
             return new Vector2(p.X, p.Y);
-        }, Color.white.WithAlpha(context.alpha));
+        };
+        _emitter.BuildMesh(_vertices, transform.localToWorldMatrix, _toPixels, Color.white.WithAlpha(context.alpha));
         context.batcher.Add(_vertices, renderer.sprite?.texture);
     }
 

@@ -47,9 +47,15 @@ public sealed partial class GameScene
                 }
             }
         }
-        if (pick < 0)
+        // A loop, not a lambda: a lambda over the logic made this method allocate on every frame of every game,
+        // demo or not.
+        for (var i = 0; pick < 0 && i < logic.tiles.Count; i++)
         {
-            pick = logic.tiles.FindIndex(t => !t.blocked && !t.invisible && logic.HasNotTargetOfIndex(t.index));
+            var t = logic.tiles[i];
+            if (!t.blocked && !t.invisible && logic.HasNotTargetOfIndex(t.index))
+            {
+                pick = i;
+            }
         }
         if (pick >= 0)
         {
