@@ -198,6 +198,14 @@ def main():
             for key, value in probe(["dotnet", FLOOR, "--frames", "100000000", "--triangles", "0", "--glyphs", "0",
                                      "--target-fps", "60"] + WINDOW, display, seconds).items():
                 add("floor_" + key, value)
+            # The same level 1 frame drawn by bare raylib, paced like the game: what the picture itself costs in
+            # memory (its pictures, glyph pages and the driver's compiled shaders), apart from the game's own.
+            level1 = os.path.join(work, "level1.txt")
+            game_bench(display, 60, None, dump=level1)
+            for key, value in probe(["dotnet", FLOOR, "--frames", "100000000", "--replay", level1, "--assets",
+                                     os.path.join(ROOT, "assets"), "--font", FONT, "--target-fps", "60"] + WINDOW,
+                                    display, seconds).items():
+                add("picture_" + key, value)
             # Alternate which build goes first, so a drift in the machine's load favours neither.
             for tag, dll in (builds if r % 2 == 0 else builds[::-1]):
                 GAME = dll
@@ -233,6 +241,12 @@ def main():
             (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",
              f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
              f"{ratio(t + 'game_rss_mb', 'floor_rss_mb')} ({ratio(t + 'game_private_mb', 'floor_private_mb')} private)"),
+            ("  the same level 1 frame drawn by bare raylib (the picture's own memory)",
+             f"{m['picture_rss_mb']:.0f} MB ({m['picture_private_mb']:.0f} MB private)",
+             f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
+             f"{ratio('picture_rss_mb', 'floor_rss_mb')} ({ratio('picture_private_mb', 'floor_private_mb')} private)"),
+            ("  the game against that picture", "-", "-",
+             f"{ratio(t + 'game_rss_mb', 'picture_rss_mb')} ({ratio(t + 'game_private_mb', 'picture_private_mb')} private)"),
             ("CPU while the board sits idle (level 2)", f"{m[t + 'idle_cores']:.2f} cores", f"{m['floor_cores']:.2f} cores", ratio(t + "idle_cores", "floor_cores")),
         ]
 
