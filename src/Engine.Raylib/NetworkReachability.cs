@@ -63,8 +63,9 @@ public sealed class NetworkReachability : IDisposable
         {
             _stopListening = _listen(OnChanged);
         }
-        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException or InvalidOperationException)
+        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {
+            // No notices here (the listening socket was refused, or the OS has none): asked once a second instead.
             _stopListening = null;
         }
         _polling = _stopListening == null;

@@ -13,7 +13,7 @@ public class NetworkReachabilityTests
         public bool up = true;
         public int asks;
         public Action<bool>? notify;
-        public bool canNotify = true;
+        public Exception? listenFails;
         public double now;
         public Action? duringAsk;
 
@@ -21,9 +21,9 @@ public class NetworkReachabilityTests
             () => { asks++; duringAsk?.Invoke(); return up; },
             changed =>
             {
-                if (!canNotify)
+                if (listenFails != null)
                 {
-                    throw new PlatformNotSupportedException();
+                    throw listenFails;
                 }
                 notify = changed;
                 return () => notify = null;
@@ -50,10 +50,16 @@ public class NetworkReachabilityTests
         Assert.Equal(1, os.asks);
     }
 
-    [Fact]
-    public void Without_notices_the_os_is_asked_at_most_once_a_second()
+    public static TheoryData<string> RefusedListening => new() { "not supported", "socket refused" };
+
+    [Theory]
+    [MemberData(nameof(RefusedListening))]
+    public void Without_notices_the_os_is_asked_at_most_once_a_second(string why)
     {
-        var os = new Os { canNotify = false };
+        var os = new Os
+        {
+            listenFails = why == "not supported" ? new PlatformNotSupportedException() : new System.Net.Sockets.SocketException(13),
+        };
         using var reachability = os.Make();
         Assert.True(reachability.IsReachable);
         os.up = false;
