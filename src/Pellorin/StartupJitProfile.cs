@@ -11,8 +11,8 @@ namespace Pellorin;
 /// ahead of their first call (multi-core JIT): they are then ready by the time the window has opened. This keeps
 /// that record in the cache folder, one per build and first screen (a gallery start compiles other code than a
 /// game start), and only from starts that settled: a run that ends within its first seconds keeps the old record.
-/// Each game records into its own copy and puts it in place with one rename, so games starting side by side never
-/// read a half-written record. Nothing here can stop the game: without a usable folder it starts as before.
+/// Each game replays and records through its own copy and puts its record in place with one rename, so games
+/// starting side by side never read a half-written record. Nothing here can stop the game: without a usable folder it starts as before.
 /// </summary>
 public sealed class StartupJitProfile : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class StartupJitProfile : IDisposable
     /// <summary>Records of other builds are dropped once nothing used them for this long.</summary>
     private static readonly TimeSpan UnusedFor = TimeSpan.FromDays(14);
 
-    /// <summary>A game's own copy older than this belongs to a game that was killed.</summary>
+    /// <summary>A game's own copy older than this belongs to a game that was killed in its first instant.</summary>
     private static readonly TimeSpan Orphaned = TimeSpan.FromHours(1);
 
     private readonly string _shared;
@@ -51,7 +51,14 @@ public sealed class StartupJitProfile : IDisposable
             }
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(ownName);
-            return new StartupJitProfile(shared, own);
+            var profile = new StartupJitProfile(shared, own);
+            // The runtime has read the copy; it writes the file anew when the recording stops. Without the copy
+            // lying about, a game killed now leaves nothing behind.
+            if (File.Exists(own))
+            {
+                profile.Discard();
+            }
+            return profile;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
