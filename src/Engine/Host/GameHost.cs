@@ -468,23 +468,31 @@ public sealed class GameHost : IDisposable
         {
             // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
             // too: it shows the kept picture, which is what the player sees).
-            Rect? region = null;
-            if (shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true })
-            {
-                region = capture.ChangedSince(shown);
-                if (region is { } r && r.width * r.height > WHOLE_FRAME_SHARE * target.Width * target.Height)
-                {
-                    region = null;
-                }
-            }
+            bool partial = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true }
+                && capture.ChangedIn(shown, _regions)
+                && _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height;
             _redrawRequested = false;
             Platform.BeginDraw();
-            if (region is { } only)
+            if (partial)
             {
-                ((IRetainedRenderer)target).RedrawOnly(only);
+                var kept = (IRetainedRenderer)target;
+                if (_regions.IsEmpty)
+                {
+                    // Shown again unchanged (a tween or input asked for it): nothing to redraw.
+                    kept.RedrawOnly(new Rect(0, 0, 0, 0));
+                }
+                // Each box repaints all of itself from the frame's first call, clipped to it.
+                foreach (var box in _regions.Boxes)
+                {
+                    kept.RedrawOnly(box);
+                    capture.ReplayInto(target, box);
+                }
                 PartialFrames++;
             }
-            capture.ReplayInto(target, region);
+            else
+            {
+                capture.ReplayInto(target);
+            }
             Platform.EndDraw();
             _shownCapture = next;
             _shownAt = Platform.RealTime;
@@ -496,6 +504,8 @@ public sealed class GameHost : IDisposable
         SkippedFrames++;
         LastFrameSkipped = true;
     }
+
+    private readonly RedrawRegions _regions = new();
 
     /// <summary>Above this share of the window changed, a kept frame is drawn whole (one pass is cheaper than clipping).</summary>
     public const float WHOLE_FRAME_SHARE = 0.6f;

@@ -127,38 +127,51 @@ public sealed class FrameCapture : IRenderer
     /// </summary>
     public Rect? ChangedSince(FrameCapture shown)
     {
+        var regions = new RedrawRegions();
+        return ChangedIn(shown, regions) ? regions.Union : null;
+    }
+
+    /// <summary>
+    /// As <see cref="ChangedSince"/>, as a few separate boxes (<see cref="RedrawRegions"/>) filled into
+    /// <paramref name="regions"/>; false when the whole frame is to be drawn.
+    /// </summary>
+    public bool ChangedIn(FrameCapture shown, RedrawRegions regions)
+    {
+        regions.Clear();
         if (Width != shown.Width || Height != shown.Height || _ops.Count != shown._ops.Count)
         {
-            return null;
+            return false;
         }
         var whole = new Rect(0, 0, Width, Height);
         var mine = CollectionsMarshal.AsSpan(_ops);
         var theirs = CollectionsMarshal.AsSpan(shown._ops);
         _myClips.Clear();
         _theirClips.Clear();
-        var changed = new Bounds2();
         for (int i = 0; i < mine.Length; i++)
         {
             ref var a = ref mine[i];
             ref var b = ref theirs[i];
             if (a.kind != b.kind)
             {
-                return null;
+                regions.Clear();
+                return false;
             }
             switch (a.kind)
             {
                 case Kind.Clear:
                     if (a.color != b.color)
                     {
-                        return whole;
+                        regions.Clear();
+                        regions.Add(whole);
+                        return true;
                     }
                     break;
                 case Kind.PushClip:
                     if (a.rect != b.rect)
                     {
                         // Whatever is drawn inside either box may show differently.
-                        changed.Add(a.rect.Normalized);
-                        changed.Add(b.rect.Normalized);
+                        regions.Add(a.rect.Normalized);
+                        regions.Add(b.rect.Normalized);
                     }
                     _myClips.Add(a.rect.Normalized);
                     _theirClips.Add(b.rect.Normalized);
@@ -173,19 +186,20 @@ public sealed class FrameCapture : IRenderer
                 case Kind.Triangles:
                     if (!SameCall(a, shown, b))
                     {
-                        ChangedTriangles(a, shown, b, ref changed);
+                        ChangedTriangles(a, shown, b, regions);
                     }
                     break;
                 case Kind.Text:
                     if (!SameCall(a, shown, b))
                     {
-                        changed.Add(Clipped(TextBox(a), _myClips));
-                        changed.Add(Clipped(shown.TextBox(b), _theirClips));
+                        regions.Add(Clipped(TextBox(a), _myClips));
+                        regions.Add(Clipped(shown.TextBox(b), _theirClips));
                     }
                     break;
             }
         }
-        return changed.empty ? new Rect(0, 0, 0, 0) : changed.rect.Intersection(whole);
+        regions.ClipTo(whole);
+        return true;
     }
 
     private readonly List<Rect> _myClips = new();
@@ -195,7 +209,7 @@ public sealed class FrameCapture : IRenderer
     /// Adds where two versions of a run of triangles differ: triangle by triangle when the run kept its length and
     /// picture (a moving tile among still ones marks only itself), else the boxes of both runs.
     /// </summary>
-    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, ref Bounds2 changed)
+    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, RedrawRegions changed)
     {
         var mine = Slice(_vertices, a);
         var theirs = Slice(shown._vertices, b);
@@ -245,24 +259,6 @@ public sealed class FrameCapture : IRenderer
             box = box.Intersection(clip);
         }
         return box;
-    }
-
-    /// <summary>The union of boxes, ignoring empty ones.</summary>
-    private struct Bounds2
-    {
-        public bool empty => !_any;
-        private bool _any;
-        public Rect rect { get; private set; }
-
-        public void Add(Rect r)
-        {
-            if (r.width <= 0 || r.height <= 0)
-            {
-                return;
-            }
-            rect = _any ? Rect.MinMaxRect(Math.Min(rect.xMin, r.xMin), Math.Min(rect.yMin, r.yMin), Math.Max(rect.xMax, r.xMax), Math.Max(rect.yMax, r.yMax)) : r;
-            _any = true;
-        }
     }
 
     /// <summary>

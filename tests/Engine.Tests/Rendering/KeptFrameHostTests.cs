@@ -83,6 +83,31 @@ public class KeptFrameHostTests
         Assert.DoesNotContain(Color.blue, renderer.drawnColours);
     }
 
+    [Fact]
+    public void Changes_far_apart_are_redrawn_in_a_box_each_instead_of_one_box_around_both()
+    {
+        using var ui = new UIFixture();
+        var renderer = new KeptRenderer(375, 800);
+        ui.world.Platform.Renderer = renderer;
+        var canvas = ui.Canvas();
+        // Pictures of their own, so that each is a call of its own.
+        var top = UIFixture.Box(canvas.transform, "Top", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
+        top.sprite = Sprite.Create(new Texture2D("top", 4, 4));
+        var bottom = UIFixture.Box(canvas.transform, "Bottom", new Vector2(100, 100), new Vector2(40, 40), Color.red);
+        bottom.sprite = Sprite.Create(new Texture2D("bottom", 4, 4));
+        ui.world.Step();
+
+        top.color = Color.green;
+        bottom.color = Color.yellow;
+        ui.world.Step();
+
+        // One pass per box, each clipped to its box: the pixels between them are not drawn at all.
+        Assert.Equal(2, renderer.regions.Count);
+        Assert.All(renderer.regions, r => Assert.True(r!.Value.width < 60 && r.Value.height < 60, r.ToString()));
+        Assert.Contains(renderer.regions, r => r!.Value.Contains(UIFixture.Px(600, 1200)));
+        Assert.Contains(renderer.regions, r => r!.Value.Contains(UIFixture.Px(100, 100)));
+    }
+
     [Theory]
     [InlineData("a picture appears")]
     [InlineData("the kept frame was lost")]
