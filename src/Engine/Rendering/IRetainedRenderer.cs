@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// A renderer that draws each frame into a picture it keeps and shows a copy of it, so that a frame which differs
 /// from the one on screen in a few places can redraw only those places. The host finds the places by comparing the
-/// frame's draw calls with those of the frame on screen (<see cref="FrameCapture.ChangedSince"/>).
+/// frame's draw calls with those of the frame on screen (<see cref="FrameCapture.ChangedIn"/>).
 /// </summary>
 public interface IRetainedRenderer
 {
@@ -13,6 +13,9 @@ public interface IRetainedRenderer
     /// <summary>Whether the kept picture holds the frame last presented (not at first, nor after a resize).</summary>
     bool HoldsLastFrame { get; }
 
-    /// <summary>Limits the frame being drawn (after the platform began it) to a region in window pixels.</summary>
+    /// <summary>
+    /// Limits what is drawn next in this frame (after the platform began it) to a region in window pixels; the host
+    /// calls it once per box it redraws, then replays the frame's calls into that box.
+    /// </summary>
     void RedrawOnly(Rect pixels);
 }
