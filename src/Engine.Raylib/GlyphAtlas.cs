@@ -5,7 +5,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// Texture pages that glyphs are packed into as they are first needed (shelf packing: left to right in rows of
 /// the tallest glyph so far). A CJK face has thousands of characters; a screen shows a few dozen, so baking on
-/// demand keeps start-up fast and the atlas small.
+/// demand keeps start-up fast and the atlas small. Distance fields are kept as one channel (the text shader reads
+/// that channel), half the memory of the two-channel layout bitmap glyphs need (white with the glyph as alpha, which
+/// the default shader reads).
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -13,12 +15,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int GAP = 1;
 
     private readonly List<Texture2D> _pages = [];
-    private readonly bool _mipmapsOff;
+    private readonly bool _oneChannel;
     private int _x = GAP;
     private int _y = GAP;
     private int _shelf;
 
-    public GlyphAtlas(bool mipmapsOff = true) => _mipmapsOff = mipmapsOff;
+    /// <param name="oneChannel">One byte a pixel, the glyph's value in the red channel (distance fields).</param>
+    public GlyphAtlas(bool oneChannel) => _oneChannel = oneChannel;
+
+    /// <summary>Bytes of one page on the GPU.</summary>
+    public int PageBytes => PAGE_SIZE * PAGE_SIZE * (_oneChannel ? 1 : 2);
 
     public int PageCount => _pages.Count;
 
@@ -45,9 +51,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var y = _y;
         _x += width + GAP;
         _shelf = Math.Max(_shelf, height);
-        if (width > 0 && height > 0)
+        if (width > 0 && height > 0 && _oneChannel)
         {
-            // White with the glyph's value as alpha, the layout the text shader and the default shader both read.
+            Raylib_cs.Raylib.UpdateTextureRec(page, new Rectangle(x, y, width, height), gray);
+        }
+        else if (width > 0 && height > 0)
+        {
+            // White with the glyph's value as alpha: the default shader draws bitmap glyphs from it.
             var pixels = new byte[width * height * 2];
             for (var i = 0; i < width * height; i++)
             {
@@ -68,9 +78,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         // filter reads at their edges. (Making a colour picture and converting it went through a float per channel:
         // 12 ms and about 20 MB of passing memory on the window's thread for the first page.)
         var size = PAGE_SIZE * PAGE_SIZE;
-        var pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size * 2);
-        new Span<ushort>(pixels, size).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-        var image = new Image { Data = pixels, Width = PAGE_SIZE, Height = PAGE_SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        byte* pixels;
+        Image image;
+        if (_oneChannel)
+        {
+            // Zero: as far outside any glyph as a field goes.
+            pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)size);
+            image = new Image { Data = pixels, Width = PAGE_SIZE, Height = PAGE_SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
+        else
+        {
+            pixels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size * 2);
+            new Span<ushort>(pixels, size).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            image = new Image { Data = pixels, Width = PAGE_SIZE, Height = PAGE_SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        }
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         System.Runtime.InteropServices.NativeMemory.Free(pixels);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

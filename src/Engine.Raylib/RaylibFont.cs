@@ -37,7 +37,7 @@ public sealed unsafe class RaylibFont : IDisposable
         _codepoints = [.. codepoints];
         IsSdf = sdf;
         _size = sdf ? BASE_SIZE : BASE_SIZE * 2;
-        _atlas = new GlyphAtlas();
+        _atlas = new GlyphAtlas(oneChannel: sdf);
         LineHeight = _size;
     }
 

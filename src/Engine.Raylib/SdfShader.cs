@@ -4,7 +4,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The fragment program that turns a distance-field glyph into a sharp edge at any scale: the edge sits at
-/// half the field's range, and the blend width follows how fast the field changes on screen (one pixel).
+/// half the field's range, and the blend width follows how fast the field changes on screen (one pixel). The field
+/// is the atlas's one channel (red).
 /// </summary>
 internal static unsafe class SdfShader
 {
@@ -17,7 +18,7 @@ internal static unsafe class SdfShader
         out vec4 finalColor;
         void main()
         {
-            float d = texture(texture0, fragTexCoord).a;
+            float d = texture(texture0, fragTexCoord).r;
             float w = max(fwidth(d) * 0.75, 0.0001);
             float a = smoothstep(0.5 - w, 0.5 + w, d);
             finalColor = vec4(fragColor.rgb, fragColor.a * a) * colDiffuse;

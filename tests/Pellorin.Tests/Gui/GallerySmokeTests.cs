@@ -192,6 +192,37 @@ public class GallerySmokeTests
     }
 
     [SkippableFact]
+    public void The_button_label_is_drawn_as_letters_not_as_filled_boxes_or_nothing()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        using var x = XvfbServer.Start();
+        var shot = Path.Combine(temp.Path, "shot.png");
+        using (var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery", "--screenshot", shot, "--frames", "5"))
+        {
+            Assert.True(game.WaitForExit(StartTimeout));
+        }
+        // The white label on the green button: its strokes are a small share of the box around it (about a tenth).
+        // A distance field read from the wrong channel of the glyph page fills every glyph's quad, or shows nothing.
+        using var bitmap = SkiaSharp.SKBitmap.Decode(shot);
+        var window = new Vector2(bitmap.Width, bitmap.Height);
+        var from = GalleryLayout.ToWindow(new Vector2(110, 222), window);
+        var to = GalleryLayout.ToWindow(new Vector2(270, 258), window);
+        int white = 0, all = 0;
+        for (int py = (int)from.Y; py < (int)to.Y; py++)
+        {
+            for (int px = (int)from.X; px < (int)to.X; px++)
+            {
+                var c = bitmap.GetPixel(px, py);
+                all++;
+                white += c.Red > 200 && c.Green > 200 && c.Blue > 200 ? 1 : 0;
+            }
+        }
+        double share = (double)white / all;
+        Assert.InRange(share, 0.03, 0.3);
+    }
+
+    [SkippableFact]
     public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
     {
         Skip.IfNot(OperatingSystem.IsLinux());
