@@ -48,4 +48,28 @@ public class StartupJitProfileGuiTests
         Assert.Equal(records, Records(cache));
         Assert.Equal(SHA256.HashData(keptBytes), SHA256.HashData(File.ReadAllBytes(Path.Combine(cache, kept))));
     }
+
+    [SkippableFact]
+    public void A_damaged_compile_record_is_ignored_and_replaced_by_the_next_settled_start()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        using var temp = new TempDir();
+        var cache = Path.Combine(temp.Path, "cache");
+        Directory.CreateDirectory(cache);
+        var record = Path.Combine(cache, StartupJitProfile.RecordName(Path.GetDirectoryName(RepoPaths.GameDll)!, "gallery"));
+        var damaged = new byte[20_000];
+        new Random(5).NextBytes(damaged);
+        File.WriteAllBytes(record, damaged);
+        using var x = XvfbServer.Start();
+
+        using (var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_CACHE_DIR"] = cache },
+            "--scene", "gallery", "--frames", "300"))
+        {
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop after its frames");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains(game.AutomationLines(), line => line.StartsWith("first-frame ", StringComparison.Ordinal));
+        }
+        Assert.Equal([Path.GetFileName(record)], Records(cache));
+        Assert.NotEqual(damaged, File.ReadAllBytes(record));
+    }
 }
