@@ -40,9 +40,21 @@ def start_xvfb():
     raise SystemExit("no Xvfb display could be started")
 
 
-def env(display, demo=None):
+# Each build timed keeps its start-up compile record in a cache of its own for the run (never the cache of the
+# person running the bench): the first game run of a build makes it, later runs start from it, as a player's do.
+CACHES = {}
+
+
+def cache_for(dll):
+    if dll not in CACHES:
+        CACHES[dll] = tempfile.mkdtemp(prefix="pellorin-bench-cache-")
+    return CACHES[dll]
+
+
+def env(display, demo=None, cache=None):
     e = dict(os.environ, DISPLAY=display)
     e.pop("WAYLAND_DISPLAY", None)
+    e["PELLORIN_CACHE_DIR"] = cache or cache_for(GAME)
     if demo:
         e["PELLORIN_BOARD_DEMO"] = demo
         e["PELLORIN_GAME_DEMO"] = demo
@@ -111,14 +123,14 @@ def memory_mb(pid):
     return rss / 1024, private / 1024
 
 
-def probe(cmd, display, seconds):
+def probe(cmd, display, seconds, cache=None):
     """Start-up (spawn to the 'first-frame' line), then memory after `seconds` and the CPU of the last half of them."""
     data = tempfile.mkdtemp()
     log = os.path.join(data, "automation.log")
     try:
         began = time.monotonic()
         process = subprocess.Popen(cmd + ["--automation-log", log] + (["--data-dir", data] if cmd[1] == GAME else []),
-                                   env=env(display), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+                                   env=env(display, cache=cache), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         first = None
         try:
             while first is None and time.monotonic() - began < 60:
@@ -171,9 +183,16 @@ def measure_game(display, frames, seconds, work, tag, add):
     # Idle: level 2 of the board has no tutorial hint, so nothing on it moves once it is built.
     for key, value in probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds).items():
         add(tag + "idle_" + key, value)
-    # Start-up and memory as a new player meets the game: a plain start, an empty data directory, level 1.
-    for key, value in probe(["dotnet", GAME] + WINDOW, display, seconds).items():
-        add(tag + "game_" + key, value)
+    # Start-up and memory as a player meets the game: a plain start, an empty data directory, level 1. First the very
+    # first start of this build on a machine (nothing in its cache), left to settle so that it leaves its record of
+    # what it compiled; then a later start from that record, as every start after a player's first one is.
+    cache = tempfile.mkdtemp(prefix="pellorin-bench-cache-")
+    try:
+        add(tag + "first_start_s", probe(["dotnet", GAME] + WINDOW, display, 4, cache=cache)["first_s"])
+        for key, value in probe(["dotnet", GAME] + WINDOW, display, seconds, cache=cache).items():
+            add(tag + "game_" + key, value)
+    finally:
+        shutil.rmtree(cache, ignore_errors=True)
 
 
 def main():
@@ -213,6 +232,8 @@ def main():
             print(f"round {r + 1}/{rounds} done, load {load()}", file=sys.stderr)
         shutil.rmtree(work, ignore_errors=True)
     finally:
+        for cache in CACHES.values():
+            shutil.rmtree(cache, ignore_errors=True)
         server.terminate()
         server.wait()
     load_after = load()
@@ -237,7 +258,8 @@ def main():
             ("  every frame drawn whole (--full-redraw)", ms(t + 'board5_whole'), f"{m['bare']:.2f} ms", ratio(t + "board5_whole", "bare")),
             ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare")),
             ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay")),
-            ("start to first frame written (plain start)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
+            ("start to first frame written (plain start, from the record of the first)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
+            ("  the first start of a build (nothing cached yet)", f"{m[t + 'first_start_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "first_start_s", "floor_first_s")),
             (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",
              f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
              f"{ratio(t + 'game_rss_mb', 'floor_rss_mb')} ({ratio(t + 'game_private_mb', 'floor_private_mb')} private)"),

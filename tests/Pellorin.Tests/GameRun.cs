@@ -17,6 +17,9 @@ internal sealed record GameRun(int exitCode, string stdout, string stderr)
         {
             start.ArgumentList.Add(a);
         }
+        // A cache of the run's own, gone with it: not the cache of the person running the tests.
+        var cache = Directory.CreateTempSubdirectory("pellorin-cache-");
+        start.Environment["PELLORIN_CACHE_DIR"] = cache.FullName;
         foreach (var (k, v) in env ?? new Dictionary<string, string?>())
         {
             if (v == null)
@@ -37,6 +40,14 @@ internal sealed record GameRun(int exitCode, string stdout, string stderr)
             Assert.Fail($"the game did not exit within {(timeout ?? TimeSpan.FromSeconds(60)).TotalSeconds} s");
         }
         process.WaitForExit();
+        try
+        {
+            cache.Delete(recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left in the system's temporary folder.
+        }
         return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 

@@ -61,6 +61,9 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(a);
         }
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // Each test's games keep their start-up record beside their data, not in the cache of the person running the
+        // tests, and a test never starts from a record another test left (a caller may still name a cache).
+        start.Environment["PELLORIN_CACHE_DIR"] = Path.Combine(tempDir, "cache");
         if (display == null)
         {
             start.Environment.Remove("DISPLAY");
