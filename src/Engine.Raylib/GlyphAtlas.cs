@@ -23,9 +23,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     /// <param name="oneChannel">One byte a pixel, the glyph's value in the red channel (distance fields).</param>
     public GlyphAtlas(bool oneChannel) => _oneChannel = oneChannel;
 
-    /// <summary>Bytes of one page on the GPU.</summary>
-    public int PageBytes => PAGE_SIZE * PAGE_SIZE * (_oneChannel ? 1 : 2);
-
     public int PageCount => _pages.Count;
 
     /// <summary>Copies a one-channel glyph image into a page; returns its page texture and pixel rectangle.</summary>

@@ -22,6 +22,7 @@ public sealed class NetworkReachability : IDisposable
     private bool _polling;
     private double _askedAt = double.NegativeInfinity;
     private long _notices;
+    // Written under the gate (notices come on another thread); read without it, a bool at a time.
     private volatile bool _reachable = true;
 
     /// <summary>The OS's own answer and change notices.</summary>
@@ -75,7 +76,11 @@ public sealed class NetworkReachability : IDisposable
     private void Ask()
     {
         _askedAt = _seconds();
-        long before = Interlocked.Read(ref _notices);
+        long before;
+        lock (_gate)
+        {
+            before = _notices;
+        }
         bool reachable;
         try
         {
@@ -88,7 +93,7 @@ public sealed class NetworkReachability : IDisposable
         lock (_gate)
         {
             // A notice that came while asking is newer than the answer.
-            if (Interlocked.Read(ref _notices) == before)
+            if (_notices == before)
             {
                 _reachable = reachable;
             }
@@ -99,7 +104,7 @@ public sealed class NetworkReachability : IDisposable
     {
         lock (_gate)
         {
-            Interlocked.Increment(ref _notices);
+            _notices++;
             _reachable = reachable;
         }
     }

@@ -482,10 +482,10 @@ public sealed class GameHost : IDisposable
                     kept.RedrawOnly(new Rect(0, 0, 0, 0));
                 }
                 // Each box repaints all of itself from the frame's first call, clipped to it.
-                foreach (var box in _regions.Boxes)
+                for (int i = 0; i < _regions.Boxes.Count; i++)
                 {
-                    kept.RedrawOnly(box);
-                    capture.ReplayInto(target, box);
+                    kept.RedrawOnly(_regions.Boxes[i]);
+                    capture.ReplayInto(target, _regions.Boxes[i]);
                 }
                 PartialFrames++;
             }

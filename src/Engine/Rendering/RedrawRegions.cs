@@ -5,8 +5,7 @@ namespace Engine.Rendering;
 /// in the header and an enemy's jump on the board are two small boxes, where one box around both covered a third of
 /// the window. In software GL a frame costs its pixels, and each box is one more pass over the frame's calls, so
 /// boxes that overlap are joined, and so are boxes whose joined box adds few pixels; past
-/// <see cref="MAX_BOXES"/> the two whose join adds the fewest pixels become one. Redrawing a box repaints all of it
-/// from the frame's first call, so the boxes may overlap without harm; joining never loses a pixel.
+/// <see cref="MAX_BOXES"/> the two whose join adds the fewest pixels become one. Joining never loses a pixel.
 /// </summary>
 public sealed class RedrawRegions
 {
@@ -92,11 +91,18 @@ public sealed class RedrawRegions
     /// <summary>Keeps only what lies inside <paramref name="bounds"/> (the window).</summary>
     public void ClipTo(Rect bounds)
     {
-        var clipped = _boxes.ToArray();
-        _boxes.Clear();
-        foreach (var b in clipped)
+        // Clipping never makes two boxes overlap: each keeps its place, smaller or gone.
+        for (int i = _boxes.Count - 1; i >= 0; i--)
         {
-            Add(b.Intersection(bounds));
+            var clipped = _boxes[i].Intersection(bounds);
+            if (clipped.width > 0 && clipped.height > 0)
+            {
+                _boxes[i] = clipped;
+            }
+            else
+            {
+                _boxes.RemoveAt(i);
+            }
         }
     }
 

@@ -122,7 +122,7 @@ public abstract class Graphic : Behaviour, IUIDrawable
     }
 
     /// <summary>Whether a mapping squashes the plane onto a line or a point (a scale of exactly zero on an axis).</summary>
-    public static bool IsFlat(in System.Numerics.Matrix4x4 toPixels) => toPixels.M11 * toPixels.M22 - toPixels.M12 * toPixels.M21 == 0;
+    private static bool IsFlat(in System.Numerics.Matrix4x4 toPixels) => toPixels.M11 * toPixels.M22 - toPixels.M12 * toPixels.M21 == 0;
 
     /// <summary>The colour the vertices get: <see cref="color"/>.</summary>
     protected Color vertexColor => _color;
