@@ -1,4 +1,5 @@
 using Vendrel.Model;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using LevelLab.Content;
 using LevelLab.Solver;
@@ -36,7 +37,9 @@ public static class ValidateCommand
         // N cores, and a long level at the end of the run still spreads over the free ones.
         var scheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, threads)).ConcurrentScheduler;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads), TaskScheduler = scheduler };
-        Parallel.ForEach(order, options, i =>
+        // Handed out one at a time in that order (an array is otherwise cut into ranges, one per worker, and the
+        // costliest levels would not all start first).
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, i =>
         {
             LevelData record = originals[i].record;
             if (originals[i].unreadable)

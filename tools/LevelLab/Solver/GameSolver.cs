@@ -10,6 +10,7 @@ public sealed class GameSolver
 {
     private readonly Puzzle _p;
     private readonly Dictionary<(UInt128, ulong), Bounds> _table = new();
+    private readonly SharedBounds? _shared;
     private readonly List<TurnOutcome>[] _outcomes = new List<TurnOutcome>[HexBoard.MAX_TILES + 2];
     private readonly long _nodeBudget;
     private readonly bool _everyTap;
@@ -28,8 +29,11 @@ public sealed class GameSolver
     /// but then par is the true minimum.</param>
     /// <param name="besideBlocks">Also try the open tiles beside a block (see <see cref="OrderedTaps"/>); the
     /// generator leaves them out to screen boards faster.</param>
-    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue, bool everyTap = false, bool besideBlocks = true)
+    /// <param name="shared">Proven bounds shared with other solvers of the same puzzle and the same taps, which
+    /// search beside this one on other threads; null keeps a table of its own.</param>
+    public GameSolver(Puzzle puzzle, long nodeBudget = long.MaxValue, bool everyTap = false, bool besideBlocks = true, SharedBounds? shared = null)
     {
+        _shared = shared;
         _p = puzzle;
         _nodeBudget = nodeBudget;
         _everyTap = everyTap;
@@ -51,7 +55,7 @@ public sealed class GameSolver
     {
         if (depth <= 0 || exhausted) return false;
         var key = (blocked, pos.packed);
-        _table.TryGetValue(key, out Bounds b);
+        Bounds b = Read(key);
         if (b.hi != 0 && depth >= b.hi) return true;
         if (depth < b.lo) return false;
         if (++nodes > _nodeBudget)
@@ -70,6 +74,11 @@ public sealed class GameSolver
             }
             if (exhausted) return false;
         }
+        if (_shared != null)
+        {
+            _shared.Merge(key, won ? (byte)0 : (byte)(depth + 1), won ? (byte)depth : (byte)0);
+            return won;
+        }
         _table.TryGetValue(key, out b);
         if (won)
         {
@@ -81,6 +90,16 @@ public sealed class GameSolver
         }
         _table[key] = b;
         return won;
+    }
+
+    /// <summary>
+    /// The taps <see cref="WinsWithin"/> tries from this position at this depth, in its order: a caller that asks
+    /// <see cref="TapWins(UInt128, Positions, int, int)"/> for each of them gets the same answer, one tap at a time.
+    /// </summary>
+    public List<int> CandidateTaps(UInt128 blocked, Positions pos, int depth)
+    {
+        var (steps, funnels) = Routes(blocked, pos);
+        return (depth == 1 ? LastTaps(blocked, pos, steps, funnels) : OrderedTaps(blocked, pos, steps, funnels)).ToList();
     }
 
     /// <summary>Whether tapping <paramref name="tap"/> now wins against every answer within <paramref name="depth"/> taps in all.</summary>
@@ -213,10 +232,13 @@ public sealed class GameSolver
         left &= ~tiles;
     }
 
-    private struct Bounds
+    private Bounds Read((UInt128, ulong) key)
     {
-        // lo: no win with fewer taps than this; hi: a win is proven with this many taps (0 = none yet).
-        public byte lo;
-        public byte hi;
+        if (_shared != null)
+        {
+            return _shared.Read(key);
+        }
+        _table.TryGetValue(key, out Bounds b);
+        return b;
     }
 }

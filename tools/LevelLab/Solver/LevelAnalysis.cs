@@ -41,16 +41,20 @@ public sealed record LevelAnalysis(
         var start = Positions.Of(puzzle.targets);
         UInt128 blocked = puzzle.blocked;
         int maxDepth = limitClearStep > 0 ? limitClearStep : UNLIMITED_DEPTH;
+        // With workers to spare and no budget to share, the first taps of each deepening pass are asked side by
+        // side (the slowest level's proof was one long chain on one core); the answer is the same either way.
+        var spread = parallel != null && nodeBudget == long.MaxValue ? new ParallelPar(puzzle, everyTap, besideBlocks, parallel) : null;
         int par = 0;
         for (int d = 1; d <= maxDepth; d++)
         {
-            if (solver.WinsWithin(blocked, start, d))
+            if (spread?.WinsWithin(solver, blocked, start, d) ?? solver.WinsWithin(blocked, start, d))
             {
                 par = d;
                 break;
             }
             if (solver.exhausted) break;
         }
+        long spreadNodes = spread?.nodes ?? 0;
         int open = HexBoard.PopCount(puzzle.board.all & ~blocked);
         if (par == 0)
         {
@@ -59,12 +63,12 @@ public sealed record LevelAnalysis(
                 : limitClearStep > 0
                     ? $"no win within the step limit of {limitClearStep} against every enemy answer"
                     : $"no win within {UNLIMITED_DEPTH} taps against every enemy answer";
-            return new LevelAnalysis(false, 0, maxDepth, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, why);
+            return new LevelAnalysis(false, 0, maxDepth, 0, open, puzzle.targets.Length, solver.nodes + spreadNodes, clock.Elapsed.TotalMilliseconds, why);
         }
         int budget = limitClearStep > 0 ? limitClearStep : par;
         if (!countFirstTaps)
         {
-            return new LevelAnalysis(true, par, budget, 0, open, puzzle.targets.Length, solver.nodes, clock.Elapsed.TotalMilliseconds, null);
+            return new LevelAnalysis(true, par, budget, 0, open, puzzle.targets.Length, solver.nodes + spreadNodes, clock.Elapsed.TotalMilliseconds, null);
         }
         int winning;
         UInt128 region = puzzle.board.Flood(start.Mask(), puzzle.board.all & ~blocked);
@@ -111,7 +115,7 @@ public sealed record LevelAnalysis(
         }
         // One untouched tile stands for every tile the enemies can never reach.
         int Weight(int tap) => HexBoard.Has(elsewhere, tap) ? HexBoard.PopCount(elsewhere) : 1;
-        long nodes = solver.nodes + countNodes;
+        long nodes = solver.nodes + spreadNodes + countNodes;
         if (solver.exhausted || countExhausted)
         {
             return new LevelAnalysis(false, par, budget, 0, open, puzzle.targets.Length, nodes, clock.Elapsed.TotalMilliseconds,
