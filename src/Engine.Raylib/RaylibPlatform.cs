@@ -187,14 +187,21 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            SetFullScreen(!IsFullScreen);
         }
     }
 
-    private static void ToggleFullscreen()
+    public bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool fullScreen)
     {
-        // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe on X11.
+        if (fullScreen == IsFullScreen)
+        {
+            return;
+        }
+        // Borderless full screen keeps the desktop's video mode, so switching is instant and safe on X11.
         Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        Log.Info($"window: {(fullScreen ? "full screen" : "windowed")}");
     }
 
     public bool IsKeyDown(KeyCode key)

@@ -50,6 +50,17 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool HandCursor { get; private set; }
 
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>How many times the game asked to switch between full screen and a window.</summary>
+    public int FullScreenSwitches { get; private set; }
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        FullScreenSwitches++;
+        IsFullScreen = fullScreen;
+    }
+
     public IReadOnlyList<PointerInput> PointerEvents => _framePointer;
 
     public IReadOnlyList<KeyCode> KeysPressed => _frameKeys;

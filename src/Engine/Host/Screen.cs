@@ -9,4 +9,11 @@ public static class Screen
 
     /// <summary>Dots per inch (96 on a plain desktop screen; 0 without a host).</summary>
     public static float dpi => GameHost.Current?.Platform.Dpi ?? 0f;
+
+    /// <summary>Whether the game covers its whole screen; setting it switches (see <see cref="Platform.IPlatform.SetFullScreen"/>).</summary>
+    public static bool fullScreen
+    {
+        get => GameHost.Current?.Platform.IsFullScreen ?? false;
+        set => GameHost.Current?.Platform.SetFullScreen(value);
+    }
 }

@@ -79,4 +79,15 @@ public interface IPlatform
     void SetHandCursor(bool hand)
     {
     }
+
+    /// <summary>Whether the window covers its whole screen (false for a host without a window).</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>
+    /// Switches between full screen and a window (F11 does the same on the desktop); the change shows from the next
+    /// frame on, and the window's state is kept for the next start. A host without a window ignores it.
+    /// </summary>
+    void SetFullScreen(bool fullScreen)
+    {
+    }
 }
