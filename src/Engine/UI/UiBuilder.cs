@@ -97,6 +97,17 @@ public static class UiBuilder
     public static RectTransform Stretch(this RectTransform rt) =>
         rt.Anchors(Vector2.Zero, Vector2.One).Pivot(new Vector2(0.5f)).Size(Vector2.Zero).At(Vector2.Zero);
 
+    /// <summary>
+    /// Fills the parent (a canvas-sized one) and reaches past it to the window's edges when the window's shape differs
+    /// from the canvas's: for a screen's backdrop or a window's shield (see <see cref="ScreenCover"/>).
+    /// </summary>
+    public static RectTransform CoverScreen(this RectTransform rt)
+    {
+        rt.Stretch();
+        (rt.gameObject.GetComponent<ScreenCover>() ?? rt.gameObject.AddComponent<ScreenCover>()).Apply();
+        return rt;
+    }
+
     /// <summary>A fixed size anchored at the parent's centre, moved by <paramref name="offset"/> (y up).</summary>
     public static RectTransform Centered(this RectTransform rt, Vector2 size, Vector2 offset = default) =>
         rt.Anchor(new Vector2(0.5f)).Size(size).At(offset);

@@ -56,7 +56,7 @@ public sealed class InGameReviewManager : IStoreReviewManager
             var canvas = UiBuilder.OverlayCanvas("ReviewPrompt", SORTING_ORDER);
             var prompt = canvas.gameObject.AddComponent<ReviewPrompt>();
             var root = canvas.rectTransform;
-            root.AddChild("Dim").Stretch().AddImage(new Color(0, 0, 0, 0.5f));
+            root.AddChild("Dim").CoverScreen().AddImage(new Color(0, 0, 0, 0.5f));
             var frame = root.AddChild("Frame").Centered(new Vector2(600, 420));
             frame.AddImage("Sprites/UI/panel");
             frame.AddChild("Title").Centered(new Vector2(540, 80), new Vector2(0, 130)).AddText(texts.ReviewTitle, 40, new Color(0.2f, 0.2f, 0.25f));

@@ -20,7 +20,7 @@ public sealed partial class GdprDialog
         var canvas = UiBuilder.OverlayCanvas("GdprDialog", 950);
         var root = canvas.rectTransform;
         var dialog = root.gameObject.AddComponent<GdprDialog>();
-        dialog.blackScreen = root.AddChild("BlackScreen").Stretch().AddImage(new Color(0, 0, 0, 0.6f));
+        dialog.blackScreen = root.AddChild("BlackScreen").CoverScreen().AddImage(new Color(0, 0, 0, 0.6f));
         var frame = root.AddChild("Frame").Centered(new Vector2(640, 560));
         frame.AddImage("Sprites/UI/panel");
         dialog.messageText = frame.AddChild("Message").Centered(new Vector2(560, 300), new Vector2(0, 80))

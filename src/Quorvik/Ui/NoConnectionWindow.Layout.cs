@@ -20,7 +20,7 @@ public sealed partial class NoConnectionWindow
         var root = UiBuilder.NewRect("NoConnectionWindow").Stretch();
         var window = root.gameObject.AddComponent<NoConnectionWindow>();
         // The dim layer also swallows taps, so nothing under the window can be played while offline.
-        window.blackScreen = root.AddChild("BlackScreen").Stretch().AddImage(new Color(0, 0, 0, 0));
+        window.blackScreen = root.AddChild("BlackScreen").CoverScreen().AddImage(new Color(0, 0, 0, 0));
         var frame = root.AddChild("Frame").Centered(new Vector2(620, 420));
         window.frameTransform = frame;
         frame.AddImage("Sprites/UI/panel").type = ImageType.Sliced;

@@ -24,8 +24,8 @@ public sealed partial class ResultView
         var view = root.gameObject.AddComponent<ResultView>();
         view._canvas = canvas;
 
-        // Taller than the canvas, so it also darkens the letterbox.
-        view._shield = root.AddChild("Shield").Stretch().Size(0, 800).AddImage(new Color(0, 0, 0, 0));
+        // Out to the window's edges, so it also darkens the sides past the canvas.
+        view._shield = root.AddChild("Shield").CoverScreen().AddImage(new Color(0, 0, 0, 0));
 
         var windows = root.AddChild("Windows").Stretch();
         view._rewardWindow = RewardWindow.Create(windows);

@@ -25,7 +25,7 @@ public sealed partial class RouletteWindow
     public static RouletteWindow Create(RectTransform parent)
     {
         var root = parent.AddChild("RouletteWindowRoot").Stretch();
-        var shield = root.AddChild("Shield").Stretch().Size(0, 800).AddImage(new Color(0, 0, 0, 0.7f));
+        var shield = root.AddChild("Shield").CoverScreen().AddImage(new Color(0, 0, 0, 0.7f));
         shield.enabled = false;
 
         var panel = WindowParts.Child(root, "RouletteWindow", new Vector2(700, 1160), new Vector2(0, 10));

@@ -48,8 +48,8 @@ public static class BoardPlaygroundScene
         _ = EventSystem.current;
         var canvas = (RectTransform)ui.transform;
 
-        // The background reaches 200 units past the canvas above and below.
-        var backgroundImage = canvas.AddChild("Background").Anchors(Vector2.Zero, Vector2.One).Size(0, 400)
+        // The background reaches past the canvas to the window's edges.
+        var backgroundImage = canvas.AddChild("Background").CoverScreen()
             .AddImage(Color.white).ClickThrough();
 
         var glowImage = canvas.AddChild("Glow").Size(1100, 1100).At(0, -30).AddImage("Sprites/Effects/soft_dot").ClickThrough();

@@ -35,8 +35,8 @@ public static class GameSceneLayout
         var canvasObject = UiBuilder.OverlayCanvas("GameCanvas", (int)GameConfig.SortingOrder.Header);
         var canvas = canvasObject.rectTransform;
 
-        // Backdrop: reaches past the canvas above and below, so the letterbox takes the skin's colour too.
-        parts.background = canvas.AddChild("Background").Stretch().Size(0, 800).AddImage(Color.white).ClickThrough();
+        // Backdrop: reaches past the canvas to the window's edges, so the sides take the skin's colour too.
+        parts.background = canvas.AddChild("Background").CoverScreen().AddImage(Color.white).ClickThrough();
         parts.glow = canvas.AddChild("Glow").Centered(new Vector2(1150, 1150), new Vector2(0, -120))
             .AddImage("Sprites/Effects/soft_dot").ClickThrough();
         var light = canvas.AddChild("Light").Anchor(new Vector2(0.5f, 1f)).Pivot(new Vector2(0.5f, 1f)).Size(360, 1500).At(120, 60);

@@ -40,7 +40,7 @@ public static class ResultPreviewScene
         ui.gameObject.AddComponent<Canvas>().sortingOrder = -1;
         _ = EventSystem.current;
         // A stand-in for the game screen under the overlay.
-        ui.AddChild("Background").Stretch().Size(0, 800).AddImage(new Color(0.16f, 0.42f, 0.36f, 1f)).ClickThrough();
+        ui.AddChild("Background").CoverScreen().AddImage(new Color(0.16f, 0.42f, 0.36f, 1f)).ClickThrough();
         ui.AddChild("Glow").Centered(new Vector2(1100, 1100)).AddImage(new Color(1, 1, 1, 0.25f), "Sprites/Effects/soft_dot").ClickThrough();
         ResultSceneLayout.Build();
         var driver = new GameObject("ResultPreview").AddComponent<ResultPreview>();

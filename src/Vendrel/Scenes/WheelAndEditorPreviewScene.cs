@@ -42,7 +42,7 @@ public static class WheelAndEditorPreviewScene
             var ui = UiBuilder.NewRect("Backdrop");
             ui.gameObject.AddComponent<Canvas>().sortingOrder = -1;
             _ = EventSystem.current;
-            ui.AddChild("Background").Stretch().Size(0, 800).AddImage(new Color(0.16f, 0.42f, 0.36f, 1f)).ClickThrough();
+            ui.AddChild("Background").CoverScreen().AddImage(new Color(0.16f, 0.42f, 0.36f, 1f)).ClickThrough();
         }
         else
         {

@@ -15,8 +15,8 @@ public sealed partial class SettingWindow
     public static SettingWindow Create(RectTransform parent)
     {
         var root = parent.AddChild("SettingWindowRoot").Stretch();
-        // Taller than the canvas, so it covers the letterbox too.
-        var blocker = root.AddChild("Blocker").Stretch().Size(0, 800).AddImage(new Color(0, 0, 0, 0.6f)).Hidden();
+        // Out to the window's edges, past the canvas.
+        var blocker = root.AddChild("Blocker").CoverScreen().AddImage(new Color(0, 0, 0, 0.6f)).Hidden();
 
         var panel = WindowParts.Child(root, "SettingWindow", PANEL_SIZE);
         panel.Panel();

@@ -51,7 +51,7 @@ public sealed class HouseAdView : Behaviour
     {
         _texts = FrameworkTexts.Current;
         var promotions = _texts.HouseAdPromotions;
-        root.AddChild("Backdrop").Stretch().AddImage(new Color(0.08f, 0.1f, 0.18f, 0.96f));
+        root.AddChild("Backdrop").CoverScreen().AddImage(new Color(0.08f, 0.1f, 0.18f, 0.96f));
         var card = root.AddChild("Card").Centered(new Vector2(620, 860), new Vector2(0, 20));
         card.AddImage("Sprites/UI/panel");
         if (PickPicture?.Invoke(random) is { } picture)
