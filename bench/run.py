@@ -123,10 +123,13 @@ def memory_mb(pid):
     return rss / 1024, private / 1024
 
 
-def probe(cmd, display, seconds, cache=None):
+def probe(cmd, display, seconds, cache=None, store=None):
     """Start-up (spawn to the 'first-frame' line), then memory after `seconds` and the CPU of the last half of them."""
     data = tempfile.mkdtemp()
     log = os.path.join(data, "automation.log")
+    if store:
+        with open(os.path.join(data, "store.json"), "w") as f:
+            f.write(store)
     try:
         began = time.monotonic()
         process = subprocess.Popen(cmd + ["--automation-log", log] + (["--data-dir", data] if cmd[1] == GAME else []),
@@ -180,9 +183,12 @@ def measure_game(display, frames, seconds, work, tag, add):
         add(tag + name + "_draw", b["draw_median_ms"])
         add(tag + name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
     add(tag + "game12", game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)["median_ms"])
-    # Idle: level 2 of the board has no tutorial hint, so nothing on it moves once it is built.
+    # Idle: level 2 of the board playground has no tutorial hint, so nothing on it moves once it is built.
     for key, value in probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds).items():
         add(tag + "idle_" + key, value)
+    # Idle where players really rest: the game screen on level 91 (its swinging light, the item buttons); level 1 of
+    # a new player (the tutorial hand and balloon) is the plain start measured below.
+    add(tag + "idle91_cores", probe(["dotnet", GAME] + WINDOW, display, seconds, store=SAVED_AT_91)["cores"])
     # Start-up and memory as a player meets the game: a plain start, an empty data directory, level 1. First the very
     # first start of this build on a machine (nothing in its cache), left to settle so that it leaves its record of
     # what it compiled; then a later start from that record, as every start after a player's first one is.
@@ -246,42 +252,49 @@ def main():
     def ms(key):
         return f"{m[key]:.2f} ms" if key in m else "-"
 
+    def cores(key):
+        return f"{m[key]:.2f} cores" if key in m else "-"
+
+    # Each row: what, the game, the bare window, the ratio, the goal (empty where the row only explains another).
     def rows(t):
         return [
-            ("board 12 x 9 during turns, frame median", f"{m[t + 'board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12", "bare")),
-            ("  every frame drawn whole (--full-redraw)", ms(t + 'board12_whole'), f"{m['bare']:.2f} ms", ratio(t + "board12_whole", "bare")),
-            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board12_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12_replay", "bare")),
-            ("  of it: building and queueing the frame", f"{m[t + 'board12_draw']:.2f} ms", "-", "-"),
-            ("  of it: the engine's UI code before any draw call", f"{m[t + 'board12_ui']:.2f} ms", "-", "-"),
-            ("game screen on 12 x 9 during turns, frame median", f"{m[t + 'game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "game12", "bare")),
-            ("board 5 x 5 during turns, frame median", f"{m[t + 'board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5", "bare")),
-            ("  every frame drawn whole (--full-redraw)", ms(t + 'board5_whole'), f"{m['bare']:.2f} ms", ratio(t + "board5_whole", "bare")),
-            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare")),
-            ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay")),
-            ("start to first frame written (plain start, from the record of the first)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s")),
-            ("  the first start of a build (nothing cached yet)", f"{m[t + 'first_start_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "first_start_s", "floor_first_s")),
+            ("board 12 x 9 during turns, frame median", f"{m[t + 'board12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12", "bare"), "<= 1.5x"),
+            ("  every frame drawn whole (--full-redraw)", ms(t + 'board12_whole'), f"{m['bare']:.2f} ms", ratio(t + "board12_whole", "bare"), ""),
+            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board12_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board12_replay", "bare"), ""),
+            ("  of it: building and queueing the frame", f"{m[t + 'board12_draw']:.2f} ms", "-", "-", ""),
+            ("  of it: the engine's UI code before any draw call", f"{m[t + 'board12_ui']:.2f} ms", "-", "-", ""),
+            ("game screen on 12 x 9 during turns, frame median", f"{m[t + 'game12']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "game12", "bare"), ""),
+            ("board 5 x 5 during turns, frame median", f"{m[t + 'board5']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5", "bare"), ""),
+            ("  every frame drawn whole (--full-redraw)", ms(t + 'board5_whole'), f"{m['bare']:.2f} ms", ratio(t + "board5_whole", "bare"), ""),
+            ("  one frame drawn whole, replayed with bare raylib calls", f"{m[t + 'board5_replay']:.2f} ms", f"{m['bare']:.2f} ms", ratio(t + "board5_replay", "bare"), ""),
+            ("gallery, frame median (against its replay)", f"{m[t + 'gallery']:.2f} ms", f"{m[t + 'replay']:.2f} ms", ratio(t + "gallery", t + "replay"), ""),
+            ("start to first frame written (plain start, from the record of the first)", f"{m[t + 'game_first_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "game_first_s", "floor_first_s"), "<= 1.5x"),
+            ("  the first start of a build (nothing cached yet)", f"{m[t + 'first_start_s']:.2f} s", f"{m['floor_first_s']:.2f} s", ratio(t + "first_start_s", "floor_first_s"), ""),
             (f"resident memory after {seconds:g} s on level 1", f"{m[t + 'game_rss_mb']:.0f} MB ({m[t + 'game_private_mb']:.0f} MB private)",
              f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
-             f"{ratio(t + 'game_rss_mb', 'floor_rss_mb')} ({ratio(t + 'game_private_mb', 'floor_private_mb')} private)"),
+             f"{ratio(t + 'game_rss_mb', 'floor_rss_mb')} ({ratio(t + 'game_private_mb', 'floor_private_mb')} private)",
+             "<= 1.25x (<= 1.6x private)"),
             ("  the same level 1 frame drawn by bare raylib (the picture's own memory)",
              f"{m['picture_rss_mb']:.0f} MB ({m['picture_private_mb']:.0f} MB private)",
              f"{m['floor_rss_mb']:.0f} MB ({m['floor_private_mb']:.0f} MB private)",
-             f"{ratio('picture_rss_mb', 'floor_rss_mb')} ({ratio('picture_private_mb', 'floor_private_mb')} private)"),
+             f"{ratio('picture_rss_mb', 'floor_rss_mb')} ({ratio('picture_private_mb', 'floor_private_mb')} private)", ""),
             ("  the game against that picture", "-", "-",
-             f"{ratio(t + 'game_rss_mb', 'picture_rss_mb')} ({ratio(t + 'game_private_mb', 'picture_private_mb')} private)"),
-            ("CPU while the board sits idle (level 2)", f"{m[t + 'idle_cores']:.2f} cores", f"{m['floor_cores']:.2f} cores", ratio(t + "idle_cores", "floor_cores")),
+             f"{ratio(t + 'game_rss_mb', 'picture_rss_mb')} ({ratio(t + 'game_private_mb', 'picture_private_mb')} private)", ""),
+            ("CPU of the game screen left alone, level 1 of a new player", cores(t + "game_cores"), cores("floor_cores"), ratio(t + "game_cores", "floor_cores"), "< 0.1 core"),
+            ("CPU of the game screen left alone, level 91", cores(t + "idle91_cores"), cores("floor_cores"), ratio(t + "idle91_cores", "floor_cores"), "< 0.1 core"),
+            ("CPU while the board playground sits idle (level 2)", cores(t + "idle_cores"), cores("floor_cores"), ratio(t + "idle_cores", "floor_cores"), "< 0.1 core"),
         ]
 
     print(f"medians of {rounds} rounds, {frames} frames each, probes {seconds:g} s; load before {load_before}, after {load_after}; "
           f"{os.cpu_count()} cores")
     if baseline:
-        print("| What | Game | Bare window | Ratio | Baseline build | Ratio |")
-        print("|---|---|---|---|---|---|")
+        print("| What | Game | Bare window | Ratio | Goal | Baseline build | Ratio |")
+        print("|---|---|---|---|---|---|---|")
         for now, base in zip(rows(""), rows("base_")):
             print("| " + " | ".join(now + base[1:2] + base[3:4]) + " |")
     else:
-        print("| What | Game | Bare window | Ratio |")
-        print("|---|---|---|---|")
+        print("| What | Game | Bare window | Ratio | Goal |")
+        print("|---|---|---|---|---|")
         for row in rows(""):
             print("| " + " | ".join(row) + " |")
 

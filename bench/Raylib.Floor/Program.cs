@@ -47,6 +47,9 @@ public static class Program
             Console.Error.WriteLine("Raylib.Floor: no display (run under xvfb-run)");
             return 1;
         }
+        // The game fixes glibc's large-block limits before its window opens (the GL driver's per-frame blocks were
+        // fresh zeroed pages otherwise); a floor without them ran slower than it should and flattered every ratio.
+        Engine.Raylib.NativeHeap.Configure();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, "Raylib floor");
