@@ -4,29 +4,37 @@ using Engine.Platform;
 namespace Engine.Testing;
 
 /// <summary>
-/// A headless game for tests: a host on the manual clock (1/60 s per frame unless set), a fresh temporary data
-/// directory, every random source seeded, and the log captured. Step frames, advance time, inject pointer
-/// events (window pixels, origin top-left, y down) and keys. Only one world exists at a time in a process:
-/// creating a second one waits until the first is disposed, so parallel test classes stay correct.
+/// A headless game for tests, as a new process would have it: a game context of its own (entered for the calling
+/// flow, with a fresh temporary data directory unless one is given, every random source seeded, the log lines of
+/// this game captured) and a host on the manual clock (1/60 s per frame unless set). Step frames, advance time,
+/// inject pointer events (window pixels, origin top-left, y down) and keys. Disposing ends both: the store is
+/// saved and every part of the game let go. Only one world exists at a time in a process: creating a second one
+/// waits until the first is disposed, so parallel test classes stay correct.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     private static readonly SemaphoreSlim OneAtATime = new(1, 1);
 
-    private readonly string _previousDataPath;
     private readonly List<LogEntry> _logs = [];
+    private readonly IDisposable _entered;
+    private readonly bool _ownsDataDirectory;
     private bool _disposed;
 
-    public TestWorld(int seed = 12345, float frameStep = 1f / 60f, int width = 540, int height = 960)
+    /// <param name="dataDirectory">
+    /// The data directory of the game (kept when the world ends, as a player's would be across two starts); a new
+    /// temporary one, deleted at the end, when null.
+    /// </param>
+    public TestWorld(int seed = 12345, float frameStep = 1f / 60f, int width = 540, int height = 960, string? dataDirectory = null)
     {
         OneAtATime.Wait();
         try
         {
             Seed = seed;
-            DataDirectory = Path.Combine(Path.GetTempPath(), "pellorin-test-" + Guid.NewGuid().ToString("N"));
+            _ownsDataDirectory = dataDirectory == null;
+            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pellorin-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(DataDirectory);
-            _previousDataPath = Application.persistentDataPath;
-            Application.persistentDataPath = DataDirectory;
+            Context = new GameContext(DataDirectory);
+            _entered = Context.Enter();
             RandomSeeding.SeedAll(seed);
             Log.MessageReceived += Capture;
             Platform = new HeadlessPlatform(frameStep, width, height);
@@ -34,6 +42,8 @@ public sealed class TestWorld : IDisposable
         }
         catch
         {
+            _entered?.Dispose();
+            Context?.Dispose();
             OneAtATime.Release();
             throw;
         }
@@ -41,11 +51,14 @@ public sealed class TestWorld : IDisposable
 
     public int Seed { get; }
 
+    /// <summary>The game's context: current for the flow that made the world until it is disposed.</summary>
+    public GameContext Context { get; }
+
     public HeadlessPlatform Platform { get; }
 
     public GameHost Host { get; }
 
-    /// <summary>A temporary folder that plays the data directory; deleted on dispose.</summary>
+    /// <summary>The data directory: a temporary folder deleted on dispose unless it was given.</summary>
     public string DataDirectory { get; }
 
     /// <summary>Every log line since the world was created.</summary>
@@ -176,17 +189,20 @@ public sealed class TestWorld : IDisposable
         try
         {
             Host.Dispose();
-            Log.MessageReceived -= Capture;
-            Application.persistentDataPath = _previousDataPath;
-            try
+            Context.Dispose();
+            _entered.Dispose();
+            if (_ownsDataDirectory)
             {
-                Directory.Delete(DataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
+                try
+                {
+                    Directory.Delete(DataDirectory, true);
+                }
+                catch (IOException)
+                {
+                }
+                catch (UnauthorizedAccessException)
+                {
+                }
             }
         }
         finally

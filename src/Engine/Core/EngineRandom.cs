@@ -1,10 +1,13 @@
 namespace Engine;
 
-/// <summary>The engine's global uniform generator. Seed it with <see cref="InitState"/> for repeatable runs.</summary>
+/// <summary>
+/// The engine's uniform generator of the current game (<see cref="GameContext"/>). Seed it with
+/// <see cref="InitState"/> (or the whole run with <see cref="RandomSeeding.SeedAll"/>) for repeatable runs.
+/// </summary>
 public static class EngineRandom
 {
-    /// <summary>The shared generator behind the static calls.</summary>
-    public static UniformRandom Shared { get; } = new(Environment.TickCount);
+    /// <summary>The current game's generator behind the static calls.</summary>
+    public static UniformRandom Shared => GameContext.Current.Get<RandomSources>().Engine;
 
     public static void InitState(int seed) => Shared.InitState(seed);
 

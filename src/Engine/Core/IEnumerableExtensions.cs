@@ -3,13 +3,11 @@ namespace Engine;
 /// <summary>List helpers shared by the game.</summary>
 public static class IEnumerableExtensions
 {
-    private static UniformRandom? _random;
-
     /// <summary>
-    /// The generator behind <see cref="RandomAtOrDefault{T}(IEnumerable{T}, T)"/>: one for the whole process,
-    /// seeded from the clock at first use, separate from <see cref="EngineRandom"/>.
+    /// The generator behind <see cref="RandomAtOrDefault{T}(IEnumerable{T}, T)"/>: one for each game, seeded from
+    /// the clock at first use, separate from <see cref="EngineRandom"/>.
     /// </summary>
-    public static UniformRandom random => _random ??= new UniformRandom(Environment.TickCount);
+    public static UniformRandom random => GameContext.Current.Get<RandomSources>().ListHelpers;
 
     /// <summary>Restarts the shared generator from a seed, for repeatable runs.</summary>
     public static void InitRandomState(int seed) => random.InitState(seed);

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Engine;
 
 /// <summary>
-/// The engine's log. Every line goes to the registered sinks and to <see cref="MessageReceived"/>;
-/// a throwing listener or sink never breaks the caller.
+/// The engine's log. Every line goes to the registered sinks (the process's: the console, the log file) and to the
+/// current game's <see cref="MessageReceived"/> listeners; a throwing listener or sink never breaks the caller.
 /// </summary>
 public static class Log
 {
@@ -15,8 +15,15 @@ public static class Log
     /// <summary>How deep a listener may log from inside a listener before the nested line is dropped.</summary>
     private const int MAX_NESTED_DEPTH = 2;
 
-    /// <summary>Raised for every message with its text, stack trace and type.</summary>
-    public static event Action<string, string, LogType>? MessageReceived;
+    /// <summary>
+    /// Raised for every message logged while the game (<see cref="GameContext"/>) it was subscribed in is current,
+    /// with its text, stack trace and type.
+    /// </summary>
+    public static event Action<string, string, LogType>? MessageReceived
+    {
+        add => GameContext.Current.Get<LogListeners>().Add(value);
+        remove => GameContext.Current.Find<LogListeners>()?.Remove(value);
+    }
 
     public static void AddSink(ILogSink sink)
     {
@@ -86,7 +93,7 @@ public static class Log
                     // A broken sink (disk full, closed console) must not take the game down.
                 }
             }
-            var handler = MessageReceived;
+            var handler = GameContext.Current.Find<LogListeners>()?.Handlers;
             if (handler != null)
             {
                 foreach (Action<string, string, LogType> h in handler.GetInvocationList())

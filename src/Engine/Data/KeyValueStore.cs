@@ -1,54 +1,25 @@
 namespace Engine;
 
 /// <summary>
-/// The game's persistent settings store, called statically from anywhere on the main thread. By default it is the
-/// file <see cref="FILE_NAME"/> in <see cref="Application.persistentDataPath"/>, opened on first use and followed
-/// when that path changes (a test pointing the data directory elsewhere gets its own store). <see cref="Open"/>
-/// pins a given file instead. Changes reach the disk only through <see cref="Save"/>.
+/// The game's persistent settings store, called statically from anywhere on the main thread. Each game
+/// (<see cref="GameContext"/>) has its own: by default the file <see cref="FILE_NAME"/> in
+/// <see cref="Application.persistentDataPath"/>, opened on first use and followed when that path changes.
+/// <see cref="Open"/> pins a given file instead. Changes reach the disk only through <see cref="Save"/> (and when
+/// the game's context ends, as at <see cref="Close"/>).
 /// </summary>
 public static class KeyValueStore
 {
     /// <summary>The store's file name inside the data directory.</summary>
     public const string FILE_NAME = "store.json";
 
-    private static readonly object Gate = new();
-    private static KeyValueStoreFile? _pinned;
-    private static KeyValueStoreFile? _followed;
-    private static string? _followedDirectory;
+    /// <summary>The store behind the static calls: the current game's.</summary>
+    public static KeyValueStoreFile Current => GameContext.Current.Get<KeyValueStoreSlot>().Store;
 
-    /// <summary>The store behind the static calls.</summary>
-    public static KeyValueStoreFile Current
-    {
-        get
-        {
-            lock (Gate)
-            {
-                if (_pinned != null)
-                {
-                    return _pinned;
-                }
-                string directory = Application.persistentDataPath;
-                if (_followed == null || !string.Equals(directory, _followedDirectory, StringComparison.Ordinal))
-                {
-                    // Unsaved changes of the store left behind are dropped, as a process exit would drop them.
-                    _followed = string.IsNullOrEmpty(directory)
-                        ? KeyValueStoreFile.CreateInMemory()
-                        : KeyValueStoreFile.Open(System.IO.Path.Combine(directory, FILE_NAME));
-                    _followedDirectory = directory;
-                }
-                return _followed;
-            }
-        }
-    }
-
-    /// <summary>Opens the store file at <paramref name="path"/> and pins it as the current store.</summary>
+    /// <summary>Opens the store file at <paramref name="path"/> and pins it as the current game's store.</summary>
     public static KeyValueStoreFile Open(string path)
     {
         var store = KeyValueStoreFile.Open(path);
-        lock (Gate)
-        {
-            _pinned = store;
-        }
+        GameContext.Current.Get<KeyValueStoreSlot>().Pin(store);
         return store;
     }
 
@@ -56,22 +27,11 @@ public static class KeyValueStore
     public static KeyValueStoreFile OpenInDirectory(string dataDirectory) =>
         Open(System.IO.Path.Combine(dataDirectory, FILE_NAME));
 
-    /// <summary>Saves pending changes of the current store and goes back to following the data directory.</summary>
-    public static void Close()
-    {
-        KeyValueStoreFile? old;
-        lock (Gate)
-        {
-            old = _pinned ?? _followed;
-            _pinned = null;
-            _followed = null;
-            _followedDirectory = null;
-        }
-        if (old is { HasUnsavedChanges: true })
-        {
-            old.Save();
-        }
-    }
+    /// <summary>
+    /// Saves pending changes of the current store and goes back to following the data directory (ending the game's
+    /// context does the same).
+    /// </summary>
+    public static void Close() => GameContext.Current.Find<KeyValueStoreSlot>()?.Close();
 
     public static bool HasKey(string key) => Current.HasKey(key);
 

@@ -4,10 +4,15 @@ namespace Engine;
 public static class Application
 {
     /// <summary>
-    /// The data directory where the store, logs and saved state live. The executable sets it from the command
-    /// line and environment before anything is saved; tests point it at a temporary folder.
+    /// The data directory where the store, logs and saved state live: the current game's
+    /// (<see cref="GameContext.DataDirectory"/>). The executable sets it from the command line and environment before
+    /// anything is saved; a test world's context has a temporary folder of its own.
     /// </summary>
-    public static string persistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "pellorin-unset-data");
+    public static string persistentDataPath
+    {
+        get => GameContext.Current.DataDirectory;
+        set => GameContext.Current.DataDirectory = value;
+    }
 
     /// <summary>
     /// The game's version ("1.0.0"), from the entry program's informational version (one number in the build,

@@ -23,11 +23,14 @@ public static class Resources
     public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
     private static readonly ConcurrentDictionary<Type, LoaderEntry> Loaders = new();
-    private static readonly ConcurrentDictionary<(Type, string), object> Cache = new();
     private static readonly ConditionalWeakTable<object, string> Names = new();
-    private static readonly List<Action> Pending = [];
     private static readonly ConcurrentDictionary<string, object> Registered = new(StringComparer.Ordinal);
-    private static string? _assetsRoot;
+
+    private static LoadedAssets Game => GameContext.Current.Get<LoadedAssets>();
+
+    private static ConcurrentDictionary<(Type, string), object> Cache => Game.Cache;
+
+    private static List<Action> Pending => Game.Pending;
 
     private sealed record LoaderEntry(string[] extensions, Func<string, string, object?> load);
 
@@ -46,14 +49,19 @@ public static class Resources
 
     /// <summary>
     /// The assets folder (the one holding <c>pellorin.assets</c>): from <c>PELLORIN_ASSETS</c>, else found by
-    /// walking up from the executable's folder and the current folder. Settable (tests, tools).
+    /// walking up from the executable's folder and the current folder. Settable (tests, tools); each game
+    /// (<see cref="GameContext"/>) has its own, with its own cache of what it loaded.
     /// </summary>
     public static string? assetsRoot
     {
-        get => _assetsRoot ??= FindAssetsRoot();
+        get
+        {
+            var game = Game;
+            return game.AssetsRoot ??= FindAssetsRoot();
+        }
         set
         {
-            _assetsRoot = value;
+            Game.AssetsRoot = value;
             ClearCache();
         }
     }
@@ -211,9 +219,10 @@ public static class Resources
     public static ResourceRequest<T> LoadAsync<T>(string name) where T : class
     {
         var request = new ResourceRequest<T>(name);
-        lock (Pending)
+        var pending = Pending;
+        lock (pending)
         {
-            Pending.Add(() =>
+            pending.Add(() =>
             {
                 request.asset = Load<T>(name);
                 request.Finish();
@@ -225,14 +234,15 @@ public static class Resources
     internal static void ProcessPending()
     {
         Action[] work;
-        lock (Pending)
+        var pending = Pending;
+        lock (pending)
         {
-            if (Pending.Count == 0)
+            if (pending.Count == 0)
             {
                 return;
             }
-            work = Pending.ToArray();
-            Pending.Clear();
+            work = pending.ToArray();
+            pending.Clear();
         }
         foreach (var w in work)
         {
@@ -243,10 +253,11 @@ public static class Resources
     /// <summary>Forgets every cached asset (the next load reads the file again).</summary>
     public static void ClearCache()
     {
-        Cache.Clear();
-        lock (Pending)
+        var game = Game;
+        game.Cache.Clear();
+        lock (game.Pending)
         {
-            Pending.Clear();
+            game.Pending.Clear();
         }
     }
 

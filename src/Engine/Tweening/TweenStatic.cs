@@ -7,8 +7,8 @@ public abstract partial class Tween
     /// <summary>Ease of tweens that set none (out-quad). Sequences, punches and shakes default to linear.</summary>
     public static Ease defaultEase { get; set; } = Ease.OutQuad;
 
-    /// <summary>The generator behind shakes, apart from the game's own random sources; tests seed it.</summary>
-    public static UniformRandom random { get; } = new(0x5EED);
+    /// <summary>The current game's generator behind shakes, apart from the game's own random sources; tests seed it.</summary>
+    public static UniformRandom random => GameContext.Current.Get<RandomSources>().Tweens;
 
     private static TweenManager Manager => GameHost.RequireCurrent().Tweens;
 

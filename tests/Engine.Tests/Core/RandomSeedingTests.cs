@@ -12,7 +12,7 @@ public class RandomSeedingTests
     [Fact]
     public void A_seed_repeats_every_source_of_the_engine_and_no_two_share_a_stream()
     {
-        // The world holds the process-wide generators for this test alone, and seeds them all itself.
+        // The world's game has generators of its own, and the world seeds them all itself.
         using var world = new TestWorld(seed: 41);
         var first = Draw();
         RandomSeeding.SeedAll(41);

@@ -156,9 +156,10 @@ public class AdServiceTests
     [Fact]
     public void An_ad_left_open_past_the_emergency_wait_is_closed_by_one_tap_on_its_close_button()
     {
+        using var w = Started(new HouseAdSettings { adDurationSeconds = 1f, loadLatencySeconds = 0.1f });
+        // The world's game has its own automation lines: captured once it is current.
         var lines = new List<string>();
         using var capture = Engine.Automation.AutomationLog.Capture(lines.Add);
-        using var w = Started(new HouseAdSettings { adDurationSeconds = 1f, loadLatencySeconds = 0.1f });
         Assert.True(w.World.StepUntil(() => w.Ads.InterstitialReady, 200));
         var shown = Run(w, w.Service.CoShowInterstitial());
         w.World.Advance(8);

@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Behaviour, IUIDrawable, IWorldRenderer
     private bool _autoPlayPending;
 
     /// <summary>The generator every auto-seeded system draws its seed from; <c>--seed</c> and tests seed it.</summary>
-    public static UniformRandom random { get; } = new(0x5A4C);
+    public static UniformRandom random => GameContext.Current.Get<RandomSources>().Particles;
 
     public ParticleMainModule main => _emitter.main;
     public ParticleEmissionModule emission => _emitter.emission;
