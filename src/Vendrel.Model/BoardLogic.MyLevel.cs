@@ -26,6 +26,28 @@ public sealed partial class BoardLogic
     }
 
     /// <summary>
+    /// Whether every target is already walled in before the player taps at all: the first tap anywhere would win the
+    /// board, so as a design it is no puzzle. A target standing on a goal has escaped and counts as not walled in.
+    /// </summary>
+    public bool IsWonBeforeAnyTap()
+    {
+        if (leftTargets.Count == 0)
+        {
+            return false;
+        }
+        _search.Load(_flatBoard);
+        bool highPrior = _search.anyOpenHighPriorGoal;
+        foreach (var target in leftTargets)
+        {
+            if (target.escaped || tiles[target.currentIndex].isGoal || _search.Run(target.currentIndex, highPrior))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
     /// The board cut or extended to (rows + deltaRows) × (columns + deltaColumns). Tiles keep their index, not their
     /// row and column, so a change of width shears the design; added tiles are plain, and targets past the new end
     /// are dropped. The caller keeps the size within the editor's limits.

@@ -30,11 +30,23 @@ public sealed partial class LevelData
         return data;
     }
 
+    /// <summary>
+    /// Whether this design is won before any tap (<see cref="BoardLogic.IsWonBeforeAnyTap"/>), checked on a board of
+    /// its own that draws from generators of its own, so the game's random streams are left as they were.
+    /// </summary>
+    public bool IsWonBeforeAnyTap() => new BoardLogic(this, null, BoardRandomSources.FromSeed(0)).IsWonBeforeAnyTap();
+
     public static LevelData CreateNewDefaultMyLevel(int level) =>
         CreateNewMyLevel(level, DEFAULT_NUMBER_OF_ROWS, DEFAULT_NUMBER_OF_COLUMNS);
 
-    /// <summary>A generated level, for numbers past the level table, drawn from the engine's generator.</summary>
-    public static LevelData GenerateRandomLevelData(int level) => GenerateRandomLevelData(level, EngineRandom.Shared);
+    /// <summary>
+    /// The generated level of a number past the level table. Its generator is seeded from the number alone, so the
+    /// same number is the same board every time it is asked for (a retry, a restart, another machine).
+    /// </summary>
+    public static LevelData GenerateRandomLevelData(int level) => GenerateRandomLevelData(level, new UniformRandom(GeneratedLevelSeed(level)));
+
+    /// <summary>The generator's seed of a generated level: its number, spread so neighbouring numbers share nothing.</summary>
+    public static int GeneratedLevelSeed(int level) => unchecked((int)((uint)level * 0x9E3779B1u) ^ 0x6C8E9CF5);
 
     /// <summary>The same from a given generator (tests and tools seed their own).</summary>
     public static LevelData GenerateRandomLevelData(int level, UniformRandom random)

@@ -31,10 +31,20 @@ public static partial class UserData
     /// The player's record of a table level, bound to <c>MasterData.GetLevelData(level)</c>. A level never played,
     /// or one whose stored record is not a valid record, gives a fresh record; a broken text is left in the store.
     /// </summary>
-    public static UserLevelData GetUserLevelData(int level)
+    public static UserLevelData GetUserLevelData(int level) => ReadRecord(GetUserLevelKey(level), MasterData.GetLevelData(level));
+
+    /// <summary>
+    /// The player's record of the slot that holds <paramref name="design"/>, bound to that design, read the same
+    /// way: its stars were paid by earlier clears of the slot and are not paid again.
+    /// </summary>
+    public static UserLevelData GetUserMyLevelData(LevelData design)
     {
-        var levelData = MasterData.GetLevelData(level);
-        string key = GetUserLevelKey(level);
+        ArgumentNullException.ThrowIfNull(design);
+        return ReadRecord(GetUserMyLevelKey(design.level), design);
+    }
+
+    private static UserLevelData ReadRecord(string key, LevelData levelData)
+    {
         string json = KeyValueStore.GetString(key, "");
         if (json.Length == 0)
         {

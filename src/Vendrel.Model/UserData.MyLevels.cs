@@ -37,8 +37,10 @@ public static partial class UserData
     }
 
     /// <summary>
-    /// Stores a design in its slot and forgets the slot's play record. A design equal to the stored one (same size
-    /// and the same five tile lists) is refused, so the play record stays.
+    /// Stores a design in its slot. A design equal to the stored one (same size and the same five tile lists) is
+    /// refused, and so is one that is won before any tap (the maker tells the player why before it gets here). The
+    /// slot's play record is kept through a new design: a slot pays each of its stars once, as a table level does,
+    /// so redrawing a tile and clearing again earns nothing new.
     /// </summary>
     public static bool TrySaveMyLevel(LevelData newMyLevel)
     {
@@ -49,7 +51,11 @@ public static partial class UserData
             Log.Warning("既に同じもの保存されている！");
             return false;
         }
-        DeleteUserMyLevelData(newMyLevel.level);
+        if (newMyLevel.IsWonBeforeAnyTap())
+        {
+            Log.Warning($"UserData: {newMyLevel.levelName} is won before any tap (every target is walled in); not saved");
+            return false;
+        }
         KeyValueStore.SetString(GetMyLevelKey(newMyLevel.level), newMyLevel.ToJson());
         Flush();
         return true;

@@ -64,6 +64,47 @@ public static partial class UserData
     public static int GetCurrentRankOfLeftInvestableStarNumber() =>
         GetCurrentRank().needTotalStarNumber - GetInvestedStarNumberOfBuildings();
 
+    /// <summary>
+    /// How far the current rank has come, 0 at its start to 1 when its last star is in: the stars invested in this
+    /// rank over the stars it asks for. The town's gauge shows this, so it fills as the player invests (a gauge
+    /// that drained would read as something running out).
+    /// </summary>
+    public static float GetCurrentRankProgress()
+    {
+        // The final rank's threshold lies one star past the whole town's need: a finished town shows a full gauge.
+        if (IsTownComplete())
+        {
+            return 1f;
+        }
+        var rank = GetCurrentRank();
+        // The rank runs from the previous rank's threshold to its own (the final rank's own need is the whole
+        // table's, so its span is read from the thresholds, not from its need).
+        int start = rank.rank > 1 && MasterData.ranks!.TryGetValue(rank.rank - 1, out var previous) ? previous.needTotalStarNumber : 0;
+        int span = rank.needTotalStarNumber - start;
+        if (span <= 0)
+        {
+            return 0f;
+        }
+        return Math.Clamp((float)(GetInvestedStarNumberOfBuildings() - start) / span, 0f, 1f);
+    }
+
+    /// <summary>Whether every building of the table has all the stars it needs.</summary>
+    public static bool IsTownComplete()
+    {
+        if (MasterData.buildings == null || MasterData.buildings.Count == 0)
+        {
+            return false;
+        }
+        foreach (var building in MasterData.buildings.Values)
+        {
+            if (GetInvestedStarNumberOfBuilding(building.buildingId) < building.needStarNumber)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The buildings open at the current rank, in table order; the rank is read when the walk starts.</summary>
     public static IEnumerable<int> EnumerateUnlockedBuildingIds()
     {
@@ -81,14 +122,14 @@ public static partial class UserData
         }
     }
 
-    /// <summary>Whether the owned stars can complete the rank, or complete every open building that still needs stars.</summary>
+    /// <summary>
+    /// Whether the owned stars can complete the rank, or complete every open building that still needs stars. A
+    /// town whose open buildings are all complete has nothing to invest in, whatever the rank still asks for: the
+    /// final rank's threshold lies one star above the whole town's need, so that part alone would stay true for good.
+    /// </summary>
     public static bool HasAnyInvestableBuildings()
     {
         EnsureLoaded();
-        if (ownedStarQuantity >= GetCurrentRankOfLeftInvestableStarNumber())
-        {
-            return true;
-        }
         long missing = 0;
         foreach (int id in EnumerateUnlockedBuildingIds())
         {
@@ -103,7 +144,11 @@ public static partial class UserData
                 missing += left;
             }
         }
-        return missing > 0 && ownedStarQuantity >= missing;
+        if (missing == 0)
+        {
+            return false;
+        }
+        return ownedStarQuantity >= GetCurrentRankOfLeftInvestableStarNumber() || ownedStarQuantity >= missing;
     }
 
     public static bool IsShowMyTownButton()

@@ -30,6 +30,7 @@ public static partial class Strings
     public static string EditorSaved(string levelName) => levelName + " is saved!";
     public static string EditorMaxSize => "Max rows or columns.";
     public static string EditorRestart => "Restart";
+    public static string EditorWonBeforeAnyTap => Pick("敌人已被围住，请留一条出路", "Every enemy is walled in: leave a way out");
     public static string EditorDesignTitle(string levelName) => "DESIGN\n<color=red>" + levelName + "</color>";
     public static string EditorLevelListTitle => Pick("我的等级", "My levels");
 

@@ -212,9 +212,7 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     public void UpdateStarAndRank()
     {
         var rank = UserData.GetCurrentRank();
-        int left = UserData.GetCurrentRankOfLeftInvestableStarNumber();
-        float value = rank.needStarNumber > 0 ? (float)left / rank.needStarNumber : 0f;
-        _rankGauage!.UpdateData(value, rank.rank);
+        _rankGauage!.UpdateData(UserData.GetCurrentRankProgress(), rank.rank);
         _startNumber!.text = UserData.ownedStarQuantity.ToString(CultureInfo.InvariantCulture);
         _gameItemButton!.gameObject.SetActive(UserData.ownedStarQuantity <= 0);
         if (rank.rank != _lastRank)

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Vendrel;
 
 /// <summary>
-/// The town's rank: a ring that empties as the rank's stars are invested (radial fill) around the rank number.
+/// The town's rank: a ring that fills as the rank's stars are invested (radial fill) around the rank number.
 /// </summary>
 public sealed partial class RankGauage : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed partial class RankGauage : Behaviour
         _text = text;
     }
 
-    /// <summary>Jumps when the value is about 0 or 1 (a fresh or spent rank), animates at speed 1 otherwise.</summary>
+    /// <summary>Jumps when the value is about 0 or 1 (a fresh or completed rank), animates at speed 1 otherwise.</summary>
     public void UpdateData(float val, int rank)
     {
         if (_gauage != null)

@@ -163,6 +163,87 @@ public sealed class LevelDesignFlowTests : IDisposable
         Assert.Empty(game.World.Errors);
     }
 
+    /// <summary>Slot <paramref name="slot"/>'s default enemy moved to tile 50, walled in on the given sides of it.</summary>
+    private static int[] WallInAroundFifty(GameHarness game, int slot, int openSides)
+    {
+        PickSlot(game, slot);
+        var sides = Neighbours(50, game.Board.logic!.level);
+        Use(game, LevelDesignToolItemType.PutBlock, sides[openSides..]);
+        Use(game, LevelDesignToolItemType.PutEmpty, 40);
+        Use(game, LevelDesignToolItemType.PutTarget, 50);
+        return sides;
+    }
+
+    [Fact]
+    public void A_players_level_pays_each_of_its_stars_once_however_often_it_is_cleared_and_redrawn()
+    {
+        using var game = Game(RELEASE);
+        OpenEditorAfterAWin(game);
+        int free = WallInAroundFifty(game, 3, 1)[0];
+        var paid = new List<int>();
+        for (int clear = 1; clear <= 4; clear++)
+        {
+            if (clear > 1)
+            {
+                game.TapWhenClickable("level-maker");
+                Assert.True(game.StepUntil(() => Editor.on && Editor.levelList!.isShown, 3));
+                PickSlot(game, 3);
+            }
+            if (clear == 4)
+            {
+                // A new design in the same slot: its stars were paid all the same.
+                Use(game, LevelDesignToolItemType.PutBlock, 12);
+            }
+            int before = UserData.GetOwnedStarQuantity();
+            game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
+            Assert.True(game.StepUntil(() => !Editor.on, 2));
+            game.Advance(0.5);
+            game.TapTile(free);
+            Assert.True(game.StepUntil(() => game.Lines.Count(l => l == "result won level 3") == clear, 3),
+                $"clear {clear} not won: " + string.Join(" | ", game.Lines.TakeLast(20)));
+            // An interstitial may come between the win and its window: it is watched and closed.
+            Assert.True(game.StepUntil(() => game.Service.AdPlaying || game.Lines.Count(l => l.StartsWith("stars level 3 ", StringComparison.Ordinal)) == clear, 15));
+            if (game.Service.AdPlaying)
+            {
+                game.WatchAd();
+            }
+            Assert.True(game.StepUntil(() => game.Lines.Count(l => l.StartsWith("stars level 3 ", StringComparison.Ordinal)) == clear, 15),
+                $"clear {clear} not saved: " + string.Join(" | ", game.Lines.TakeLast(20)));
+            paid.Add(UserData.GetOwnedStarQuantity() - before);
+        }
+
+        var record = UserData.GetUserMyLevelData(UserData.GetMyLevel(3));
+        Assert.Equal(4, record.clearedCount);
+        // The first clear, then the second clear's "clear twice"; nothing after that.
+        Assert.Equal([1, 1, 0, 0], paid);
+        Assert.Equal(record.GetBestStarQuantity(), paid.Sum());
+    }
+
+    [Fact]
+    public void A_design_won_before_any_tap_is_neither_saved_nor_played_and_the_maker_says_why()
+    {
+        using var game = Game(RELEASE);
+        OpenEditorAfterAWin(game);
+        var sides = WallInAroundFifty(game, 4, 0);
+        string slotKey = UserData.GetMyLevelKey(4);
+
+        foreach (var tool in new[] { LevelDesignToolItemType.PlayAndSave, LevelDesignToolItemType.Save })
+        {
+            Editor.OnSelectToolItem(tool);
+            game.World.Step(2);
+            Assert.True(Editor.on);
+            Assert.Equal(Strings.EditorWonBeforeAnyTap, Editor.messageBox!.message);
+            Assert.False(KeyValueStore.HasKey(slotKey));
+        }
+
+        // One side open again: a puzzle, saved and played.
+        Use(game, LevelDesignToolItemType.PutEmpty, sides[2]);
+        game.TapWhenClickable("tool-" + LevelDesignToolItemType.PlayAndSave);
+        Assert.True(game.StepUntil(() => !Editor.on, 2));
+        Assert.True(KeyValueStore.HasKey(slotKey));
+        Assert.Equal(Strings.EditorSaved(Strings.LevelLabel(game.Board.logic!.level)), Editor.messageBox!.message);
+    }
+
     [Fact]
     public void Resizing_keeps_tiles_by_index_drops_what_falls_outside_and_refuses_sizes_past_the_limits()
     {

@@ -30,6 +30,9 @@ public sealed class TownRankTests
             var nextStreet = MasterData.buildings!.Values.Where(b => b.unlockByRank == rank + 1).Select(b => b.buildingId).ToList();
             InvestUpTo(town, threshold - 1);
             Assert.Equal(rank, UserData.GetCurrentRank().rank);
+            // The gauge fills with the rank's stars: one short of the rank it is all but full.
+            float nearlyFull = 1f - 1f / MasterData.ranks[rank].needStarNumber;
+            Assert.Equal(nearlyFull, town.Town.rankGauage.gauge.fillAmount, 2);
             Assert.Equal(rank.ToString(), town.Town.rankGauage.text.text);
             Assert.All(nextStreet, id =>
             {
@@ -42,7 +45,8 @@ public sealed class TownRankTests
             InvestUpTo(town, threshold);
             Assert.Equal(rank + 1, UserData.GetCurrentRank().rank);
             Assert.Equal((rank + 1).ToString(), town.Town.rankGauage.text.text);
-            Assert.Equal(1f, town.Town.rankGauage.gauge.fillAmount, 3);
+            // A new rank starts empty.
+            Assert.Equal(0f, town.Town.rankGauage.gauge.fillAmount, 3);
             Assert.All(nextStreet, id =>
             {
                 Assert.True(town.Group(id).unlocked);

@@ -84,8 +84,12 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
 
     public void OnPlayMyLevel()
     {
-        editor.on = false;
         var copy = _board!.logic!.GetCopyOfMyLevel();
+        if (RefuseWonBeforeAnyTap(copy))
+        {
+            return;
+        }
+        editor.on = false;
         if (UserData.TrySaveMyLevel(copy))
         {
             editor.Report(Strings.EditorSaved(Strings.LevelLabel(copy)), 1f);
@@ -108,10 +112,28 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
     public void OnSaveMyLevel(string levelName)
     {
         var copy = _board!.logic!.GetCopyOfMyLevel();
+        if (RefuseWonBeforeAnyTap(copy))
+        {
+            return;
+        }
         if (UserData.TrySaveMyLevel(copy))
         {
             editor.Report(Strings.EditorSaved(Strings.LevelLabel(copy)), 1f);
         }
+    }
+
+    /// <summary>
+    /// A design whose enemies are all walled in before the first tap is won by any tap: it is neither saved nor
+    /// played, and the maker stays open with a note saying why.
+    /// </summary>
+    private static bool RefuseWonBeforeAnyTap(LevelData design)
+    {
+        if (!design.IsWonBeforeAnyTap())
+        {
+            return false;
+        }
+        editor.Report(Strings.EditorWonBeforeAnyTap, 2f);
+        return true;
     }
 
     public void OnReloadMyLevel() => _board!.OnReloadMyLevel();

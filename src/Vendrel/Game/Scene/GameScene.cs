@@ -306,8 +306,8 @@ public sealed partial class GameScene : Behaviour
     {
         // 1.
         systemService?.OnMyLevelStart();
-        // 2.
-        _currentUserLevel = UserLevelData.CreateNew(levelData);
+        // 2. The slot's own record: the stars its earlier clears paid are not paid again.
+        _currentUserLevel = UserData.GetUserMyLevelData(levelData);
         _board!.StartLevel(levelData, levelData.level);
         FitBoard();
         PlaceFooterItems();

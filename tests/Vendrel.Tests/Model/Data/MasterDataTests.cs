@@ -103,6 +103,32 @@ public class MasterDataTests
         Assert.True(data.numberOfRows > 0);
     }
 
+    // A retry asks for the level again: a generated level must come back as the same board.
+    [Theory]
+    [InlineData(87)]
+    [InlineData(500)]
+    [InlineData(0)]
+    [InlineData(int.MaxValue)]
+    public void A_generated_level_is_the_same_board_each_time_it_is_asked_for(int level)
+    {
+        using var world = World(a => a.Levels(230213, 20));
+
+        var first = MasterData.GetLevelData(level).ToJson();
+        var again = MasterData.GetLevelData(level).ToJson();
+
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void Generated_levels_of_different_numbers_are_different_boards()
+    {
+        using var world = World(a => a.Levels(230213, 20));
+
+        var boards = Enumerable.Range(87, 12).Select(n => string.Join(",", MasterData.GetLevelData(n).blockedIndexes)).ToHashSet();
+
+        Assert.True(boards.Count > 6, $"only {boards.Count} different boards among 12 numbers");
+    }
+
     [Fact]
     public void GameItemsLoadUntilTheFirstMissingNumber()
     {

@@ -33,15 +33,19 @@ public class UserDataMyLevelTests
     }
 
     [Fact]
-    public void ASavedDesignReadsBackAsAPlayerLevelAndForgetsTheSlotsRecord()
+    public void ASavedDesignReadsBackAsAPlayerLevelAndKeepsTheSlotsRecord()
     {
         using var world = new GameDataWorld();
-        UserData.SaveUserMyLevelData(UserLevelData.CreateNew(LevelData.CreateNewMyLevel(2, 7, 7)));
+        var played = UserLevelData.CreateNew(LevelData.CreateNewMyLevel(2, 7, 7));
+        played.clearedCount = 2;
+        UserData.SaveUserMyLevelData(played);
 
         Assert.True(UserData.TrySaveMyLevel(Design(2)));
 
+        // The slot's stars stay paid: a new design in the slot does not pay them again.
         var disk = world.OnDisk();
-        Assert.False(disk.HasKey(UserData.GetUserMyLevelKey(2)));
+        Assert.True(disk.HasKey(UserData.GetUserMyLevelKey(2)));
+        Assert.Equal(2, UserData.GetUserMyLevelData(Design(2)).clearedCount);
         Assert.Equal(Design(2).ToJson(), disk.GetString(SlotKey(2)));
         var back = UserData.GetMyLevel(2);
         Assert.True(back.isMyLevel);

@@ -94,12 +94,33 @@ public class UserDataTownTests
     [InlineData(59, 1, true)]
     [InlineData(59, 0, false)]
     [InlineData(60, 0, false)]
+    // Every building complete: the final rank still asks for one star, but nothing can take it.
+    [InlineData(60, 1, false)]
+    [InlineData(60, 40, false)]
     public void AnInvestableBuildingNeedsEnoughStars(int invested, int stars, bool expected)
     {
         using var world = new GameDataWorld();
         InvestTotal(world, invested);
         UserData.EarnStar(stars);
         Assert.Equal(expected, UserData.HasAnyInvestableBuildings());
+    }
+
+    // The gauge reads as progress: empty at a rank's start, filling with each star, full once the town is done.
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(9, 0.5f)]
+    [InlineData(17, 17f / 18)]
+    [InlineData(18, 0f)]
+    [InlineData(27, 0.5f)]
+    [InlineData(53, 0f)]
+    [InlineData(57, 0.5f)]
+    [InlineData(60, 1f)]
+    public void TheRankGaugeFillsAsTheRanksStarsAreInvested(int invested, float progress)
+    {
+        using var world = new GameDataWorld();
+        InvestTotal(world, invested);
+        Assert.Equal(progress, UserData.GetCurrentRankProgress(), 3);
+        Assert.Equal(invested == 60, UserData.IsTownComplete());
     }
 
     [Fact]
