@@ -11,7 +11,9 @@ using Pellorin.Gallery;
 namespace Pellorin;
 
 /// <summary>
-/// The composition root: seeds, window, assets, scenes and the frame loop. <paramref name="prepare"/> finishes the
+/// The composition root: seeds, window, assets, scenes and the frame loop. What a run adds around the loop is a
+/// small class each: <see cref="BenchTiming"/>, <see cref="ScreenshotAfterFrames"/>, <see cref="StartupSettle"/>,
+/// <see cref="FrameReports"/>; what it adds to the game's scenes is <see cref="GameDrivers"/>. <paramref name="prepare"/> finishes the
 /// set-up that needs no window (services, texts); it runs once the window is open, before the scenes.
 /// <paramref name="settled"/> runs once, when the first screen has settled (<see cref="StartupGarbage.SETTLE_SECONDS"/>
 /// after the first frame).
@@ -20,7 +22,6 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
 {
     public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
-    private const int BENCH_WARMUP_FRAMES = 30;
 
     /// <summary>The scenes the executable knows; the game's own register here as they are built.</summary>
     private void RegisterScenes(RaylibPlatform platform)
@@ -47,16 +48,9 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         Vendrel.WheelAndEditorPreviewScene.Register();
         // The game: the game screen (the plain start), its overlays and the town ("1_Game/Scenes/CompleteTown",
         // also opened on its own with --scene town).
-        Vendrel.GameScenes.Register();
-        if (options.seed is { } levelSeed)
-        {
-            // As in the playground: every level starts from the seeds of the level lab's replay, so its taps win.
-            Vendrel.GameScene.SeedLevel = _ => RandomSeeding.SeedAll(levelSeed);
-        }
-        // Frame timing of the game screen: PELLORIN_GAME_DEMO=turns plays it hands-free (bench/Game/run.sh).
-        Vendrel.GameScene.demoTurns = Environment.GetEnvironmentVariable("PELLORIN_GAME_DEMO") == "turns";
-        // Frame timing and pictures of the town: PELLORIN_TOWN_DEMO=pan|stars|complete|zoom-in|zoom-out.
-        Vendrel.TownDemo.mode = Environment.GetEnvironmentVariable("PELLORIN_TOWN_DEMO");
+        // With --seed every level starts from the seeds of the level lab's replay; the hands-free drivers of the game
+        // screen and the town come from PELLORIN_GAME_DEMO and PELLORIN_TOWN_DEMO (see GameDrivers).
+        Vendrel.GameScenes.Register(GameDrivers.Hooks(options.seed, Environment.GetEnvironmentVariable));
         SceneManager.RegisterScene(TableGalleryScene.NAME, TableGalleryScene.Build);
         SceneManager.RegisterScene(GalleryScene.NAME, () => GalleryScene.Build(name =>
         {
@@ -120,99 +114,41 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             Log.Error($"scene \"{scene}\" is not registered; showing the gallery");
             scene = GalleryScene.NAME;
         }
-        // Tools see every scene that becomes active, the first one and each one a flow switches to.
-        Scene? lastReported = null;
-        void ReportScene(Scene active)
-        {
-            if (!ReferenceEquals(active, lastReported))
-            {
-                lastReported = active;
-                AutomationLog.Write($"scene {active.name}");
-            }
-        }
-        SceneManager.activeSceneChanged += (_, active) => ReportScene(active);
-        SceneManager.sceneLoaded += (loaded, mode) =>
-        {
-            if (mode == LoadSceneMode.Single)
-            {
-                ReportScene(loaded);
-            }
-        };
+        var reports = new FrameReports(platform);
         SceneManager.LoadScene(scene);
 
-        var frameTimes = new List<double>();
-        var presentTimes = new List<double>();
-        var drawTimes = new List<double>();
-        var queueTimes = new List<double>();
-        var benchTotal = options.benchFrames is { } n ? n + BENCH_WARMUP_FRAMES : (int?)null;
+        var bench = options.benchFrames is { } timed ? new BenchTiming(timed, options.benchDump, platform, host) : null;
+        var screenshot = options.screenshot is { } path ? new ScreenshotAfterFrames(path, options.frames, platform) : null;
+        var settle = new StartupSettle(settled);
+        // The frames to run: the bench's, else --frames, else until the player quits.
+        var lastFrame = bench?.TotalFrames ?? options.frames;
         var watch = Stopwatch.StartNew();
-        var startupGarbage = new StartupGarbage();
         var last = 0.0;
         var frame = 0;
         while (!host.IsQuitting && !QuitSignals.Requested)
         {
-            if (benchTotal != null && options.benchDump != null && frame + 1 == benchTotal)
-            {
-                platform.RaylibRenderer.Recorder = new StreamWriter(options.benchDump);
-            }
-            if (options.screenshot != null && frame + 1 == options.frames)
-            {
-                platform.RequestScreenshot(options.screenshot);
-            }
+            bench?.BeforeFrame(frame + 1);
+            screenshot?.BeforeFrame(frame + 1);
             host.RunFrame();
             frame++;
             var now = watch.Elapsed.TotalMilliseconds;
-            if (benchTotal != null && frame > BENCH_WARMUP_FRAMES)
-            {
-                frameTimes.Add(now - last);
-                presentTimes.Add(platform.LastPresentMilliseconds);
-                // Building the frame (into the capture) and queueing it, without the present.
-                drawTimes.Add(host.LastDrawMilliseconds - platform.LastPresentMilliseconds);
-                queueTimes.Add(platform.RaylibRenderer.QueueMillisecondsThisFrame);
-            }
+            bench?.AfterFrame(frame, now - last);
             last = now;
-            if (startupGarbage.OnFrame(now / 1000))
-            {
-                settled?.Invoke();
-            }
-            if (frame == 1)
-            {
-                AutomationLog.Write(string.Create(CultureInfo.InvariantCulture, $"first-frame {platform.ScreenSize.X}x{platform.ScreenSize.Y}"));
-                // Start-up as a player waits for it: from the process's start (runtime included) to the first frame.
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame {sinceStart.TotalMilliseconds:0} ms after the process started"));
-            }
-            if (AutomationLog.Enabled && platform.KeysPressed.Contains(Engine.Platform.KeyCode.Back))
-            {
-                AutomationLog.Write("key back");
-            }
-            if (frame % 60 == 0)
-            {
-                AutomationLog.Write($"alive {frame}");
-            }
-            if (frame == benchTotal || (benchTotal == null && frame == options.frames))
+            settle.OnFrame(now / 1000);
+            reports.AfterFrame(frame);
+            if (frame == lastFrame)
             {
                 break;
             }
         }
-        platform.RaylibRenderer.Recorder?.Dispose();
-        platform.RaylibRenderer.Recorder = null;
+        bench?.StopRecording();
         Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed), {host.SkippedFrames} unchanged and not presented");
         host.HandleQuit();
-        if (benchTotal != null)
-        {
-            var r = platform.RaylibRenderer;
-            var line = string.Create(CultureInfo.InvariantCulture,
-                $"bench frames={frameTimes.Count} median_ms={FrameStatistics.Percentile(frameTimes, 0.5):0.###} p95_ms={FrameStatistics.Percentile(frameTimes, 0.95):0.###} draw_median_ms={FrameStatistics.Percentile(drawTimes, 0.5):0.###} queue_median_ms={FrameStatistics.Percentile(queueTimes, 0.5):0.###} present_median_ms={FrameStatistics.Percentile(presentTimes, 0.5):0.###} triangles={r.TrianglesThisFrame} glyphs={r.GlyphsThisFrame} size={r.Width}x{r.Height} rss_mb={Environment.WorkingSet / (1024.0 * 1024.0):0}");
-            Console.WriteLine(line);
-            Log.Info(line);
-            AutomationLog.Write(line);
-        }
+        bench?.Report();
         Log.Info($"Pellorin closing after {frame} frames");
-        if (options.screenshot != null && platform.LastScreenshot == null)
+        if (screenshot?.Problem() is { } missing)
         {
-            // A script asked for a picture and did not get one: that must not look like success.
-            Console.Error.WriteLine($"Pellorin: the screenshot {options.screenshot} was not written (see the log)");
+            Console.Error.WriteLine("Pellorin: " + missing);
             return 1;
         }
         return 0;

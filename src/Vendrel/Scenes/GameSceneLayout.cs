@@ -26,12 +26,12 @@ public static class GameSceneLayout
     private static readonly Color BADGE_EMPTY = new(0.5f, 0.52f, 0.6f, 1f);
     private static readonly Color SOFT_WHITE = new(1f, 1f, 1f, 0.8f);
 
-    public static GameScene Build()
+    public static GameScene Build(GameSceneHooks? hooks = null)
     {
         // The app is prepared before any part of the screen wakes (the board reads the saved skin then).
         GameScene.PrepareApp(BaseSceneLayout.prefab);
         _ = EventSystem.current;
-        var parts = new GameSceneParts { baseScenePrefab = BaseSceneLayout.prefab };
+        var parts = new GameSceneParts { baseScenePrefab = BaseSceneLayout.prefab, seedLevel = hooks?.seedLevel };
         var canvasObject = UiBuilder.OverlayCanvas("GameCanvas", (int)GameConfig.SortingOrder.Header);
         var canvas = canvasObject.rectTransform;
 
@@ -67,6 +67,7 @@ public static class GameSceneLayout
         // Last, so that every part has woken before the scene's controller sets them up.
         var scene = new GameObject("GameScene").AddComponent<GameScene>();
         scene.Setup(parts);
+        hooks?.gameSceneBuilt?.Invoke(scene);
         return scene;
     }
 

@@ -8,23 +8,27 @@ namespace Vendrel;
 /// Plays the town hands-free for frame timing and pictures (<c>PELLORIN_TOWN_DEMO</c>): <c>pan</c> drags the
 /// camera round and round, <c>stars</c> invests a star in the focused building four times a second,
 /// <c>complete</c> finishes the focused building, <c>zoom-in</c> / <c>zoom-out</c> look closely or at the whole town.
-/// Everything goes through the town's own calls, as a player's taps would.
+/// Everything goes through the town's own calls, as a player's taps would. The executable adds it to the town it
+/// builds (<see cref="GameSceneHooks.townBuilt"/>); the game itself never does.
 /// </summary>
 public sealed class TownDemo : Behaviour
 {
-    /// <summary>The demo to play, or null for none (set by the executable).</summary>
-    public static string? mode;
+    /// <summary>The demos by the names <c>PELLORIN_TOWN_DEMO</c> gives.</summary>
+    public static readonly IReadOnlyList<string> MODES = ["pan", "stars", "complete", "zoom-in", "zoom-out"];
 
+    private string? _mode;
     private CartoonTownController? _controller;
     private PanAndZoom? _pan;
     private float _clock;
     private float _nextStar = 0.5f;
     private bool _done;
 
-    public void Setup(CartoonTownController controller, PanAndZoom pan)
+    /// <summary>Plays <paramref name="mode"/> (one of <see cref="MODES"/>) on the town; call before the object wakes.</summary>
+    public void Setup(CartoonTownController controller, PanAndZoom pan, string mode)
     {
         _controller = controller;
         _pan = pan;
+        _mode = mode;
     }
 
     protected override void Update()
@@ -34,7 +38,7 @@ public sealed class TownDemo : Behaviour
             return;
         }
         _clock += Time.unscaledDeltaTime;
-        switch (mode)
+        switch (_mode)
         {
             case "pan":
                 // A slow figure of eight, in window pixels per frame.

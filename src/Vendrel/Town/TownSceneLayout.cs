@@ -16,7 +16,9 @@ public static class TownSceneLayout
     public const int CANVAS_SORTING_ORDER = 10;
     private static readonly Color Navy = new(0.16f, 0.19f, 0.32f, 0.88f);
 
-    public static CartoonTownController Build()
+    /// <param name="built">Runs once the controller is built, with it and the camera's pan and zoom (drivers that play
+    /// the town hands-free add themselves here).</param>
+    public static CartoonTownController Build(Action<CartoonTownController, PanAndZoom>? built = null)
     {
         var layout = Resources.Load<TownLayout>(TownLayout.ASSET) ?? new TownLayout();
         if (layout.buildings.Length == 0)
@@ -69,10 +71,7 @@ public static class TownSceneLayout
         var controller = controllerObject.AddComponent<CartoonTownController>();
         controller.Build(root, pan, [.. groups]);
         controllerObject.AddComponent<TownKeys>().Setup(controller, pan);
-        if (TownDemo.mode != null)
-        {
-            controllerObject.AddComponent<TownDemo>().Setup(controller, pan);
-        }
+        built?.Invoke(controller, pan);
         return controller;
     }
 

@@ -13,12 +13,13 @@ public static class TownStandalone
     /// <summary>The name given to <c>--scene</c>.</summary>
     public const string ALIAS = "town";
 
-    public static void Register()
+    /// <param name="built">Runs when the town is built (the executable's hands-free drivers).</param>
+    public static void Register(Action<CartoonTownController, PanAndZoom>? built = null)
     {
         SceneManager.RegisterScene(CartoonTownController.SCENE_NAME, _ =>
         {
             GameScene.PrepareApp(null);
-            TownSceneLayout.Build();
+            TownSceneLayout.Build(built);
         });
     }
 }

@@ -93,8 +93,7 @@ public sealed class GameHarness : IDisposable
         AttributionSdk.Current = _attribution;
         Lines.Clear();
         _capture = AutomationLog.Capture(Lines.Add);
-        GameScene.SeedLevel = _ => RandomSeeding.SeedAll(SEED);
-        GameScenes.Register();
+        GameScenes.Register(new GameSceneHooks { seedLevel = _ => RandomSeeding.SeedAll(SEED) });
         if (_withoutResultScene)
         {
             SceneManager.RegisterScene(GameScene.RESULT_SCENE_NAME, _ => { });
@@ -116,8 +115,6 @@ public sealed class GameHarness : IDisposable
         Board.editor = null;
         BoardSound.played = null;
         Vibrator.ResetForTests();
-        GameScene.SeedLevel = null;
-        GameScene.initialisationCount = 0;
     }
 
     /// <summary>"The process ends": every object goes, then the world; the data directory stays.</summary>

@@ -115,6 +115,7 @@ public sealed class GameProgressTests
     {
         using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(6));
         var service = game.Service;
+        var baseScene = BaseScene.Instance;
         Assert.Equal(7, game.Level);
         game.Tap("settings");
         game.TapWhenClickable("town");
@@ -123,9 +124,8 @@ public sealed class GameProgressTests
 
         game.Tap("back");
         Assert.True(game.StepUntil(() => EngineObject.FindObjectOfType<GameScene>(false) is { loaded: true }, 10));
-        Assert.Equal(1, BaseScene.createdCount);
-        Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
-        Assert.Equal(1, GameScene.initialisationCount);
+        Assert.Same(baseScene, Assert.Single(EngineObject.FindObjectsOfType<BaseScene>()));
+        Assert.Equal(1, AppPreparation.Count(game.World));
         Assert.Same(service, game.Service);
         Assert.Equal(7, game.Level);
         Assert.DoesNotContain(game.World.Errors, e => e.message.Contains("already", StringComparison.Ordinal));

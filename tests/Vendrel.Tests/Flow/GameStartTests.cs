@@ -12,13 +12,10 @@ public sealed class GameStartTests
     [Fact]
     public void First_launch_starts_level_1_and_creates_one_base_scene()
     {
-        // The count is the process's: other games of this test run have prepared the app before.
-        int preparedBefore = GameScene.initialisationCount;
         using var game = new GameHarness();
         Assert.Equal(1, game.Level);
-        Assert.Equal(1, BaseScene.createdCount);
         Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
-        Assert.Equal(preparedBefore + 1, GameScene.initialisationCount);
+        Assert.Equal(1, AppPreparation.Count(game.World));
         Assert.Contains("level 1 rows 5 cols 5", game.Lines);
         Assert.Contains(game.Lines, l => l.StartsWith("tile 0 ", StringComparison.Ordinal));
         Assert.True(game.IsClickable("retry"));
@@ -49,6 +46,7 @@ public sealed class GameStartTests
 
         game.Restart();
         Assert.Equal(2, game.Level);
-        Assert.Equal(1, BaseScene.createdCount);
+        Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
+        Assert.Equal(1, AppPreparation.Count(game.World));
     }
 }

@@ -19,7 +19,8 @@ public sealed class TownBackTests
             KeyValueStore.SetInt(UserData.KEY_OWNED_STAR_QUANTITY, 7);
             KeyValueStore.Save();
         });
-        Assert.Equal(1, BaseScene.createdCount);
+        var baseScene = BaseScene.Instance;
+        Assert.Equal(1, AppPreparation.Count(game.World));
 
         game.TapWhenClickable("settings");
         game.TapWhenClickable("town");
@@ -35,9 +36,8 @@ public sealed class TownBackTests
         game.TapWhenClickable("back");
         Assert.True(game.StepUntil(() => EngineObject.FindObjectOfType<GameScene>() != null && game.Scene.loaded), "the game screen did not come back");
         Assert.Null(EngineObject.FindObjectOfType<CartoonTownController>());
-        Assert.Equal(1, BaseScene.createdCount);
-        Assert.Equal(1, GameScene.initialisationCount);
-        Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
+        Assert.Equal(1, AppPreparation.Count(game.World));
+        Assert.Same(baseScene, Assert.Single(EngineObject.FindObjectsOfType<BaseScene>()));
         Assert.Equal(6, UserData.ownedStarQuantity);
         Assert.Equal(1, UserData.GetInvestedStarNumberOfBuilding(1));
         Assert.Empty(game.World.Errors);

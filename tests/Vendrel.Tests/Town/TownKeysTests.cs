@@ -31,6 +31,7 @@ public sealed class TownKeysTests
         town.World.Step(3);
         Assert.Null(EngineObject.FindObjectOfType<CartoonTownController>());
         Assert.NotNull(EngineObject.FindObjectOfType<GameScene>());
-        Assert.Equal(1, BaseScene.createdCount);
+        Assert.Single(EngineObject.FindObjectsOfType<BaseScene>());
+        Assert.Equal(1, Vendrel.Tests.Flow.AppPreparation.Count(town.World));
     }
 }

@@ -18,15 +18,6 @@ public sealed class BaseScene : Singleton<BaseScene>
     /// <summary>Seconds of ad-free time since the last shown interstitial.</summary>
     public float interstitialTimer => _interstitialTimer;
 
-    /// <summary>How many base scenes this process has created (tests check that it stays one).</summary>
-    public static int createdCount { get; private set; }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        createdCount++;
-    }
-
     protected override void Update()
     {
         // The time an ad plays is not ad-free time.
@@ -41,11 +32,6 @@ public sealed class BaseScene : Singleton<BaseScene>
     /// <summary>For tests that play with the clock: the timer as if that much ad-free time had passed.</summary>
     internal void SetInterstitialTimerForTests(float seconds) => _interstitialTimer = seconds;
 
-    /// <summary>Forgets the count and the instance; for tests that boot the game again in the same process.</summary>
-    public static void ResetForNewProcess()
-    {
-        createdCount = 0;
-        GameScene.initialisationCount = 0;
-        ResetForTests();
-    }
+    /// <summary>Forgets the instance; for tests that boot the game again in the same process.</summary>
+    public static void ResetForNewProcess() => ResetForTests();
 }

@@ -24,7 +24,7 @@ public sealed partial class GameScene
         systemService?.VibrateStrong();
         AutomationLog.Write($"result {(succeed ? "won" : "lost")} level {Num(currentLevel)}");
         _cursorShown = false;
-        if (DemoTookGameEnd())
+        if (takesGameEnd?.Invoke() == true)
         {
             return;
         }

@@ -26,6 +26,9 @@ public sealed partial class GameScene : Behaviour
     public const string ROULETTE_SCENE_NAME = "1_Game/Scenes/RouletteScene";
     public const string TIMER_ROUTINE = "CoStartTimer";
 
+    /// <summary>The log line of the app's first-entry preparation: once a run, however often the screen is entered.</summary>
+    public const string APP_PREPARED_LOG = "GameScene: the app is prepared (service, tunables, master data, saved state)";
+
     [SerializeField] private GameObject? _headerObject;
     [SerializeField] private Text? _levelText;
     [SerializeField] private VerticalLayoutGroup? _leftLayoutGroup;
@@ -53,9 +56,13 @@ public sealed partial class GameScene : Behaviour
     private ResultView? _resultView;
     private RouletteWindow? _rouletteWindow;
     private float _loadRewardedCheckTime;
+    private Action<int>? _seedLevel;
 
-    /// <summary>How many times a game scene ran the app's first-entry preparation in this process.</summary>
-    public static int initialisationCount { get; internal set; }
+    /// <summary>
+    /// A driver that plays the screen hands-free may take the end of a game: when it returns true the screen runs
+    /// none of its sequences (no result, no save, no ad) and the driver goes on as it likes.
+    /// </summary>
+    public Func<bool>? takesGameEnd { get; set; }
 
     public Board board => _board!;
     public UserLevelData? currentUserLevel => _currentUserLevel;
@@ -103,6 +110,7 @@ public sealed partial class GameScene : Behaviour
         _background = parts.background;
         _glow = parts.glow;
         _boardArea = parts.boardArea;
+        _seedLevel = parts.seedLevel;
     }
 
     protected override void Awake()
@@ -152,13 +160,12 @@ public sealed partial class GameScene : Behaviour
         var prefab = baseScenePrefab ?? BaseSceneLayout.prefab;
         var baseScene = Instantiate(prefab, null);
         DontDestroyOnLoad(baseScene.gameObject);
-        initialisationCount++;
         var service = baseScene.systemService!;
         service.ManualStart(ABTestParameters.ABTestEntries);
         ABTestParameters.InitializeParameters(service);
         MasterData.Initialize();
         UserData.Initialize();
-        Log.Info("GameScene: the app is prepared (service, tunables, master data, saved state)");
+        Log.Info(APP_PREPARED_LOG);
     }
 
     protected override void Start() => StartScene().Forget();
@@ -280,7 +287,7 @@ public sealed partial class GameScene : Behaviour
         // 3.
         _currentUserLevel = UserData.GetUserLevelData(level);
         _currentUserLevel.levelData ??= MasterData.GetLevelData(level);
-        SeedLevel?.Invoke(level);
+        _seedLevel?.Invoke(level);
         _board!.StartLevel(_currentUserLevel.levelData, level);
         FitBoard();
         // 4.
@@ -323,9 +330,6 @@ public sealed partial class GameScene : Behaviour
         _settingWindow?.CloseImmediately();
         OnLevelShown();
     }
-
-    /// <summary>Tools that replay a solver's taps seed the rules before each level (the executable's --seed).</summary>
-    public static Action<int>? SeedLevel;
 
     private void PlaceFooterItems()
     {
@@ -397,7 +401,6 @@ public sealed partial class GameScene : Behaviour
     {
         LoadRewardedIfNeeded();
         HandleKeys();
-        RunDemo();
     }
 
     protected override void LateUpdate()

@@ -31,4 +31,7 @@ internal sealed class GameSceneParts
     public Image? background;
     public Image? glow;
     public RectTransform? boardArea;
+
+    /// <summary>Runs before each regular level is laid (see <see cref="GameSceneHooks.seedLevel"/>).</summary>
+    public Action<int>? seedLevel;
 }
