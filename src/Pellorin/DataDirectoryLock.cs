@@ -5,38 +5,100 @@ namespace Pellorin;
 /// (each holds the whole store in memory), so the running game holds an advisory lock on a file in it, and a second
 /// one is turned away. The lock goes with the process, however it ends: a crashed game never leaves the directory
 /// locked.
+/// <para>
+/// The lock file's name is in a folder the player (or anyone) can write to, so what is found there is not trusted: a
+/// symbolic link is never followed (writing the process number through one once truncated the store it pointed at),
+/// a FIFO, device, socket or directory is never opened, a file that is a second name of another file is refused,
+/// and a file holding anything but a process number is locked but never written. When the lock cannot be taken the reason is told as it is (a read-only or full file system, a
+/// file that is no lock) instead of "already running".
+/// </para>
+/// <para>
+/// If the lock file, or the whole data directory, disappears while the game runs, the lock held on the vanished
+/// file protects nothing: <see cref="Check"/> (called before every save) takes it again on a new file, and refuses
+/// the save when another game got there first.
+/// </para>
 /// </summary>
-public static class DataDirectoryLock
+public sealed class DataDirectoryLock : IDisposable
 {
     public const string FILE_NAME = "pellorin.lock";
 
-    /// <summary>The held lock (dispose to release), or null with the reason in one line.</summary>
-    public static IDisposable? TryAcquire(string dataDir, out string? problem)
+    private readonly string _dataDir;
+    private readonly string _path;
+    private LockFile.Held _held;
+
+    private DataDirectoryLock(string dataDir, string path, LockFile.Held held)
     {
-        problem = null;
+        _dataDir = dataDir;
+        _path = path;
+        _held = held;
+    }
+
+    /// <summary>The held lock (dispose to release), or null with the reason in one line.</summary>
+    public static DataDirectoryLock? TryAcquire(string dataDir, out string? problem)
+    {
         var path = Path.Combine(dataDir, FILE_NAME);
-        try
+        var held = LockFile.TryTake(path, out var failure);
+        if (held == null)
         {
-            // On Unix an unshared open takes flock(LOCK_EX | LOCK_NB); on Windows it is a sharing lock. Either way a
-            // second open of the file fails while this stream lives.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            using (var writer = new StreamWriter(stream, leaveOpen: true))
-            {
-                writer.WriteLine(Environment.ProcessId);
-            }
-            stream.Flush();
-            return stream;
-        }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException)
-        {
-            problem = $"Pellorin is already running on the data directory {dataDir} (it holds {FILE_NAME}); close it first, or use another --data-dir";
+            problem = Describe(dataDir, failure!.Value);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        problem = null;
+        return new DataDirectoryLock(dataDir, path, held);
+    }
+
+    /// <summary>
+    /// Null while this game still holds the lock of its data directory, after taking it again if its file was
+    /// removed (the directory is made again when it is gone); otherwise why saving there is not safe now.
+    /// </summary>
+    public string? Check()
+    {
+        lock (this)
         {
-            problem = $"cannot lock the data directory {dataDir}: {e.Message}";
+            if (_held.IsStillAt(_path))
+            {
+                return null;
+            }
+            try
+            {
+                Directory.CreateDirectory(_dataDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the data directory {_dataDir} is gone and cannot be made again ({e.Message})";
+            }
+            var again = LockFile.TryTake(_path, out var failure);
+            if (again == null)
+            {
+                return Describe(_dataDir, failure!.Value);
+            }
+            _held.Dispose();
+            _held = again;
+            Engine.Log.Warning($"the lock file {_path} was gone; locked the data directory again");
             return null;
         }
     }
+
+    public void Dispose()
+    {
+        lock (this)
+        {
+            _held.Dispose();
+        }
+    }
+
+    private static string Describe(string dataDir, LockFile.Failure failure) => failure.reason switch
+    {
+        LockFile.Reason.Busy =>
+            $"Pellorin is already running on the data directory {dataDir} (it holds {FILE_NAME}); close it first, or use another --data-dir",
+        LockFile.Reason.ReadOnly =>
+            $"cannot lock the data directory {dataDir}: it is on a read-only file system, where nothing could be saved (use another --data-dir)",
+        LockFile.Reason.NoSpace =>
+            $"cannot lock the data directory {dataDir}: no space is left on its file system, so nothing could be saved (free some space)",
+        LockFile.Reason.Link =>
+            $"cannot lock the data directory {dataDir}: {FILE_NAME} there is a symbolic link, which the game never writes through (remove it)",
+        LockFile.Reason.NotAFile =>
+            $"cannot lock the data directory {dataDir}: {FILE_NAME} there is not a regular file ({failure.detail}); remove it",
+        _ => $"cannot lock the data directory {dataDir}: {failure.detail}",
+    };
 }

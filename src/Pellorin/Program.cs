@@ -63,6 +63,10 @@ public static class Program
             return 1;
         }
         LogFiles.Open(dataDir, options.verbose);
+        // Every save first makes sure this game still holds its directory's lock (taken again if the directory was
+        // deleted under it), so a second game can never start beside this one on a store it recreated.
+        Application.persistentDataPath = dataDir;
+        KeyValueStore.Current.SaveGuard = dataLock.Check;
         using var quitSignals = QuitSignals.Listen();
         Log.Info($"Pellorin {Application.version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture})");
         try

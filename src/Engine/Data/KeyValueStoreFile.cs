@@ -49,6 +49,35 @@ public sealed class KeyValueStoreFile
     public bool IsSavingOff => UnreadableReason != null;
 
     /// <summary>
+    /// Why the last save failed (a full disk, a read-only or vanished folder, a refused guard), in one line, or null
+    /// once a save succeeded again. The changes stay in memory and every later save tries them again.
+    /// </summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _saveProblem;
+            }
+        }
+    }
+
+    private string? _saveProblem;
+
+    /// <summary>Whether the player's progress is not reaching the disk now: saves are off, or the last one failed.</summary>
+    public bool IsProgressUnsaved => IsSavingOff || SaveProblem != null;
+
+    /// <summary>
+    /// Asked before every write: null to go on, or why the file must not be written now (the game's one-game lock on
+    /// its data directory could not be kept). A refusal is a failed save.
+    /// </summary>
+    public Func<string?>? SaveGuard { get; set; }
+
+    /// <summary>Writes the temporary file of a save and flushes it to the disk (tests stand in for a full disk).</summary>
+    internal Action<string, byte[]> WriteTemporary { get; set; } = WriteAndFlush;
+
+    /// <summary>
     /// How many times this store has written its file. Changes that belong together (stars and what they bought)
     /// must reach the disk in one write: this count lets a test see that they did.
     /// </summary>
@@ -163,12 +192,49 @@ public sealed class KeyValueStoreFile
         {
             string middle = System.IO.Path.GetFileName(candidate)[prefix.Length..^TEMP_SUFFIX.Length];
             int dot = middle.IndexOf('.');
-            if (dot > 0 && int.TryParse(middle[..dot], out int pid) && pid != Environment.ProcessId && IsRunning(pid))
+            if (dot > 0 && int.TryParse(middle[..dot], out int pid) && pid != Environment.ProcessId && MayBeWriting(pid, candidate))
             {
                 continue;
             }
             TryDelete(candidate);
         }
+    }
+
+    // A number in a file name is no proof: the writer may be long dead and its number reused (process 1 always
+    // runs). On Linux a save under way is a process that holds its temporary file open, and that is what keeps one;
+    // a process whose files cannot be looked at is not one of ours. Elsewhere a running process keeps its file.
+    private static bool MayBeWriting(int processId, string temporary)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return IsRunning(processId);
+        }
+        string[] descriptors;
+        try
+        {
+            descriptors = Directory.GetFileSystemEntries($"/proc/{processId}/fd");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        foreach (string descriptor in descriptors)
+        {
+            try
+            {
+                // The name carries a fresh id per save, so the name alone tells the file (whatever links lead to it).
+                if (new FileInfo(descriptor).LinkTarget is { } open
+                    && string.Equals(System.IO.Path.GetFileName(open), System.IO.Path.GetFileName(temporary), StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A descriptor closed while it was looked at.
+            }
+        }
+        return false;
     }
 
     private static bool IsRunning(int processId)
@@ -331,6 +397,10 @@ public sealed class KeyValueStoreFile
             {
                 return true;
             }
+            if (SaveGuard?.Invoke() is { } refused)
+            {
+                return Failed(refused);
+            }
             byte[] bytes = KeyValueStoreFormat.Write(_values);
             string? temp = null;
             try
@@ -339,30 +409,64 @@ public sealed class KeyValueStoreFile
                 string directory = System.IO.Path.GetDirectoryName(target)!;
                 Directory.CreateDirectory(directory);
                 temp = TemporaryPathFor(target, Environment.ProcessId);
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    // The bytes must be on the disk before the rename makes them the store, or a power cut right
-                    // after the rename could leave an empty file under the store's name.
-                    stream.Flush(flushToDisk: true);
-                }
+                WriteTemporary(temp, bytes);
                 File.Move(temp, target, overwrite: true);
                 temp = null;
                 SyncDirectory(directory);
                 _dirty = false;
                 WriteCount++;
+                if (_saveProblem != null)
+                {
+                    Log.Info($"KeyValueStore: saved {Path} again");
+                    _saveProblem = null;
+                }
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"KeyValueStore: could not save {Path}: {e.Message}");
                 if (temp != null)
                 {
                     TryDelete(temp);
                 }
-                return false;
+                return Failed(e.Message);
             }
         }
+    }
+
+    // One error line when saves start failing (and for a new reason), not one per save of a long run.
+    private bool Failed(string reason)
+    {
+        if (_saveProblem != reason)
+        {
+            Log.Error($"KeyValueStore: could not save {Path}: {reason}");
+        }
+        _saveProblem = reason;
+        return false;
+    }
+
+    private static void WriteAndFlush(string temp, byte[] bytes)
+    {
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        // The bytes must be on the disk before the rename makes them the store, or a power cut right after the
+        // rename could leave an empty file under the store's name.
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Saves again if the last save failed and changes are waiting: the game calls it now and then, so progress
+    /// reaches the disk once space is freed even if the player makes no further change. True when nothing waits.
+    /// </summary>
+    public bool RetryFailedSave()
+    {
+        lock (_gate)
+        {
+            if (_saveProblem == null || Path == null || UnreadableReason != null)
+            {
+                return _saveProblem == null;
+            }
+        }
+        return Save();
     }
 
     private bool TryGet(string key, KeyValueStoreValueKind kind, out KeyValueStoreValue value)

@@ -108,7 +108,10 @@ public static class KeyValueStoreFormat
     private static Dictionary<string, KeyValueStoreValue> ReadDocument(ReadOnlySpan<byte> bytes, List<string> problems)
     {
         var result = new Dictionary<string, KeyValueStoreValue>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
+        // No depth limit of the reader's own: a value nested deeper than any the game writes is one bad value (left
+        // out by the section it is in), not a reason to distrust the whole file. The reader keeps its depth in one
+        // bit per level, and the file's size is bounded, so a deep file costs little.
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = int.MaxValue });
         Expect(ref reader, JsonTokenType.StartObject, "the top level");
         bool sawVersion = false;
         var seenSections = new HashSet<string>(StringComparer.Ordinal);

@@ -99,6 +99,8 @@ public class KeyValueStoreFaultTests : IDisposable
         { "key stored twice", "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"f\":0.5},\"strings\":{\"s\":\"x\",\"a\":\"again\"}}", null },
         { "unknown section", "{\"version\":1,\"ints\":{\"a\":1},\"longs\":{\"bad\":5},\"floats\":{\"f\":0.5},\"strings\":{\"s\":\"x\"}}", "bad" },
         { "leading byte-order mark", "\uFEFF" + GOOD, null },
+        { "arrays 40 deep as a value", "{\"version\":1,\"ints\":{\"a\":1,\"bad\":" + new string('[', 40) + new string(']', 40) + "},\"floats\":{\"f\":0.5},\"strings\":{\"s\":\"x\"}}", "bad" },
+        { "objects 5,000 deep in an unknown section", "{\"version\":1,\"ints\":{\"a\":1},\"deep\":" + string.Concat(Enumerable.Repeat("{\"k\":", 5000)) + "1" + new string('}', 5000) + ",\"floats\":{\"f\":0.5},\"strings\":{\"s\":\"x\"}}", null },
         { "invalid UTF-8 in a string", "{\"version\":1,\"ints\":{\"a\":1},\"floats\":{\"f\":0.5},\"strings\":{\"bad\":\"\u0001\",\"s\":\"x\"}}", "bad" },
     };
 
@@ -211,25 +213,98 @@ public class KeyValueStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_dead_process_is_removed_and_one_of_a_live_process_is_kept()
+    public void A_temporary_file_is_kept_only_while_a_live_process_holds_it_open()
     {
         File.WriteAllText(StorePath, GOOD);
-        using var sleeper = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
         string dead = KeyValueStoreFile.TemporaryPathFor(StorePath, DeadProcessId());
-        string live = KeyValueStoreFile.TemporaryPathFor(StorePath, sleeper.Id);
-        File.WriteAllText(dead, "{\"version\":1,");
-        File.WriteAllText(live, "{\"version\":1,");
+        // Process 1 always runs, but it is no game: its number in a leftover's name is a coincidence.
+        string reused = KeyValueStoreFile.TemporaryPathFor(StorePath, 1);
+        string idle = "";
+        string writing = "";
+        using var idler = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        idle = KeyValueStoreFile.TemporaryPathFor(StorePath, idler.Id);
+        foreach (var path in new[] { dead, reused, idle })
+        {
+            File.WriteAllText(path, "{\"version\":1,");
+        }
+        // A save under way: its process has the file open (here a shell that opened it and waits).
+        string ready = _dir.File("writer-ready");
+        using var writer = Process.Start(new ProcessStartInfo("sh", ["-c", "exec 3>\"$1.$$.0.tmp\"; : > \"$2\"; sleep 30", "sh", StorePath, ready]) { UseShellExecute = false })!;
+        writing = $"{StorePath}.{writer.Id}.0.tmp";
         try
         {
+            for (int i = 0; i < 500 && !File.Exists(ready); i++)
+            {
+                Thread.Sleep(10);
+            }
+            Assert.True(File.Exists(ready));
             var store = KeyValueStoreFile.Open(StorePath);
             Assert.Equal(1, store.GetInt("a"));
             Assert.False(File.Exists(dead));
-            Assert.True(File.Exists(live));
+            Assert.False(File.Exists(reused));
+            Assert.False(File.Exists(idle));
+            Assert.True(File.Exists(writing));
         }
         finally
         {
-            sleeper.Kill();
+            idler.Kill();
+            writer.Kill();
         }
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_until_a_later_save_succeeds_and_loses_nothing()
+    {
+        File.WriteAllText(StorePath, GOOD);
+        using var log = new LogCapture(StorePath);
+        var store = KeyValueStoreFile.Open(StorePath);
+        // The disk is full: every write of a temporary file meets ENOSPC, as one to /dev/full does.
+        store.WriteTemporary = static (_, bytes) =>
+        {
+            using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            full.Write(bytes);
+            full.Flush();
+        };
+
+        store.SetInt("a", 2);
+        Assert.False(store.Save());
+        Assert.True(store.IsProgressUnsaved);
+        Assert.False(store.IsSavingOff);
+        Assert.Contains("space", store.SaveProblem, StringComparison.OrdinalIgnoreCase);
+        store.SetInt("b", 3);
+        Assert.False(store.Save());
+        Assert.False(store.RetryFailedSave());
+        // One error for a run of failures with the same cause, not one per save.
+        Assert.Single(log.Lines, l => l.type == LogType.Error);
+        Assert.Equal(GOOD, File.ReadAllText(StorePath));
+        Assert.Empty(FilesBesideTheStore());
+
+        // Space is freed: the retry alone writes everything changed meanwhile.
+        store.WriteTemporary = static (path, bytes) => File.WriteAllBytes(path, bytes);
+        Assert.True(store.RetryFailedSave());
+        Assert.False(store.IsProgressUnsaved);
+        Assert.Null(store.SaveProblem);
+        var back = KeyValueStoreFile.Open(StorePath);
+        Assert.Equal(2, back.GetInt("a"));
+        Assert.Equal(3, back.GetInt("b"));
+    }
+
+    [Fact]
+    public void A_refusing_save_guard_keeps_the_file_unwritten_and_the_changes_waiting()
+    {
+        File.WriteAllText(StorePath, GOOD);
+        var store = KeyValueStoreFile.Open(StorePath);
+        string? refusal = "the data directory's lock is held by another game";
+        store.SaveGuard = () => refusal;
+        store.SetInt("a", 5);
+
+        Assert.False(store.Save());
+        Assert.Equal(refusal, store.SaveProblem);
+        Assert.Equal(GOOD, File.ReadAllText(StorePath));
+
+        refusal = null;
+        Assert.True(store.RetryFailedSave());
+        Assert.Equal(5, KeyValueStoreFile.Open(StorePath).GetInt("a"));
     }
 
     private static int DeadProcessId()
