@@ -28,11 +28,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file. Closing flushes, and on a full disk that fails: the lines are lost, the exit goes on.</summary>
     public void Dispose()
     {
         lock (_writer)
         {
-            _writer.Dispose();
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // Nothing left to tell it to: this is the log.
+            }
         }
     }
 }

@@ -47,7 +47,14 @@ public static class Log
         {
             foreach (var s in Sinks)
             {
-                (s as IDisposable)?.Dispose();
+                try
+                {
+                    (s as IDisposable)?.Dispose();
+                }
+                catch
+                {
+                    // As for a write: a sink that cannot close (a full disk) must not stop the game's exit.
+                }
             }
             Sinks.Clear();
         }

@@ -295,6 +295,30 @@ public sealed class KeyValueStoreFile
         }
     }
 
+    /// <summary>
+    /// Keeps <paramref name="original"/>, the text of one stored value that had to be repaired (<paramref name="what"/>
+    /// names it in the file name), in a file beside the store as the store's own repairs are kept. The path, or null
+    /// for a store without a file or when the copy could not be written (logged).
+    /// </summary>
+    public string? KeepValueAside(string what, string original)
+    {
+        if (Path == null)
+        {
+            return null;
+        }
+        string target = AsideName(Path, what + "-repaired");
+        try
+        {
+            File.WriteAllText(target, original);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"KeyValueStore: no copy of the original {what} could be kept beside {Path} ({e.Message})");
+            return null;
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -9,13 +9,22 @@ namespace Quorvik;
 /// <summary>
 /// Appends one JSON object per line to a file: the call's name, its fields, and the UTC time. A file that cannot
 /// be written is reported once and every later line is dropped, so a read-only data directory never stops the game.
-/// A null path writes nothing.
+/// A null path writes nothing. The file is kept under <see cref="MAX_BYTES"/> as the game log is kept: when it
+/// reaches that size (on opening, or as lines are added) it becomes the one older generation <c>FILE.1</c>, replacing
+/// the one before, and a new file is begun; so the events of long play across many runs never fill the disk.
 /// </summary>
-public sealed class JsonLinesSink(string? path, string what) : IDisposable
+public sealed class JsonLinesSink(string? path, string what, long maxBytes = JsonLinesSink.MAX_BYTES) : IDisposable
 {
+    /// <summary>The size at which the file is turned into its older generation.</summary>
+    public const long MAX_BYTES = 2L * 1024 * 1024;
+
+    /// <summary>The suffix of the one older generation.</summary>
+    public const string OLDER_SUFFIX = ".1";
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private StreamWriter? _writer;
+    private FileStream? _stream;
+    private long _size;
     private bool _failed;
 
     public string? Path => path;
@@ -33,7 +42,7 @@ public sealed class JsonLinesSink(string? path, string what) : IDisposable
         }
         try
         {
-            _writer ??= Open(path);
+            _stream ??= Open(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -51,8 +60,17 @@ public sealed class JsonLinesSink(string? path, string what) : IDisposable
                 w.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
                 w.WriteEndObject();
             }
-            _writer.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
+            buffer.WriteByte((byte)'\n');
+            _stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            _stream.Flush();
+            _size += buffer.Length;
             LinesWritten++;
+            if (_size >= maxBytes)
+            {
+                // Closed now, turned into the older generation by the next open.
+                _stream.Dispose();
+                _stream = null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,16 +81,21 @@ public sealed class JsonLinesSink(string? path, string what) : IDisposable
     private void Fail(Exception e)
     {
         _failed = true;
+        Close();
+        Log.Error($"{what} sink {path} cannot be written, {what} calls are not recorded: {e.Message}");
+    }
+
+    private void Close()
+    {
         try
         {
-            _writer?.Dispose();
+            _stream?.Dispose();
         }
         catch (IOException)
         {
-            // The file is already lost; closing it may fail the same way.
+            // Closing flushes; on a full disk that fails as the writes did, and the lines are lost either way.
         }
-        _writer = null;
-        Log.Error($"{what} sink {path} cannot be written, {what} calls are not recorded: {e.Message}");
+        _stream = null;
     }
 
     /// <summary>A number as JSON allows it: NaN and the infinities (which JSON has no form for) go as text.</summary>
@@ -88,18 +111,19 @@ public sealed class JsonLinesSink(string? path, string what) : IDisposable
         }
     }
 
-    private static StreamWriter Open(string file)
+    private FileStream Open(string file)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file))!);
-        return new StreamWriter(new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+        var info = new FileInfo(file);
+        if (info.Exists && info.Length >= maxBytes)
         {
-            AutoFlush = true,
-        };
+            File.Move(file, file + OLDER_SUFFIX, overwrite: true);
+        }
+        var stream = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _size = stream.Length;
+        return stream;
     }
 
-    public void Dispose()
-    {
-        _writer?.Dispose();
-        _writer = null;
-    }
+    /// <summary>Closes the file; a last flush that fails (a full disk) is not an error of the game's exit.</summary>
+    public void Dispose() => Close();
 }

@@ -3,7 +3,8 @@ using Engine;
 namespace Quorvik.HyperCasual;
 
 /// <summary>
-/// The system service's own saved record in the key-value store: loading (a broken text is logged and replaced),
+/// The system service's own saved record in the key-value store: loading (a damaged text is repaired value by value,
+/// see <see cref="ServiceRecordRepair"/>),
 /// the switches, play time, ad counters, the game's user data and the A/B groups drawn once per installation.
 /// Every change but the play time is written and flushed at once; the play time rides on the next save.
 /// </summary>
@@ -25,7 +26,9 @@ internal sealed class ServiceRecord : IAbTestGroupValues
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                // One bad value must not cost the others (the switches, play time, first-open time): the record
+                // is read again value by value, and the original is kept beside the store.
+                Data = ServiceRecordRepair.Repair(stored, e);
             }
         }
         if (Data == null)

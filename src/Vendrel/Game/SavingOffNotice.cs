@@ -6,29 +6,59 @@ using Engine.UI;
 namespace Vendrel;
 
 /// <summary>
-/// A band over the bottom of the game screen while the saved state could not be read (its file denied access or
-/// failed to read). The file is left untouched so the player's progress is there again once the cause is fixed;
-/// until then the game plays without saving, and this says so instead of letting the player lose a session's
-/// progress without knowing. A tap on its close button hides it for this run.
+/// A band over the bottom of the game screen while the player's progress is not reaching the disk: the saved state
+/// could not be read (its file denied access or failed to read; the file is left untouched so the progress is there
+/// again once the cause is fixed, and the game plays without saving), or saves are failing (a full disk, a folder
+/// that cannot be written). Either way it says so instead of letting the player lose a session's progress without
+/// knowing. While saves fail they are tried again every <see cref="RETRY_SECONDS"/>, so the progress is written as
+/// soon as the disk takes it, and the band goes once a save succeeds. A tap on its close button hides it until the
+/// next time saving stops.
 /// </summary>
 public sealed class SavingOffNotice : Behaviour
 {
     public const string AUTOMATION_NAME = "saving-off";
 
+    /// <summary>How often a failed save is tried again while the band is up.</summary>
+    public const float RETRY_SECONDS = 2f;
+
     private bool _dismissed;
     private GameObject? _band;
-
-    /// <summary>Where the store stands; the game's own store unless a test says otherwise.</summary>
-    public static Func<bool> savingOff = static () => KeyValueStore.Current.IsSavingOff;
+    private Text? _message;
+    private float _nextRetry;
 
     public bool isShown => _band != null && _band.activeSelf;
 
     protected override void Start() => Refresh();
 
-    /// <summary>Shows the band while saving is off and the player has not closed it.</summary>
+    protected override void Update()
+    {
+        var store = KeyValueStore.Current;
+        if (store.SaveProblem != null && Time.unscaledTime >= _nextRetry)
+        {
+            _nextRetry = Time.unscaledTime + RETRY_SECONDS;
+            store.RetryFailedSave();
+        }
+        Refresh();
+    }
+
+    /// <summary>Shows the band while progress is not saved and the player has not closed it.</summary>
     public void Refresh()
     {
-        bool show = !_dismissed && savingOff();
+        var store = KeyValueStore.Current;
+        bool unsaved = store.IsProgressUnsaved;
+        if (!unsaved)
+        {
+            _dismissed = false;
+        }
+        bool show = unsaved && !_dismissed;
+        if (_message != null && show)
+        {
+            string text = store.IsSavingOff ? Strings.SavingOff : Strings.SavingFailed;
+            if (_message.text != text)
+            {
+                _message.text = text;
+            }
+        }
         if (_band != null && show != _band.activeSelf)
         {
             _band.SetActive(show);
@@ -56,6 +86,7 @@ public sealed class SavingOffNotice : Behaviour
         AutomationId.Tag(close.AddButton("", 1, notice.OnClickedClose, sprite: "Sprites/UI/Icons/close"), AUTOMATION_NAME + "-close");
         band.gameObject.SetActive(false);
         notice._band = band.gameObject;
+        notice._message = text;
         return notice;
     }
 }

@@ -38,4 +38,9 @@ public static partial class Strings
     public static string SavingOff => Pick(
         "无法读取存档，本次游戏不会保存进度。\n存档文件未被改动：修好文件权限后重新启动即可。",
         "Your saved game could not be read, so this session is not saved.\nThe file is untouched: fix its permissions and restart.");
+
+    /// <summary>The band shown while saves fail (a full disk, a folder that cannot be written); they are tried again.</summary>
+    public static string SavingFailed => Pick(
+        "无法保存进度：磁盘已满或无法写入。\n游戏会继续尝试，腾出空间后即可自动保存。",
+        "Your progress cannot be saved: the disk is full or cannot be written.\nThe game keeps trying and saves as soon as it can.");
 }

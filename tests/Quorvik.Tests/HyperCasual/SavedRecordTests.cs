@@ -70,6 +70,45 @@ public class SavedRecordTests
         Assert.True(saved.testGroupAssigned);
     }
 
+    public static TheoryData<string, string> OneBadValue() => new()
+    {
+        // the bad value, the field it leaves at its default
+        { "\"soundEnabled\":\"yes\"", "soundEnabled" },
+        { "\"bannerCount\":1.5", "bannerCount" },
+        { "\"rewardedCount\":1e400", "rewardedCount" },
+        { "\"urpDpi\":1e400", "urpDpi" },
+        { "\"testGroupValues\":" + new string('[', 100) + new string(']', 100), "testGroupValues" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_bad_value_in_the_stored_record_is_dropped_with_a_warning_and_every_good_one_is_kept(string bad, string field)
+    {
+        using var w = new ServiceWorld();
+        string stored = "{\"totalPlayTime\":12.5,\"vibrationEnabled\":false,\"testGroupAssigned\":true,\"reviewRequested\":true,"
+            + bad + ",\"interstitialCount\":7,\"firstOpenTime\":\"01/02/2020 10:00:00\"}";
+        KeyValueStore.SetString(SystemService.SAVE_KEY, stored);
+
+        w.Service.ManualStart(null);
+
+        var record = w.Service.Record!;
+        Assert.Equal(12.5, record.totalPlayTime);
+        Assert.False(record.vibrationEnabled);
+        Assert.True(record.reviewRequested);
+        Assert.True(record.testGroupAssigned);
+        Assert.Equal(7, record.interstitialCount);
+        Assert.Equal("01/02/2020 10:00:00", record.firstOpenTime);
+        var fresh = SaveData.CreateNew(250f);
+        fresh.Verify(250f);
+        var value = typeof(SaveData).GetField(field)!;
+        Assert.Equal(value.GetValue(fresh), value.GetValue(record));
+        Assert.Contains(w.World.Logs, l => l.type == LogType.Warning && l.message.Contains($"\"{field}\"", StringComparison.Ordinal));
+        // The original is kept beside the store, as the store's own repairs are.
+        string storeFile = KeyValueStore.Current.Path!;
+        var kept = Directory.GetFiles(Path.GetDirectoryName(storeFile)!, Path.GetFileName(storeFile) + ".service-record-repaired-*");
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(kept)));
+    }
+
     public static TheoryData<int, string, int, int> IntCases => new()
     {
         { 1, "P", 7, 440 },
