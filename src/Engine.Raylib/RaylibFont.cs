@@ -6,14 +6,22 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A font face whose glyphs are baked when first drawn or measured, as signed distance fields, into shared
-/// atlas pages. One field serves every size the screens use: the text shader sharpens it, so text stays crisp
-/// at 2x window scale and at the large sizes of rich text. Characters the face lacks draw as its "?".
-/// raylib's own built-in face (the fallback for a missing font file) is drawn from its fixed atlas.
+/// atlas pages. One field serves every size from <see cref="BITMAP_MAX_SIZE"/> up: the text shader sharpens it, so
+/// text stays crisp at 2x window scale and at the large sizes of rich text. Smaller text is drawn from glyphs
+/// rasterised at the pixel size drawn and hinted (<see cref="HintedGlyphRasteriser"/>), on whole pixel rows,
+/// as the system's own text renderer does: a field
+/// made at 48 px and shrunk below a third loses the thin strokes (the bar of an "e" falls between its samples).
+/// The layout never changes with the path: advances and measures always come from the field's metrics.
+/// Characters the face lacks draw as its "?". raylib's own built-in face (the fallback for a missing font file)
+/// is drawn from its fixed atlas.
 /// </summary>
 public sealed unsafe class RaylibFont : IDisposable
 {
     /// <summary>Pixel size the distance fields are rendered at; enough detail for the strokes of CJK characters.</summary>
     public const int BASE_SIZE = 48;
+
+    /// <summary>Pixel sizes up to this are drawn from glyphs rasterised at that size (rounded to whole pixels).</summary>
+    public const float BITMAP_MAX_SIZE = 30f;
 
     private struct Glyph
     {
@@ -21,12 +29,34 @@ public sealed unsafe class RaylibFont : IDisposable
         public float u0, v0, u1, v1;
         public float x, y, width, height;
         public float advance;
+
+        public static Glyph At(uint texture, int x, int y, int w, int h, float offsetX, float offsetY, float advance)
+        {
+            const float PAGE = GlyphAtlas.PAGE_SIZE;
+            return new Glyph
+            {
+                texture = texture,
+                u0 = x / PAGE,
+                v0 = y / PAGE,
+                u1 = (x + w) / PAGE,
+                v1 = (y + h) / PAGE,
+                x = offsetX,
+                y = offsetY,
+                width = w,
+                height = h,
+                advance = advance,
+            };
+        }
     }
 
     private readonly byte[]? _file;
     private readonly HashSet<int> _codepoints;
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly GlyphAtlas? _atlas;
+    private readonly Dictionary<long, Glyph> _bitmaps = new();
+    private GlyphAtlas? _bitmapAtlas;
+    private HintedGlyphRasteriser? _hinted;
+    private bool _hintedTried;
     private readonly int _size;
     private readonly Font _builtIn;
     private bool _disposed;
@@ -59,8 +89,20 @@ public sealed unsafe class RaylibFont : IDisposable
     /// <summary>Characters the face can draw.</summary>
     public int GlyphCount => _codepoints.Count;
 
-    /// <summary>Glyphs baked so far.</summary>
+    /// <summary>Glyphs baked so far (distance fields).</summary>
     public int BakedCount => _glyphs.Count;
+
+    /// <summary>Small-size glyph pictures baked so far (one per character and pixel size).</summary>
+    public int BakedBitmapCount => _bitmaps.Count;
+
+    /// <summary>Atlas pages of the small-size glyphs (one byte a pixel, made when small text is first drawn).</summary>
+    public int BitmapPageCount => _bitmapAtlas?.PageCount ?? 0;
+
+    /// <summary>Whether a run at this pixel size is drawn from glyphs rasterised at that size (coverage, not a field).</summary>
+    public bool DrawsAsBitmap(float pixelSize) => IsSdf && _file != null && pixelSize <= BITMAP_MAX_SIZE;
+
+    /// <summary>The whole-pixel size small text is rasterised at.</summary>
+    public static int BitmapSize(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize));
 
     internal float LineHeight { get; }
 
@@ -229,6 +271,67 @@ public sealed unsafe class RaylibFont : IDisposable
         return g;
     }
 
+    private Glyph LookupBitmap(int codepoint, int size)
+    {
+        var key = ((long)size << 32) | (uint)codepoint;
+        if (_bitmaps.TryGetValue(key, out var g))
+        {
+            return g;
+        }
+        if (!_codepoints.Contains(codepoint) || !TryBakeBitmap(codepoint, size, out g))
+        {
+            g = codepoint == '?' ? default : LookupBitmap('?', size);
+        }
+        _bitmaps[key] = g;
+        return g;
+    }
+
+    /// <summary>
+    /// Rasterises one glyph at a pixel size into the small-size atlas: hinted by FreeType where its library loads,
+    /// otherwise the same unhinted rasteriser as the fields (still at the size drawn).
+    /// </summary>
+    private bool TryBakeBitmap(int codepoint, int size, out Glyph glyph)
+    {
+        glyph = default;
+        var atlas = _bitmapAtlas ??= new GlyphAtlas(oneChannel: true);
+        if (!_hintedTried)
+        {
+            _hintedTried = true;
+            _hinted = HintedGlyphRasteriser.TryCreate(_file!, out var problem);
+            if (_hinted == null)
+            {
+                Log.Warning($"font: small text is drawn unhinted ({problem})");
+            }
+        }
+        if (_hinted != null)
+        {
+            var pixels = _hinted.Rasterise(codepoint, size, out int w, out int h, out int offsetX, out int offsetY);
+            fixed (byte* p = pixels)
+            {
+                var (texture, x, y) = atlas.Add(p, w, h);
+                glyph = Glyph.At(texture, x, y, w, h, offsetX, offsetY, w);
+            }
+            return true;
+        }
+        var info = RenderGlyph(_file!, size, false, codepoint);
+        if (info == null)
+        {
+            return false;
+        }
+        glyph = Place(atlas, info);
+        Raylib_cs.Raylib.UnloadFontData(info, 1);
+        return true;
+    }
+
+    private static Glyph Place(GlyphAtlas atlas, GlyphInfo* info)
+    {
+        var image = info->Image;
+        var w = image.Data != null ? image.Width : 0;
+        var h = image.Data != null ? image.Height : 0;
+        var (texture, x, y) = atlas.Add((byte*)image.Data, w, h);
+        return Glyph.At(texture, x, y, w, h, info->OffsetX, info->OffsetY, info->AdvanceX != 0 ? info->AdvanceX : w);
+    }
+
     private bool TryBake(int codepoint, out Glyph glyph) => TryBake(codepoint, null, out glyph);
 
     /// <summary>Bakes one glyph into the atlas, from its picture rendered ahead (which is then freed) or rendered now.</summary>
@@ -252,24 +355,7 @@ public sealed unsafe class RaylibFont : IDisposable
         {
             return false;
         }
-        var image = info->Image;
-        var w = image.Data != null ? image.Width : 0;
-        var h = image.Data != null ? image.Height : 0;
-        var (texture, x, y) = _atlas!.Add((byte*)image.Data, w, h);
-        const float PAGE = GlyphAtlas.PAGE_SIZE;
-        glyph = new Glyph
-        {
-            texture = texture,
-            u0 = x / PAGE,
-            v0 = y / PAGE,
-            u1 = (x + w) / PAGE,
-            v1 = (y + h) / PAGE,
-            x = info->OffsetX,
-            y = info->OffsetY,
-            width = w,
-            height = h,
-            advance = info->AdvanceX != 0 ? info->AdvanceX : w,
-        };
+        glyph = Place(_atlas!, info);
         Raylib_cs.Raylib.UnloadFontData(info, 1);
         _glyphs[codepoint] = glyph;
         return true;
@@ -339,10 +425,14 @@ public sealed unsafe class RaylibFont : IDisposable
         return c;
     }
 
-    /// <summary>Queues the glyph quads of a run into rlgl's batch; the caller has chosen the shader.</summary>
-    internal int Emit(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, RlColor color)
+    /// <summary>
+    /// Queues the glyph quads of a run into rlgl's batch; the caller has chosen the shader. With
+    /// <paramref name="bitmap"/> the glyphs come from the small-size atlas, each on a whole pixel row.
+    /// </summary>
+    internal int Emit(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, RlColor color, bool bitmap = false)
     {
         var scale = pixelSize / LineHeight;
+        var bitmapSize = BitmapSize(pixelSize);
         var x = topLeft.X;
         var y = topLeft.Y;
         uint bound = uint.MaxValue;
@@ -357,6 +447,11 @@ public sealed unsafe class RaylibFont : IDisposable
                 continue;
             }
             var g = Lookup(cp);
+            var advance = g.advance * scale;
+            if (bitmap)
+            {
+                g = LookupBitmap(cp, bitmapSize);
+            }
             if (g.width > 0 && cp != ' ' && cp != 0x3000)
             {
                 if (g.texture != bound)
@@ -370,10 +465,23 @@ public sealed unsafe class RaylibFont : IDisposable
                     Rlgl.Begin((int)DrawMode.Quads);
                     Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 }
-                var x0 = x + g.x * scale;
-                var y0 = y + g.y * scale;
-                var x1 = x0 + g.width * scale;
-                var y1 = y0 + g.height * scale;
+                float x0, y0, x1, y1;
+                if (bitmap)
+                {
+                    // On whole pixel rows, so horizontal strokes stay one sharp row; along the line the pen keeps
+                    // its fraction, so letter spacing stays as even as the layout measured it.
+                    x0 = x + g.x;
+                    y0 = MathF.Round(y) + g.y;
+                    x1 = x0 + g.width;
+                    y1 = y0 + g.height;
+                }
+                else
+                {
+                    x0 = x + g.x * scale;
+                    y0 = y + g.y * scale;
+                    x1 = x0 + g.width * scale;
+                    y1 = y0 + g.height * scale;
+                }
                 Rlgl.TexCoord2f(g.u0, g.v0);
                 Rlgl.Vertex2f(x0, y0);
                 Rlgl.TexCoord2f(g.u0, g.v1);
@@ -384,7 +492,7 @@ public sealed unsafe class RaylibFont : IDisposable
                 Rlgl.Vertex2f(x1, y0);
                 quads++;
             }
-            x += g.advance * scale;
+            x += advance;
         }
         if (bound != uint.MaxValue)
         {
@@ -402,5 +510,7 @@ public sealed unsafe class RaylibFont : IDisposable
         }
         _disposed = true;
         _atlas?.Dispose();
+        _bitmapAtlas?.Dispose();
+        _hinted?.Dispose();
     }
 }

@@ -27,7 +27,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     private bool _drawingIntoFrame;
     private long _framesBegun;
     private Shader? _sdf;
-    private bool _sdfActive;
+    private Shader? _coverage;
+
+    // The program drawing now: none (raylib's default), the distance fields' or the small glyphs' coverage.
+    private enum TextProgram
+    {
+        None,
+        Sdf,
+        Coverage,
+    }
+
+    private TextProgram _active;
     private RaylibFont? _builtIn;
 
     /// <summary>Number of glyph quads queued since the frame began (the benchmarks read it).</summary>
@@ -53,6 +63,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         if (_sdf == null)
         {
             Log.Warning("renderer: the distance-field text shader did not compile; text is baked as bitmaps");
+        }
+        _coverage = _sdf == null ? null : CoverageShader.Load();
+        if (_sdf != null && _coverage == null)
+        {
+            Log.Warning("renderer: the small-text shader did not compile; small text is drawn from distance fields");
         }
     }
 
@@ -107,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     /// <summary>Flushes what is queued (before reading pixels back or presenting).</summary>
     internal void Flush()
     {
-        UseText(false);
+        UseText(TextProgram.None);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -214,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             return;
         }
-        UseText(false);
+        UseText(TextProgram.None);
         if (Recorder != null)
         {
             DrawRecording.Triangles(Recorder, vertices[..count], texture);
@@ -324,9 +339,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             DrawRecording.Text(Recorder, text, topLeft, pixelSize, color);
         }
-        UseText(face.IsSdf);
+        // Small text comes from glyphs rasterised at the size drawn, the rest from the distance fields.
+        var bitmap = _coverage != null && face.DrawsAsBitmap(pixelSize);
+        UseText(bitmap ? TextProgram.Coverage : face.IsSdf ? TextProgram.Sdf : TextProgram.None);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        GlyphsThisFrame += face.Emit(text, topLeft, pixelSize, ToRl(color));
+        GlyphsThisFrame += face.Emit(text, topLeft, pixelSize, ToRl(color), bitmap);
         _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -379,29 +396,35 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         Rlgl.Scissor(x, Height - (y + h), w, h);
     }
 
-    private void UseText(bool sdf)
+    private void UseText(TextProgram program)
     {
-        if (sdf == _sdfActive)
+        if (program == _active)
         {
             return;
         }
         // Switching shaders sends everything queued so far to GL: that is drawing, not building the frame.
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        SwitchShader(sdf);
+        SwitchShader(program);
         _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
-    private void SwitchShader(bool sdf)
+    private void SwitchShader(TextProgram program)
     {
-        if (sdf && _sdf is { } shader)
-        {
-            Raylib_cs.Raylib.BeginShaderMode(shader);
-            _sdfActive = true;
-        }
-        else if (!sdf && _sdfActive)
+        if (_active != TextProgram.None)
         {
             Raylib_cs.Raylib.EndShaderMode();
-            _sdfActive = false;
+            _active = TextProgram.None;
+        }
+        var shader = program switch
+        {
+            TextProgram.Sdf => _sdf,
+            TextProgram.Coverage => _coverage,
+            _ => null,
+        };
+        if (shader is { } chosen)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(chosen);
+            _active = program;
         }
     }
 
@@ -427,6 +450,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             Raylib_cs.Raylib.UnloadShader(shader);
             _sdf = null;
+        }
+        if (_coverage is { } coverage)
+        {
+            Raylib_cs.Raylib.UnloadShader(coverage);
+            _coverage = null;
         }
     }
 }
