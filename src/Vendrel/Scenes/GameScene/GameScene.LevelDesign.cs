@@ -12,50 +12,6 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
 
     private void AttachLevelDesignEditor() => editor.@delegate = this;
 
-    /// <summary>
-    /// While the level maker is open its tool bar, with the design's title over it, takes the bottom of the
-    /// screen: the board fits into the room between the header and the title, centred in it, so that every
-    /// tile of the bottom row can still be tapped. Null while the maker is closed.
-    /// </summary>
-    private static (float room, float centre)? EditorBoardFit
-    {
-        get
-        {
-            if (!editor.on)
-            {
-                return null;
-            }
-            const float half = CANVAS_HEIGHT / 2;
-            float top = half - GameSceneLayout.HEADER_HEIGHT;
-            float bottom = -half + LevelDesignToolBar.HEIGHT + LevelDesignToolBar.TITLE_HEIGHT;
-            return (top - bottom - 2 * EDITOR_BOARD_MARGIN, (top + bottom) / 2);
-        }
-    }
-
-    private bool _itemsHiddenForEditor;
-
-    /// <summary>
-    /// While the level maker is open the board is a design, not a game: an item (freeze, push back, flip, hint)
-    /// has nothing to act on, so the item buttons leave the screen, their keys with them, and come back when the
-    /// maker closes. Runs every frame before drawing, whichever way the maker opened or closed.
-    /// </summary>
-    private void HideItemButtonsWhileEditing()
-    {
-        bool editing = editor.on;
-        if (editing == _itemsHiddenForEditor)
-        {
-            return;
-        }
-        _itemsHiddenForEditor = editing;
-        _headerItemsRoot?.gameObject.SetActive(!editing && !ABTestParameters.showFooterItems);
-        _footerItemsRoot?.gameObject.SetActive(!editing && ABTestParameters.showFooterItems);
-    }
-
-    /// <summary>The game screen's canvas height in canvas units.</summary>
-    private const float CANVAS_HEIGHT = 1334;
-
-    private const float EDITOR_BOARD_MARGIN = 8;
-
     /// <summary>The level maker button of the result overlay.</summary>
     public void OnClickedLevelEditor()
     {
@@ -100,7 +56,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
     public void OnPlayMyLevelForRecordingAd()
     {
         OnPlayMyLevel();
-        _rouletteButton?.gameObject.SetActive(false);
+        _wheel.button?.gameObject.SetActive(false);
         _headerObject?.SetActive(false);
         GameObject.Find("BannerBottom(Clone)")?.SetActive(false);
         if (Engine.World.Camera.main is { } camera)
@@ -166,7 +122,7 @@ public sealed partial class GameScene : ILevelDesignEditorDelegate
     /// The back key (Esc) in the level maker: the slot list closes first, then the maker itself, as its BACK
     /// button does. False while the maker is closed.
     /// </summary>
-    private bool LevelDesignEditorBack()
+    internal bool LevelDesignEditorBack()
     {
         if (!editor.on)
         {

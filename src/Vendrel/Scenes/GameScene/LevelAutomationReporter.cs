@@ -6,39 +6,38 @@ using Engine.UI;
 
 namespace Vendrel;
 
-public sealed partial class GameScene
+/// <summary>
+/// What tools read of the board: "level N rows R cols C" and one "tile I X Y" per tile (centres in window pixels),
+/// written once a level is on the board and the frame's layout has placed its tiles.
+/// </summary>
+internal sealed class LevelAutomationReporter(GameScene scene)
 {
-    private bool _levelReportPending;
+    private bool _pending;
 
-    /// <summary>A level is on the board: its tiles are told once the frame's layout has placed them.</summary>
-    private void OnLevelShown()
-    {
-        _levelReportPending = true;
-        _cursorIndex = -1;
-        Paint();
-    }
+    /// <summary>A level is on the board: its tiles are told at the end of the frame.</summary>
+    public void LevelShown() => _pending = true;
 
-    private void ReportPendingLevel()
+    /// <summary>At the end of every frame.</summary>
+    public void ReportPending()
     {
         // The window reports its real size from its first drawn frame on; the layout runs at the end of the frame.
-        if (!_levelReportPending || (GameHost.Current?.Platform.ScreenSize.X ?? 0) <= 1 || !AutomationLog.Enabled)
+        if (!_pending || (GameHost.Current?.Platform.ScreenSize.X ?? 0) <= 1 || !AutomationLog.Enabled)
         {
-            _levelReportPending &= AutomationLog.Enabled;
+            _pending &= AutomationLog.Enabled;
             return;
         }
-        _levelReportPending = false;
-        ReportLevel();
+        _pending = false;
+        Report();
     }
 
-    /// <summary>Writes "level N rows R cols C" and one "tile I X Y" per tile (centres in window pixels).</summary>
-    public void ReportLevel()
+    private void Report()
     {
-        var logic = _board!.logic;
+        var logic = scene.board.logic;
         if (logic == null)
         {
             return;
         }
-        LayoutPass.Rebuild(transform.root);
+        LayoutPass.Rebuild(scene.transform.root);
         var level = logic.level;
         AutomationLog.Write(string.Create(CultureInfo.InvariantCulture,
             $"level {level.level} rows {level.numberOfRows} cols {level.numberOfColumns}"));
@@ -54,8 +53,9 @@ public sealed partial class GameScene
     /// <summary>The centre of tile <paramref name="index"/>'s tap area in window pixels, or null when it is not laid out.</summary>
     public Vector2? TilePixel(int index)
     {
-        var cell = _board!.CellAt(index);
-        var canvas = _board.GetComponentInParent<Canvas>();
+        var board = scene.board;
+        var cell = board.CellAt(index);
+        var canvas = board.GetComponentInParent<Canvas>();
         if (cell == null || canvas == null)
         {
             return null;

@@ -4,7 +4,7 @@ using Vendrel.Model;
 
 namespace Vendrel;
 
-/// <summary>The game scene answers its four item buttons.</summary>
+/// <summary>The game scene answers its four item buttons and the result overlay's item offers (the board's items).</summary>
 public sealed partial class GameScene : IBoardItemDelegate
 {
     /// <summary>Items are taken while no hint is pending or shown and no item plays on the board.</summary>
@@ -36,24 +36,16 @@ public sealed partial class GameScene : IBoardItemDelegate
         if (itemType == GameItemType.MagnifyingGlass)
         {
             _board!.UseMagnifyingGlass(ABTestParameters.hintTimes);
-            _headerMagnifyingGlassButton?.UpdateStatus();
-            _footerMagnifyingGlassButton?.UpdateStatus();
+            _itemBar.UpdateMagnifyingGlass();
         }
         else
         {
-            _headerOtherBoardItemButton?.UpdateStatus();
-            _footerOtherBoardItemButton?.UpdateStatus();
+            _itemBar.UpdateOtherItem();
             _board!.PlayUsingGameItemAnimation(itemType).Forget();
         }
     }
 
-    public void OnGotBoardItem(GameItemType itemType)
-    {
-        foreach (var button in itemButtons)
-        {
-            button?.UpdateStatus();
-        }
-    }
+    public void OnGotBoardItem(GameItemType itemType) => _itemBar.UpdateAll();
 
     public SystemService GetSystemService() => systemService!;
 }
