@@ -148,6 +148,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         _pointerEvents.Clear();
         _keysPressed.Clear();
+        NoticeWindowShownAgain();
         // The frame is laid out for the window's size now, whether or not it ends up presented.
         _renderer.Resize(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         if (Raylib_cs.Raylib.WindowShouldClose())
@@ -229,13 +230,24 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         var start = _clock.Elapsed.TotalMilliseconds;
         LastDrawMilliseconds = start - _drawStart;
-        _renderer.EndFrame();
+        // A screenshot reads the back buffer, so its frame goes to the window whole; so does a window shown again.
+        bool shownInBoxes = _renderer.EndFrame(whole: _screenshotPath != null || _repaintWhole);
+        _repaintWhole = false;
         if (_screenshotPath != null)
         {
             SaveScreenshot(_screenshotPath);
             _screenshotPath = null;
         }
-        Raylib_cs.Raylib.EndDrawing();
+        if (shownInBoxes)
+        {
+            // Already on the window: a swap would show the back buffer, which holds only the boxes.
+            Rlgl.DrawRenderBatchActive();
+            PollAndPace();
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndDrawing();
+        }
         RaylibTextures.ReleasePixels();
         LastPresentMilliseconds = _clock.Elapsed.TotalMilliseconds - start;
     }
@@ -245,14 +257,37 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool SkipsUnchangedFrames => _options.skipUnchangedFrames;
 
-    public bool MustPresent => _screenshotPath != null;
+    public bool MustPresent => _screenshotPath != null || _repaintWhole;
+
+    private bool _repaintWhole;
+    private bool _wasFocused = true;
+    private bool _wasMinimized;
+
+    /// <summary>
+    /// A window the desktop shows again (focus back, restored from the task bar) may have lost what it showed where
+    /// no compositor keeps it, and a still screen presents nothing by itself: its next frame goes up whole.
+    /// </summary>
+    private void NoticeWindowShownAgain()
+    {
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        if ((focused && !_wasFocused) || (_wasMinimized && !minimized))
+        {
+            _repaintWhole = true;
+        }
+        _wasFocused = focused;
+        _wasMinimized = minimized;
+    }
 
     /// <summary>
     /// A frame that looks like the one on screen: the window keeps showing that one. The events are taken in as the
     /// swap would have, and the rest of the frame's time is slept away (at the screen's rate, 60 Hz without vsync),
     /// so an idle window neither spins nor answers later than a drawing one.
     /// </summary>
-    public void SkipDraw()
+    public void SkipDraw() => PollAndPace();
+
+    /// <summary>What the swap would have done for a frame that is not swapped: take the events in, keep the pace.</summary>
+    private void PollAndPace()
     {
         Raylib_cs.Raylib.PollInputEvents();
         var left = _lastFrameStart + 1.0 / _idleRate - _clock.Elapsed.TotalSeconds;

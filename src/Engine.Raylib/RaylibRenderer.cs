@@ -26,6 +26,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     private bool _frameHeld;
     private bool _drawingIntoFrame;
     private long _framesBegun;
+    private readonly List<Rect> _redrawn = [];
+    private GlxSubBufferCopy? _subBuffer;
     private Shader? _sdf;
     private Shader? _coverage;
 
@@ -60,6 +62,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     internal void Initialize()
     {
         _sdf = SdfShader.Load();
+        _subBuffer = GlxSubBufferCopy.ForCurrentWindow();
         if (_sdf == null)
         {
             Log.Warning("renderer: the distance-field text shader did not compile; text is baked as bitmaps");
@@ -93,6 +96,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     /// <summary>Clips everything the frame draws to a region; the rest of the kept picture stays as it was.</summary>
     public void RedrawOnly(Rect pixels)
     {
+        _redrawn.Add(pixels);
         _clips.Clear();
         PushClip(pixels);
     }
@@ -107,6 +111,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             BeginKeptFrame();
         }
+        _redrawn.Clear();
         GlyphsThisFrame = 0;
         TrianglesThisFrame = 0;
         _ticks = 0;
@@ -126,13 +131,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Ends the frame: flushes it and, when frames are kept, copies the kept picture to the window.</summary>
-    internal void EndFrame()
+    /// <summary>Whether a frame that redrew only some boxes can show just those boxes on the window, without a swap.</summary>
+    public bool PresentsBoxes => _subBuffer != null;
+
+    /// <summary>
+    /// Ends the frame: flushes it and, when frames are kept, copies the kept picture to the window. A frame redrawn
+    /// only in some boxes is shown by copying just those boxes to the window when the window allows it (see
+    /// <see cref="PresentsBoxes"/>); then the frame is already on screen and true comes back: the caller must not
+    /// swap. Otherwise, or when <paramref name="whole"/> asks for it (a screenshot reads the back buffer), the whole
+    /// picture goes to the back buffer for the swap.
+    /// </summary>
+    internal bool EndFrame(bool whole = false)
     {
         Flush();
         if (!_drawingIntoFrame)
         {
-            return;
+            return false;
         }
         _drawingIntoFrame = false;
         _clips.Clear();
@@ -141,10 +155,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         // A straight copy: the kept picture and the window share GL's orientation, and a blit ignores blending.
         Rlgl.BindFramebuffer(READ_FRAMEBUFFER, _frameBuffer);
         Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, 0);
-        BlitFramebuffer(0, 0, _frameWidth, _frameHeight, 0, 0, _frameWidth, _frameHeight, COLOR_BUFFER_BIT);
+        bool boxes = !whole && _subBuffer != null && _redrawn.Count > 0 && _frameHeld;
+        if (boxes)
+        {
+            foreach (var redrawn in _redrawn)
+            {
+                var box = redrawn.Normalized;
+                // Whole pixels covering the box (the scissor box rounds the same way), rows counted from the bottom.
+                int x0 = Math.Clamp((int)MathF.Floor(box.xMin), 0, _frameWidth);
+                int x1 = Math.Clamp((int)MathF.Ceiling(box.xMax), 0, _frameWidth);
+                int y0 = Math.Clamp(_frameHeight - (int)MathF.Ceiling(box.yMax), 0, _frameHeight);
+                int y1 = Math.Clamp(_frameHeight - (int)MathF.Floor(box.yMin), 0, _frameHeight);
+                if (x1 > x0 && y1 > y0)
+                {
+                    BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
+                    _subBuffer!.Copy(x0, y0, x1 - x0, y1 - y0);
+                }
+            }
+        }
+        else
+        {
+            BlitFramebuffer(0, 0, _frameWidth, _frameHeight, 0, 0, _frameWidth, _frameHeight, COLOR_BUFFER_BIT);
+        }
         Rlgl.BindFramebuffer(READ_FRAMEBUFFER, 0);
         Rlgl.Viewport(0, 0, Width, Height);
         _frameHeld = true;
+        return boxes;
     }
 
     // raylib's own copy between the bound framebuffers (the binding shipped with Raylib-cs 7.0.2 declares it without

@@ -111,14 +111,20 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// When on (the platform's choice, <see cref="IPlatform.SkipsUnchangedFrames"/>, unless set), every frame still runs
     /// in full (input, updates, tasks, tweens: every clock and timer keeps its pace), but a frame whose draw calls come
-    /// out exactly as those of the frame on screen is not presented: an idle screen costs its update and a comparison
-    /// instead of a redraw. A frame is always presented while a tween runs, when input arrived, when the window's size
-    /// changed, when <see cref="RequestRedraw"/> asked for it, and at least every <see cref="IDLE_REFRESH_SECONDS"/>.
+    /// out exactly as those of the frame on screen is not presented, whatever tweens or timers run: an idle screen
+    /// costs its update and a comparison instead of a redraw, and a looping animation's rest presents nothing. A frame
+    /// is always presented when input arrived, when the platform asks for it (<see cref="IPlatform.MustPresent"/>:
+    /// a screenshot, a window shown again) and when <see cref="RequestRedraw"/> asked for it. Once the player has left
+    /// the screen alone for <see cref="CALM_AFTER_SECONDS"/>, what still moves (a pulsing button, a bobbing balloon)
+    /// is drawn at <see cref="CALM_FRAME_RATE"/> frames a second: smooth for such motion, at half the cost.
     /// </summary>
     public bool skipUnchangedFrames { get; set; }
 
-    /// <summary>Longest time a screen goes without being presented again while nothing on it changes.</summary>
-    public const double IDLE_REFRESH_SECONDS = 0.5;
+    /// <summary>Seconds without input after which a screen counts as left alone.</summary>
+    public const double CALM_AFTER_SECONDS = 1.0;
+
+    /// <summary>Most frames a second drawn on a screen left alone.</summary>
+    public const int CALM_FRAME_RATE = 30;
 
     /// <summary>Frames presented and frames left out because they looked like the one on screen (diagnostics).</summary>
     public long PresentedFrames { get; private set; }
@@ -452,6 +458,22 @@ public sealed class GameHost : IDisposable
     /// </summary>
     private void DrawThroughCapture(IRenderer target)
     {
+        bool input = Platform.PointerEvents.Count > 0 || Platform.KeysPressed.Count > 0;
+        if (input)
+        {
+            _inputAt = Platform.RealTime;
+        }
+        if (skipUnchangedFrames && _shownCapture >= 0 && !input && !_redrawRequested && !Platform.MustPresent
+            && Platform.RealTime - _inputAt >= CALM_AFTER_SECONDS
+            && Platform.RealTime - _shownAt < 1.0 / CALM_FRAME_RATE - CALM_SLACK_SECONDS)
+        {
+            // Left alone, and the last frame went up less than a calm frame ago: this one is not even drawn; what
+            // changed shows on the next frame that is.
+            Platform.SkipDraw();
+            SkippedFrames++;
+            LastFrameSkipped = true;
+            return;
+        }
         int next = _shownCapture == 0 ? 1 : 0;
         var capture = _captures[next];
         capture.Begin(target);
@@ -461,9 +483,7 @@ public sealed class GameHost : IDisposable
         }
         var shown = _shownCapture < 0 ? null : _captures[1 - next];
         // Conservative: anything that may be moving or answering the player is shown without asking the comparison.
-        bool mustShow = shown == null || _redrawRequested || Platform.MustPresent || Tweens.Count > 0
-            || Platform.PointerEvents.Count > 0 || Platform.KeysPressed.Count > 0
-            || Platform.RealTime - _shownAt >= IDLE_REFRESH_SECONDS;
+        bool mustShow = shown == null || _redrawRequested || Platform.MustPresent || input;
         if (!skipUnchangedFrames || mustShow || !capture.SameAs(shown!))
         {
             // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
@@ -506,6 +526,10 @@ public sealed class GameHost : IDisposable
     }
 
     private readonly RedrawRegions _regions = new();
+    private double _inputAt = double.NegativeInfinity;
+
+    // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every second one.
+    private const double CALM_SLACK_SECONDS = 0.004;
 
     /// <summary>Above this share of the window changed, a kept frame is drawn whole (one pass is cheaper than clipping).</summary>
     public const float WHOLE_FRAME_SHARE = 0.6f;

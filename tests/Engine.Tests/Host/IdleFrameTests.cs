@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.SceneManagement;
 using Engine.Tasks;
 using Engine.Tests.UI;
@@ -62,10 +63,10 @@ public class IdleFrameTests
         // The delay resumes on the first frame at or past its due time, exactly as when every frame is drawn.
         Assert.True(Time.timeAsDouble - started >= 2.0 - 1e-9);
         Assert.True(Time.timeAsDouble - started < 2.0 + 1.5 / 60);
-        // That frame shows the new text; before it, only the slow refresh presented anything.
+        // That frame shows the new text; before it, for two seconds, nothing was presented at all.
         Assert.True(shown[^1]);
         Assert.Contains(s.ui.renderer!.texts, t => t.text == "later");
-        Assert.InRange(host.PresentedFrames - presentedBefore, 2, 1 + (int)(2.0 / GameHost.IDLE_REFRESH_SECONDS) + 1);
+        Assert.Equal(1, host.PresentedFrames - presentedBefore);
         Assert.True(s.ui.world.Platform.SkippedFrames >= shown.Count - 6);
     }
 
@@ -106,10 +107,11 @@ public class IdleFrameTests
     }
 
     [Fact]
-    public void A_running_tween_is_presented_every_frame_and_idling_resumes_after_it()
+    public void A_tween_the_player_started_is_presented_every_frame_and_idling_resumes_after_it()
     {
         var s = Still();
         using var _ = s.ui;
+        s.ui.world.PointerDown(new Vector2(10, 10));
         s.box.rectTransform.DOAnchorPos(new Vector2(50, 50), 0.5f);
 
         var during = Enumerable.Range(0, 30).Select(_ => Presented(s.ui)).ToList();
@@ -117,6 +119,89 @@ public class IdleFrameTests
 
         Assert.All(during, Assert.True);
         Assert.False(Presented(s.ui));
+    }
+
+    [Fact]
+    public void A_looping_animation_on_a_screen_left_alone_is_drawn_at_the_calm_rate_and_its_rest_presents_nothing()
+    {
+        var s = Still();
+        using var _ = s.ui;
+        // A swing of half a second, then two seconds of rest, for ever (the game screen's light does this).
+        var swing = Tween.Sequence();
+        swing.Append(s.box.rectTransform.DOAnchorPosX(s.box.rectTransform.anchoredPosition.X + 80, 0.5f));
+        swing.AppendInterval(2f);
+        swing.SetLoops(-1, LoopType.Yoyo);
+        s.ui.world.Advance(GameHost.CALM_AFTER_SECONDS + 0.1);
+        // Find the start of a rest: the first frame that is not presented after one that was.
+        while (!Presented(s.ui))
+        {
+        }
+        while (Presented(s.ui) || Presented(s.ui))
+        {
+        }
+        long before = s.ui.world.Host.PresentedFrames;
+        s.ui.world.Advance(1.5);
+        Assert.Equal(before, s.ui.world.Host.PresentedFrames);
+
+        // Over a whole loop there and back (two swings of half a second), one frame in two of each swing goes up
+        // (60 Hz frames, 30 a second drawn).
+        long swingStart = s.ui.world.Host.PresentedFrames;
+        s.ui.world.Advance(5.0);
+        Assert.InRange(s.ui.world.Host.PresentedFrames - swingStart, 27, 33);
+    }
+
+    [Fact]
+    public void A_moving_box_on_a_kept_frame_redraws_only_around_where_it_was_and_is()
+    {
+        var ui = new UIFixture();
+        using var _ = ui;
+        var kept = new KeptFrameRenderer(375, 800);
+        ui.world.Platform.Renderer = kept;
+        ui.world.Host.skipUnchangedFrames = true;
+        var canvas = ui.Canvas();
+        UIFixture.Box(canvas.transform, "backdrop", new Vector2(187, 400), new Vector2(375, 800), new Color(0.1f, 0.2f, 0.1f, 1));
+        var mover = UIFixture.Box(canvas.transform, "mover", new Vector2(100, 100), new Vector2(40, 40), Color.white);
+        ui.world.Step(5);
+        kept.boxes.Clear();
+
+        mover.rectTransform.anchoredPosition += new Vector2(3, 0);
+        ui.world.Step();
+
+        var box = Assert.Single(kept.boxes);
+        // The box covers the square's old and new places (about 20 px wide at this window's scale) and a hundredth
+        // of the window at most.
+        Assert.True(box.width * box.height < 0.01f * 375 * 800, $"redrawn {box}");
+        Assert.True(box.width >= 21 && box.height >= 20, $"redrawn {box}");
+    }
+
+    /// <summary>A recording renderer that keeps its frame, as the window's does: the host redraws only boxes of it.</summary>
+    private sealed class KeptFrameRenderer(int width, int height) : IRenderer, IRetainedRenderer
+    {
+        private readonly Engine.Tests.UI.RecordingRenderer _calls = new(width, height);
+        public List<Rect> boxes { get; } = [];
+
+        public int Width => width;
+
+        public int Height => height;
+
+        public bool KeepsFrames => true;
+
+        public bool HoldsLastFrame => _calls.calls.Count > 0;
+
+        public void RedrawOnly(Rect pixels) => boxes.Add(pixels);
+
+        public void Clear(Color color) => _calls.Clear(color);
+
+        public void DrawTriangles(ReadOnlySpan<Vertex> vertices, Texture2D? texture) => _calls.DrawTriangles(vertices, texture);
+
+        public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Color color) =>
+            _calls.DrawText(font, text, topLeft, pixelSize, color);
+
+        public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float pixelSize) => _calls.MeasureText(font, text, pixelSize);
+
+        public void PushClip(Rect pixels) => _calls.PushClip(pixels);
+
+        public void PopClip() => _calls.PopClip();
     }
 
     [Fact]
