@@ -1,3 +1,4 @@
+using Engine;
 namespace Quorvik;
 
 /// <summary>
@@ -57,7 +58,17 @@ public sealed record FrameworkTexts
     public static readonly FrameworkTexts Default = new();
 
     /// <summary>Where the framework's screens get their texts; the game sets it at start.</summary>
-    public static Func<FrameworkTexts> Source { get; set; } = () => Default;
+    public static Func<FrameworkTexts> Source
+    {
+        get => GameContext.Current.Get<Installed>().source;
+        set => GameContext.Current.Get<Installed>().source = value;
+    }
+
+    /// <summary>The source one game installed.</summary>
+    private sealed class Installed
+    {
+        public Func<FrameworkTexts> source = static () => Default;
+    }
 
     /// <summary>The texts to show now.</summary>
     public static FrameworkTexts Current => Source();

@@ -12,12 +12,30 @@ public static class QuorvikServices
 {
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
+    /// <summary>What <see cref="Configure"/> set up for one game; its sinks close when the game ends.</summary>
+    private sealed class Configured : IDisposable
+    {
+        public HouseAdNetwork? adNetwork;
+        public JsonLinesAnalyticsBackend? analytics;
+        public JsonLinesAttributionService? attribution;
+
+        public void Dispose()
+        {
+            analytics?.Dispose();
+            attribution?.Dispose();
+            analytics = null;
+            attribution = null;
+        }
+    }
+
+    private static Configured configured => GameContext.Current.Get<Configured>();
+
     /// <summary>What the last <see cref="Configure"/> set up (for the host's diagnostics and tests).</summary>
-    public static HouseAdNetwork? AdNetwork { get; private set; }
+    public static HouseAdNetwork? AdNetwork => configured.adNetwork;
 
-    public static JsonLinesAnalyticsBackend? Analytics { get; private set; }
+    public static JsonLinesAnalyticsBackend? Analytics => configured.analytics;
 
-    public static JsonLinesAttributionService? Attribution { get; private set; }
+    public static JsonLinesAttributionService? Attribution => configured.attribution;
 
     /// <param name="dataDirectory">The data directory (saved state, logs, the stand-ins' settings and sinks).</param>
     /// <param name="args">
@@ -27,25 +45,25 @@ public static class QuorvikServices
     public static void Configure(string dataDirectory, IReadOnlyList<string> args)
     {
         Close();
-        AdNetwork = new HouseAdNetwork(HouseAdSettings.Load(dataDirectory, args));
-        AdSdk.Current = AdNetwork;
+        var services = configured;
+        var adNetwork = services.adNetwork = new HouseAdNetwork(HouseAdSettings.Load(dataDirectory, args));
+        AdSdk.Current = adNetwork;
 
-        Analytics = new JsonLinesAnalyticsBackend(Path.Combine(dataDirectory, ANALYTICS_FILE), JsonLinesAttributionService.RunOnNextFrame);
-        FirebaseWrapper.DefaultBackend = Analytics;
+        var analytics = services.analytics = new JsonLinesAnalyticsBackend(Path.Combine(dataDirectory, ANALYTICS_FILE), JsonLinesAttributionService.RunOnNextFrame);
+        FirebaseWrapper.DefaultBackend = analytics;
 
-        Attribution = new JsonLinesAttributionService(Path.Combine(dataDirectory, JsonLinesAttributionService.FILE_NAME),
+        var attribution = services.attribution = new JsonLinesAttributionService(Path.Combine(dataDirectory, JsonLinesAttributionService.FILE_NAME),
             JsonLinesAttributionService.RunOnNextFrame, new UniformRandom(Environment.TickCount ^ Environment.ProcessId));
-        AttributionSdk.Current = Attribution;
-        FirebaseWrapper.DefaultAttribution = Attribution;
+        AttributionSdk.Current = attribution;
+        FirebaseWrapper.DefaultAttribution = attribution;
 
         ApplyDeviceArguments(args);
         Vibrator.DefaultDevice = new NoVibrationDevice();
-        Vibrator.ResetForTests();
 
         var settings = ServiceSettings.Load(dataDirectory);
         StoreReview.StorePageUrl = settings.storePageUrl;
         GdprDialog.PrivacyPolicyUrl = settings.privacyPolicyUrl;
-        Log.Info($"services: house ads (fill {AdNetwork.Settings.fillRate}, country {AdNetwork.Settings.countryCode}), " +
+        Log.Info($"services: house ads (fill {adNetwork.Settings.fillRate}, country {adNetwork.Settings.countryCode}), " +
             $"analytics and attribution in {dataDirectory}");
     }
 
@@ -67,11 +85,5 @@ public static class QuorvikServices
     }
 
     /// <summary>Closes the sinks (the files stay).</summary>
-    public static void Close()
-    {
-        Analytics?.Dispose();
-        Attribution?.Dispose();
-        Analytics = null;
-        Attribution = null;
-    }
+    public static void Close() => configured.Dispose();
 }

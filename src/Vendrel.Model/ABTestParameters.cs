@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Vendrel.Model;
 
 /// <summary>
@@ -19,30 +21,180 @@ public static partial class ABTestParameters
     /// <summary>The group values the service draws from for <see cref="AbTest.ReviewRequestSec"/>.</summary>
     public static IReadOnlyList<string> ReviewRequestSecValues { get; } = ["440"];
 
-    public static bool hasLevelMarker { get; set; }
-    public static int levelTableNo { get; set; }
-    public static bool isDaskelLevel { get; set; }
-    public static int hintTimes { get; set; }
-    public static int roulettePattern { get; set; }
-    public static bool hasRouletteUi { get; set; }
-    public static bool openRouletteBeforeInterstitial { get; set; }
-    public static int skinTableNo { get; set; }
-    public static bool skipIntr1stFailed { get; set; }
-    public static bool hasRouletteTimer { get; set; }
-    public static int defaultCountOfReverseItemNumber { get; set; }
-    public static GameItemType? otherGameItemType { get; set; }
-    public static bool showFooterItems { get; set; }
-    public static int unlockLevelOfOtherGameItemButton { get; set; }
-    public static bool hasProgressBar { get; set; }
-    public static bool hasMyTown { get; set; }
-    public static bool hasLevelList { get; set; }
-    public static bool isBigMyTownButton { get; set; }
-    public static int buildingTableNo { get; set; }
-    public static int? unlockLevelOfMyTownButton { get; set; }
-    public static int levelMarkerReleaseLevel { get; set; }
-    public static float interstitialInterval { get; set; }
-    public static int noConnectionToleranceSeconds { get; set; }
-    public static int reviewRequestSeconds { get; set; }
+    /// <summary>The tunables of one game.</summary>
+    private sealed class Values
+    {
+        public bool hasLevelMarker;
+        public int levelTableNo;
+        public bool isDaskelLevel;
+        public int hintTimes;
+        public int roulettePattern;
+        public bool hasRouletteUi;
+        public bool openRouletteBeforeInterstitial;
+        public int skinTableNo;
+        public bool skipIntr1stFailed;
+        public bool hasRouletteTimer;
+        public int defaultCountOfReverseItemNumber;
+        public GameItemType? otherGameItemType;
+        public bool showFooterItems;
+        public int unlockLevelOfOtherGameItemButton;
+        public bool hasProgressBar;
+        public bool hasMyTown;
+        public bool hasLevelList;
+        public bool isBigMyTownButton;
+        public int buildingTableNo;
+        public int? unlockLevelOfMyTownButton;
+        public int levelMarkerReleaseLevel;
+        public float interstitialInterval;
+        public int noConnectionToleranceSeconds;
+        public int reviewRequestSeconds;
+    }
+
+    private static Values values => GameContext.Current.Get<Values>();
+
+    public static bool hasLevelMarker
+    {
+        get => values.hasLevelMarker;
+        set => values.hasLevelMarker = value;
+    }
+
+    public static int levelTableNo
+    {
+        get => values.levelTableNo;
+        set => values.levelTableNo = value;
+    }
+
+    public static bool isDaskelLevel
+    {
+        get => values.isDaskelLevel;
+        set => values.isDaskelLevel = value;
+    }
+
+    public static int hintTimes
+    {
+        get => values.hintTimes;
+        set => values.hintTimes = value;
+    }
+
+    public static int roulettePattern
+    {
+        get => values.roulettePattern;
+        set => values.roulettePattern = value;
+    }
+
+    public static bool hasRouletteUi
+    {
+        get => values.hasRouletteUi;
+        set => values.hasRouletteUi = value;
+    }
+
+    public static bool openRouletteBeforeInterstitial
+    {
+        get => values.openRouletteBeforeInterstitial;
+        set => values.openRouletteBeforeInterstitial = value;
+    }
+
+    public static int skinTableNo
+    {
+        get => values.skinTableNo;
+        set => values.skinTableNo = value;
+    }
+
+    public static bool skipIntr1stFailed
+    {
+        get => values.skipIntr1stFailed;
+        set => values.skipIntr1stFailed = value;
+    }
+
+    public static bool hasRouletteTimer
+    {
+        get => values.hasRouletteTimer;
+        set => values.hasRouletteTimer = value;
+    }
+
+    public static int defaultCountOfReverseItemNumber
+    {
+        get => values.defaultCountOfReverseItemNumber;
+        set => values.defaultCountOfReverseItemNumber = value;
+    }
+
+    public static GameItemType? otherGameItemType
+    {
+        get => values.otherGameItemType;
+        set => values.otherGameItemType = value;
+    }
+
+    public static bool showFooterItems
+    {
+        get => values.showFooterItems;
+        set => values.showFooterItems = value;
+    }
+
+    public static int unlockLevelOfOtherGameItemButton
+    {
+        get => values.unlockLevelOfOtherGameItemButton;
+        set => values.unlockLevelOfOtherGameItemButton = value;
+    }
+
+    public static bool hasProgressBar
+    {
+        get => values.hasProgressBar;
+        set => values.hasProgressBar = value;
+    }
+
+    public static bool hasMyTown
+    {
+        get => values.hasMyTown;
+        set => values.hasMyTown = value;
+    }
+
+    public static bool hasLevelList
+    {
+        get => values.hasLevelList;
+        set => values.hasLevelList = value;
+    }
+
+    public static bool isBigMyTownButton
+    {
+        get => values.isBigMyTownButton;
+        set => values.isBigMyTownButton = value;
+    }
+
+    public static int buildingTableNo
+    {
+        get => values.buildingTableNo;
+        set => values.buildingTableNo = value;
+    }
+
+    public static int? unlockLevelOfMyTownButton
+    {
+        get => values.unlockLevelOfMyTownButton;
+        set => values.unlockLevelOfMyTownButton = value;
+    }
+
+    public static int levelMarkerReleaseLevel
+    {
+        get => values.levelMarkerReleaseLevel;
+        set => values.levelMarkerReleaseLevel = value;
+    }
+
+    public static float interstitialInterval
+    {
+        get => values.interstitialInterval;
+        set => values.interstitialInterval = value;
+    }
+
+    public static int noConnectionToleranceSeconds
+    {
+        get => values.noConnectionToleranceSeconds;
+        set => values.noConnectionToleranceSeconds = value;
+    }
+
+    public static int reviewRequestSeconds
+    {
+        get => values.reviewRequestSeconds;
+        set => values.reviewRequestSeconds = value;
+    }
 
     /// <summary>
     /// Sets every tunable, in an order where derived switches read the values set before them.

@@ -11,29 +11,19 @@ public sealed partial class BoardLogic
     /// <summary>Stands for "no tile".</summary>
     public const int NO_INDEX = int.MinValue;
 
-    private static UniformRandom? _sharedRandom;
-
     /// <summary>
-    /// The rules engine's own process-wide generator (picks among occupied candidates). Made at first use and
-    /// registered with <see cref="RandomSeeding"/>, which seeds it from the run's seed; from the clock without one.
+    /// The rules engine's own generator of one game, registered with <see cref="RandomSeeding"/> when made, which
+    /// seeds it from the run's seed; from the clock without one.
     /// </summary>
-    public static UniformRandom sharedRandom => _sharedRandom ?? CreateSharedRandom();
-
-    private static readonly object SharedRandomGate = new();
-
-    private static UniformRandom CreateSharedRandom()
+    private sealed class SharedRandom
     {
-        lock (SharedRandomGate)
-        {
-            if (_sharedRandom == null)
-            {
-                var random = new UniformRandom(Environment.TickCount ^ 0x5F3759DF);
-                RandomSeeding.Register(BoardRandomSources.RULES_ENGINE, random, BoardRandomSources.RulesEngineSeedOf);
-                _sharedRandom = random;
-            }
-            return _sharedRandom;
-        }
+        public readonly UniformRandom random = new(Environment.TickCount ^ 0x5F3759DF);
+
+        public SharedRandom() => RandomSeeding.Register(BoardRandomSources.RULES_ENGINE, random, BoardRandomSources.RulesEngineSeedOf);
     }
+
+    /// <summary>The rules engine's own generator (picks among occupied candidates), made at first use.</summary>
+    public static UniformRandom sharedRandom => GameContext.Current.Get<SharedRandom>().random;
 
     /// <summary>Restarts the rules engine's own generator from a seed (a whole run seeds it through <see cref="RandomSeeding.SeedAll"/>).</summary>
     public static void InitRandomState(int seed) => sharedRandom.InitState(seed);

@@ -35,48 +35,62 @@ public static class MasterData
     /// <summary>Game item assets are probed game_item_01, game_item_02, … up to this number at most.</summary>
     private const int MAX_GAME_ITEM_ASSETS = 99;
 
+    /// <summary>The tables of one game, empty (null) until <see cref="Initialize"/> loads them.</summary>
+    private sealed class Tables
+    {
+        public OrderedDictionary<int, RankData>? ranks;
+        public OrderedDictionary<int, SkinScriptObject>? skins;
+        public OrderedDictionary<int, LevelData>? levels;
+        public OrderedDictionary<GameItemType, GameItemData>? boardItems;
+        public OrderedDictionary<int, BuildingScriptObject>? buildings;
+        public readonly List<int[]> unlockBuildingSequence = [];
+    }
+
+    private static Tables tables => GameContext.Current.Get<Tables>();
+
     /// <summary>Ranks by number (1, 2, … and the final rank).</summary>
-    public static OrderedDictionary<int, RankData>? ranks { get; private set; }
+    public static OrderedDictionary<int, RankData>? ranks => tables.ranks;
 
     /// <summary>Skins by <c>resourceId</c> (1, 2, …), in table order.</summary>
-    public static OrderedDictionary<int, SkinScriptObject>? skins { get; private set; }
+    public static OrderedDictionary<int, SkinScriptObject>? skins => tables.skins;
 
     /// <summary>Levels by number (1, 2, …), the repeated tail included.</summary>
-    public static OrderedDictionary<int, LevelData>? levels { get; private set; }
+    public static OrderedDictionary<int, LevelData>? levels => tables.levels;
 
-    public static OrderedDictionary<GameItemType, GameItemData>? boardItems { get; private set; }
+    public static OrderedDictionary<GameItemType, GameItemData>? boardItems => tables.boardItems;
 
     /// <summary>Buildings by <c>buildingId</c> (table position + 1; empty entries leave gaps).</summary>
-    public static OrderedDictionary<int, BuildingScriptObject>? buildings { get; private set; }
+    public static OrderedDictionary<int, BuildingScriptObject>? buildings => tables.buildings;
 
     /// <summary>Declared for a former town layout; nothing fills or reads it.</summary>
-    public static List<int[]> unlockBuildingSequence { get; } = [];
+    public static List<int[]> unlockBuildingSequence => tables.unlockBuildingSequence;
 
     /// <summary>Loads every table. Needs the tunables (table numbers and the repeated-tail switch).</summary>
     public static void Initialize()
     {
-        if (ranks != null || skins != null || levels != null || boardItems != null || buildings != null)
+        var t = tables;
+        if (t.ranks != null || t.skins != null || t.levels != null || t.boardItems != null || t.buildings != null)
         {
             Log.Warning("Already initialized");
             return;
         }
-        ranks = new OrderedDictionary<int, RankData>();
-        skins = new OrderedDictionary<int, SkinScriptObject>();
-        levels = new OrderedDictionary<int, LevelData>();
-        boardItems = new OrderedDictionary<GameItemType, GameItemData>();
-        buildings = new OrderedDictionary<int, BuildingScriptObject>();
+        t.levels = new OrderedDictionary<int, LevelData>();
+        t.ranks = new OrderedDictionary<int, RankData>();
+        t.skins = new OrderedDictionary<int, SkinScriptObject>();
+        t.boardItems = new OrderedDictionary<GameItemType, GameItemData>();
+        t.buildings = new OrderedDictionary<int, BuildingScriptObject>();
 
-        LoadLevels(levels);
+        LoadLevels(t.levels);
         if (ABTestParameters.isDaskelLevel)
         {
-            AppendRepeatedTail(levels);
+            AppendRepeatedTail(t.levels);
         }
-        LoadSkins(skins);
-        LoadGameItems(boardItems);
-        LoadBuildings(buildings);
-        DeriveRanks(buildings, ranks);
+        LoadSkins(t.skins);
+        LoadGameItems(t.boardItems);
+        LoadBuildings(t.buildings);
+        DeriveRanks(t.buildings, t.ranks);
 
-        RulesServices.numberOfLevelsInTable = static () => levels?.Count ?? 0;
+        RulesServices.numberOfLevelsInTable = static () => MasterData.levels?.Count ?? 0;
         RulesServices.getBoardItemData = GetBoardItemData;
     }
 
@@ -90,16 +104,17 @@ public static class MasterData
     /// <summary>Empties and drops the tables so that <see cref="Initialize"/> can run again.</summary>
     public static void ResetAll()
     {
-        ranks?.Clear();
-        skins?.Clear();
-        levels?.Clear();
-        boardItems?.Clear();
-        buildings?.Clear();
-        ranks = null;
-        skins = null;
-        levels = null;
-        boardItems = null;
-        buildings = null;
+        var t = tables;
+        t.ranks?.Clear();
+        t.skins?.Clear();
+        t.levels?.Clear();
+        t.boardItems?.Clear();
+        t.buildings?.Clear();
+        t.ranks = null;
+        t.skins = null;
+        t.levels = null;
+        t.boardItems = null;
+        t.buildings = null;
     }
 
     private static string Name(string format, int number) => string.Format(CultureInfo.InvariantCulture, format, number);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Engine;
 
 namespace Vendrel.Model;
 
@@ -16,13 +17,19 @@ public static class TunableOverrides
         .Where(p => p.CanWrite && p.SetMethod!.IsPublic)
         .ToDictionary(p => p.Name, StringComparer.Ordinal);
 
-    private static List<(PropertyInfo property, object? value)> _active = [];
+    /// <summary>The overrides of one game.</summary>
+    private sealed class Active
+    {
+        public List<(PropertyInfo property, object? value)> list = [];
+    }
+
+    private static Active active => GameContext.Current.Get<Active>();
 
     /// <summary>The names a developer may override, in alphabetical order.</summary>
     public static IEnumerable<string> Names => Properties.Keys.Order(StringComparer.Ordinal);
 
     /// <summary>True while some override is set.</summary>
-    public static bool Any => _active.Count > 0;
+    public static bool Any => active.list.Count > 0;
 
     /// <summary>
     /// Reads "NAME=VALUE" assignments. A name that is no tunable or a value of the wrong type is a
@@ -35,26 +42,27 @@ public static class TunableOverrides
         {
             parsed.Add(Parse(assignment));
         }
-        _active = parsed;
+        active.list = parsed;
     }
 
-    public static void Clear() => _active = [];
+    public static void Clear() => active.list = [];
 
     /// <summary>Checks one "NAME=VALUE" without setting it: a <see cref="FormatException"/> names the problem.</summary>
     public static void Check(string assignment) => Parse(assignment);
 
     /// <summary>The overrides in force, as "NAME=VALUE" for the log.</summary>
-    public static string Describe() => string.Join(", ", _active.Select(a => $"{a.property.Name}={a.value?.ToString() ?? "none"}"));
+    public static string Describe() => string.Join(", ", active.list.Select(a => $"{a.property.Name}={a.value?.ToString() ?? "none"}"));
 
     /// <summary>Sets the overridden values and derives the dependent switches again.</summary>
     internal static void Apply()
     {
-        if (_active.Count == 0)
+        var overrides = active.list;
+        if (overrides.Count == 0)
         {
             return;
         }
         var named = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (property, value) in _active)
+        foreach (var (property, value) in overrides)
         {
             property.SetValue(null, value);
             named.Add(property.Name);

@@ -30,7 +30,7 @@ public static partial class UserData
     private static void SaveOwnedSkinIds()
     {
         // An empty list is written as an empty text, which reads back as no skin at all (not as the default).
-        KeyValueStore.SetString(KEY_OWNED_SKINS, string.Join(",", _ownedSkinIds.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        KeyValueStore.SetString(KEY_OWNED_SKINS, string.Join(",", state.ownedSkinIds.Select(id => id.ToString(CultureInfo.InvariantCulture))));
         Flush();
     }
 
@@ -79,7 +79,7 @@ public static partial class UserData
         {
             return false;
         }
-        _ownedSkinIds.Add(skinId);
+        state.ownedSkinIds.Add(skinId);
         SaveOwnedSkinIds();
         return true;
     }
@@ -108,8 +108,9 @@ public static partial class UserData
             yield break;
         }
         EnsureLoaded();
+        var owned = state.ownedSkinIds;
         // OrderBy is stable, so equal places keep table order.
-        var unowned = MasterData.skins.Values.Where(s => !_ownedSkinIds.Contains(s.resourceId)).OrderBy(s => s.obtainByOrder).ToList();
+        var unowned = MasterData.skins.Values.Where(s => !owned.Contains(s.resourceId)).OrderBy(s => s.obtainByOrder).ToList();
         if (unowned.Count == 0)
         {
             yield break;
@@ -135,7 +136,8 @@ public static partial class UserData
             return false;
         }
         EnsureLoaded();
-        return MasterData.skins.Values.Any(s => !_ownedSkinIds.Contains(s.resourceId) && CheckCanObtainSkin(s.resourceId));
+        var owned = state.ownedSkinIds;
+        return MasterData.skins.Values.Any(s => !owned.Contains(s.resourceId) && CheckCanObtainSkin(s.resourceId));
     }
 
     public static int GetSelectedSkinId() => KeyValueStore.GetInt(KEY_SELECTED_SKIN, DEFAULT_SELECTED_SKIN);

@@ -167,27 +167,27 @@ public static partial class UserData
 
     public static void SaveFirstTimeEnterMyTown()
     {
-        if (_isEnteredMyTown)
+        if (state.isEnteredMyTown)
         {
             return;
         }
-        _isEnteredMyTown = true;
+        state.isEnteredMyTown = true;
         KeyValueStore.SetInt(KEY_ENTERED_MY_TOWN, 1);
         Flush();
     }
 
-    public static bool GetIsEnteredMyTown() => _isEnteredMyTown || KeyValueStore.GetInt(KEY_ENTERED_MY_TOWN, 0) > 0;
+    public static bool GetIsEnteredMyTown() => state.isEnteredMyTown || KeyValueStore.GetInt(KEY_ENTERED_MY_TOWN, 0) > 0;
 
     public static void SaveFirstTimeClickedFocus()
     {
-        if (_isClickedFocus)
+        if (state.isClickedFocus)
         {
             return;
         }
-        _isClickedFocus = true;
+        state.isClickedFocus = true;
         KeyValueStore.SetInt(KEY_CLICKED_FOCUS, 1);
         Flush();
     }
 
-    public static bool GetIsClickedFocus() => _isClickedFocus || KeyValueStore.GetInt(KEY_CLICKED_FOCUS, 0) > 0;
+    public static bool GetIsClickedFocus() => state.isClickedFocus || KeyValueStore.GetInt(KEY_CLICKED_FOCUS, 0) > 0;
 }

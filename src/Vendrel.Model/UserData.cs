@@ -13,14 +13,24 @@ namespace Vendrel.Model;
 /// </summary>
 public static partial class UserData
 {
-    private static readonly List<int> _ownedSkinIds = [];
-    private static readonly HashSet<string> _warnedKeys = [];
-    private static int _ownedStarQuantity;
-    // The store the working copies were read from: when the engine's store changes (another data directory, a
-    // test world), the copies are read again instead of carrying another player's stars over.
-    private static KeyValueStoreFile? _loadedFrom;
-    private static bool _isEnteredMyTown;
-    private static bool _isClickedFocus;
+    /// <summary>
+    /// What the saved state keeps in memory for one game: the working copies, the two in-process flags and the
+    /// keys already warned about.
+    /// </summary>
+    private sealed class State
+    {
+        public readonly List<int> ownedSkinIds = [];
+        public readonly HashSet<string> warnedKeys = [];
+        public int ownedStarQuantity;
+        // The store the working copies were read from: when the engine's store changes (another data directory),
+        // the copies are read again instead of carrying another player's stars over.
+        public KeyValueStoreFile? loadedFrom;
+        public bool isEnteredMyTown;
+        public bool isClickedFocus;
+        public Func<DateTime> localNow = static () => DateTime.Now;
+    }
+
+    private static State state => GameContext.Current.Get<State>();
 
     /// <summary>Working copy of the owned stars; star changes go through it.</summary>
     public static int ownedStarQuantity
@@ -28,7 +38,7 @@ public static partial class UserData
         get
         {
             EnsureLoaded();
-            return _ownedStarQuantity;
+            return state.ownedStarQuantity;
         }
     }
 
@@ -38,20 +48,25 @@ public static partial class UserData
         get
         {
             EnsureLoaded();
-            return _ownedSkinIds;
+            return state.ownedSkinIds;
         }
     }
 
     /// <summary>
     /// The local clock of the daily lucky-wheel counter. The game keeps the system clock; tests set their own.
     /// </summary>
-    public static Func<DateTime> localNow = static () => DateTime.Now;
+    public static Func<DateTime> localNow
+    {
+        get => state.localNow;
+        set => state.localNow = value;
+    }
 
     /// <summary>Loads the working copies and connects the level records to this store. Runs once per process.</summary>
     public static void Initialize()
     {
-        _isEnteredMyTown = false;
-        _isClickedFocus = false;
+        var s = state;
+        s.isEnteredMyTown = false;
+        s.isClickedFocus = false;
         LoadWorkingCopies();
         RulesServices.userLevelRecordStore = LevelRecordStore.Instance;
     }
@@ -66,17 +81,18 @@ public static partial class UserData
 
     private static void LoadWorkingCopies()
     {
-        _loadedFrom = KeyValueStore.Current;
-        _ownedStarQuantity = GetOwnedStarQuantity();
-        _ownedSkinIds.Clear();
-        _ownedSkinIds.AddRange(GetOwnedSkinIds());
+        var s = state;
+        s.loadedFrom = KeyValueStore.Current;
+        s.ownedStarQuantity = GetOwnedStarQuantity();
+        s.ownedSkinIds.Clear();
+        s.ownedSkinIds.AddRange(GetOwnedSkinIds());
     }
 
     // A change of the working copies before Initialize, or after the store changed, must not overwrite what the
     // store holds.
     private static void EnsureLoaded()
     {
-        if (!ReferenceEquals(_loadedFrom, KeyValueStore.Current))
+        if (!ReferenceEquals(state.loadedFrom, KeyValueStore.Current))
         {
             LoadWorkingCopies();
         }
@@ -91,7 +107,7 @@ public static partial class UserData
         if (value < 0)
         {
             // Once per key and run: the town reads these counts several times a frame while it refreshes.
-            if (_warnedKeys.Add(key))
+            if (state.warnedKeys.Add(key))
             {
                 Log.Warning($"UserData: {key} holds {value}; reading it as 0");
             }
@@ -119,7 +135,7 @@ public static partial class UserData
     private static void SetOwnedStarQuantity(int quantity)
     {
         EnsureLoaded();
-        _ownedStarQuantity = quantity;
+        state.ownedStarQuantity = quantity;
         KeyValueStore.SetInt(KEY_OWNED_STAR_QUANTITY, quantity);
     }
 

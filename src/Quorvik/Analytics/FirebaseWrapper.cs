@@ -21,14 +21,36 @@ public sealed partial class FirebaseWrapper
     private readonly TextWriter? fileWriter;
     private readonly string? adjustEventToken;
 
+    /// <summary>What one game's pipelines use unless given their own.</summary>
+    private sealed class Defaults
+    {
+        public Func<double> secondsSinceStart = static () => ProcessClock.Elapsed.TotalSeconds;
+        public IAnalyticsBackend? backend;
+        public IAttributionService? attribution;
+    }
+
+    private static Defaults defaults => GameContext.Current.Get<Defaults>();
+
     /// <summary>Seconds since the app started; the host points it at the engine clock.</summary>
-    public static Func<double> SecondsSinceStart { get; set; } = () => ProcessClock.Elapsed.TotalSeconds;
+    public static Func<double> SecondsSinceStart
+    {
+        get => defaults.secondsSinceStart;
+        set => defaults.secondsSinceStart = value;
+    }
 
     /// <summary>The back end used when none is passed in (set once by the composition root).</summary>
-    public static IAnalyticsBackend? DefaultBackend { get; set; }
+    public static IAnalyticsBackend? DefaultBackend
+    {
+        get => defaults.backend;
+        set => defaults.backend = value;
+    }
 
     /// <summary>The attribution service used when none is passed in.</summary>
-    public static IAttributionService? DefaultAttribution { get; set; }
+    public static IAttributionService? DefaultAttribution
+    {
+        get => defaults.attribution;
+        set => defaults.attribution = value;
+    }
 
     public FirebaseWrapper(TextWriter? fileWriter, string? adjustEventToken)
         : this(fileWriter, adjustEventToken, null, null)

@@ -10,7 +10,6 @@ public sealed class Vibrator
 {
     public const double minInterval = 0.125;
 
-    private static Vibrator? _instance;
     private readonly IVibrationDevice _device;
     private double lastFireTime = double.NegativeInfinity;
 
@@ -21,10 +20,38 @@ public sealed class Vibrator
         Enabled = device.HasVibrator;
     }
 
-    /// <summary>The device the shared instance is created with (set by the host before first use).</summary>
-    public static IVibrationDevice DefaultDevice { get; set; } = new NoVibrationDevice();
+    /// <summary>One game's device and the shared instance made on it.</summary>
+    private sealed class Shared
+    {
+        public IVibrationDevice device = new NoVibrationDevice();
+        public Vibrator? instance;
+    }
 
-    public static Vibrator Instance => _instance ??= new Vibrator(DefaultDevice);
+    private static Shared shared => GameContext.Current.Get<Shared>();
+
+    /// <summary>
+    /// The device the shared instance is made with (set by the host before first use); a new device also means a
+    /// new shared instance, made on it at the next use.
+    /// </summary>
+    public static IVibrationDevice DefaultDevice
+    {
+        get => shared.device;
+        set
+        {
+            var s = shared;
+            s.device = value;
+            s.instance = null;
+        }
+    }
+
+    public static Vibrator Instance
+    {
+        get
+        {
+            var s = shared;
+            return s.instance ??= new Vibrator(s.device);
+        }
+    }
 
     public bool Enabled { get; }
 
@@ -62,7 +89,4 @@ public sealed class Vibrator
             OnError?.Invoke(e);
         }
     }
-
-    /// <summary>Drops the shared instance so the next use builds a new one (tests).</summary>
-    public static void ResetForTests() => _instance = null;
 }

@@ -3,33 +3,40 @@ using Engine;
 namespace Quorvik;
 
 /// <summary>
-/// Base of components expected once per app. The first instance to wake registers itself; a second one logs an
-/// error and removes its own component. <see cref="Init"/> runs once per concrete type.
+/// Base of components expected once per game. The first instance to wake registers itself; a second one logs an
+/// error and removes its own component. <see cref="Init"/> runs once per concrete type and game. The registration
+/// is a part of the game's context, so a new game starts without one.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? _instance;
-    private static bool isInitialized;
+    private sealed class Registration
+    {
+        public T? instance;
+        public bool initialized;
+    }
+
+    private static Registration registration => GameContext.Current.Get<Registration>();
 
     public static T Instance
     {
         get
         {
-            if (_instance == null)
+            var r = registration;
+            if (r.instance == null)
             {
-                _instance = FindObjectOfType<T>(false)
+                r.instance = FindObjectOfType<T>(false)
                     ?? throw new InvalidOperationException("No instance of " + typeof(T).FullName);
-                if (!isInitialized)
+                if (!r.initialized)
                 {
-                    isInitialized = true;
-                    _instance.Init();
+                    r.initialized = true;
+                    r.instance.Init();
                 }
             }
-            return _instance;
+            return r.instance;
         }
     }
 
-    public static bool HasInstance() => _instance != null;
+    public static bool HasInstance() => registration.instance != null;
 
     /// <summary>Called once per type, when the first instance registers or is first found.</summary>
     protected virtual void Init()
@@ -38,29 +45,37 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void Awake()
     {
-        if (_instance == null)
+        var r = registration;
+        if (r.instance == null)
         {
-            _instance = (T)this;
+            r.instance = (T)this;
         }
-        else if (_instance != this)
+        else if (r.instance != this)
         {
             Log.Error("Another instance of " + typeof(T).FullName + " is already exist! Destroying self...");
             DestroyImmediate(this);
             return;
         }
-        if (!isInitialized)
+        if (!r.initialized)
         {
-            isInitialized = true;
+            r.initialized = true;
             Init();
         }
     }
 
-    protected override void OnApplicationQuit() => _instance = null;
+    protected override void OnApplicationQuit()
+    {
+        if (GameContext.Current.Find<Registration>() is { } r)
+        {
+            r.instance = null;
+        }
+    }
 
-    /// <summary>Forgets the registered instance and the initialised flag; for tests that build fresh worlds.</summary>
+    /// <summary>Forgets the registered instance and the initialised flag of the current game.</summary>
     public static void ResetForTests()
     {
-        _instance = null;
-        isInitialized = false;
+        var r = registration;
+        r.instance = null;
+        r.initialized = false;
     }
 }

@@ -6,7 +6,11 @@ namespace Quorvik.HyperCasual;
 public sealed partial class SystemService
 {
     /// <summary>Play time after which the review prompt may be shown (the tunables set it at start).</summary>
-    public static float ReviewRequestSeconds { get; set; } = 600f;
+    public static float ReviewRequestSeconds
+    {
+        get => GameContext.Current.Get<GameSettings>().reviewRequestSeconds;
+        set => GameContext.Current.Get<GameSettings>().reviewRequestSeconds = value;
+    }
 
     /// <summary>Asks for a store rating once per installation, after enough play time.</summary>
     public IEnumerator CoRequestReview()

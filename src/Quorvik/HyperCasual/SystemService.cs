@@ -49,7 +49,18 @@ public sealed partial class SystemService : Behaviour, IVibrator, IAbTestGroupVa
     }
 
     /// <summary>Where the chosen render quality goes (the desktop host sets it; null changes nothing).</summary>
-    public static IRenderQualityTarget? RenderQualityTarget { get; set; }
+    public static IRenderQualityTarget? RenderQualityTarget
+    {
+        get => GameContext.Current.Get<GameSettings>().renderQualityTarget;
+        set => GameContext.Current.Get<GameSettings>().renderQualityTarget = value;
+    }
+
+    /// <summary>What one game sets for every service it starts.</summary>
+    private sealed class GameSettings
+    {
+        public float reviewRequestSeconds = 600f;
+        public IRenderQualityTarget? renderQualityTarget;
+    }
 
     public SaveData? Record => record.Data;
 

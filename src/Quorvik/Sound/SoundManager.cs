@@ -14,7 +14,17 @@ public sealed partial class SoundManager : Behaviour
     /// <summary>As an overlap duration: start the new track when the current one ends.</summary>
     public const float OverlapDurationUntilEnd = float.NegativeInfinity;
 
-    public static SoundManager? Instance { get; private set; }
+    /// <summary>The game's sound manager: the one woken last and not yet destroyed.</summary>
+    public static SoundManager? Instance
+    {
+        get => GameContext.Current.Get<Registration>().instance;
+        private set => GameContext.Current.Get<Registration>().instance = value;
+    }
+
+    private sealed class Registration
+    {
+        public SoundManager? instance;
+    }
 
     public int seChannelCount = 4;
     public float masterVolume;
@@ -76,9 +86,10 @@ public sealed partial class SoundManager : Behaviour
             c.Dispose();
         }
         clipManager?.Dispose();
-        if (Instance == this)
+        // Found, not made: a sound manager destroyed as its game ends has nothing to take back.
+        if (GameContext.Current.Find<Registration>() is { } registration && registration.instance == this)
         {
-            Instance = null;
+            registration.instance = null;
         }
     }
 

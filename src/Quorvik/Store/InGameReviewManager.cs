@@ -14,7 +14,16 @@ public sealed class InGameReviewManager : IStoreReviewManager
     public const int SORTING_ORDER = 900;
 
     /// <summary>The open prompt, if any (tests press its buttons).</summary>
-    public static ReviewPrompt? Current { get; private set; }
+    public static ReviewPrompt? Current
+    {
+        get => GameContext.Current.Get<OpenPrompt>().prompt;
+        private set => GameContext.Current.Get<OpenPrompt>().prompt = value;
+    }
+
+    private sealed class OpenPrompt
+    {
+        public ReviewPrompt? prompt;
+    }
 
     public IEnumerator RequestReviewFlow(Action<ReviewErrorCode> done)
     {

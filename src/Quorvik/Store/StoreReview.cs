@@ -9,11 +9,28 @@ namespace Quorvik;
 /// </summary>
 public static class StoreReview
 {
+    /// <summary>One game's review settings.</summary>
+    private sealed class Settings
+    {
+        public Func<IStoreReviewManager> createManager = static () => new InGameReviewManager();
+        public string storePageUrl = "";
+    }
+
+    private static Settings settings => GameContext.Current.Get<Settings>();
+
     /// <summary>Builds the review manager for a request (the desktop prompt unless a test puts its own).</summary>
-    public static Func<IStoreReviewManager> CreateManager { get; set; } = () => new InGameReviewManager();
+    public static Func<IStoreReviewManager> CreateManager
+    {
+        get => settings.createManager;
+        set => settings.createManager = value;
+    }
 
     /// <summary>The store page the "rate" button opens (a setting).</summary>
-    public static string StorePageUrl { get; set; } = "";
+    public static string StorePageUrl
+    {
+        get => settings.storePageUrl;
+        set => settings.storePageUrl = value;
+    }
 
     public static IEnumerator CoRequestReview() => CoRequestReview(null);
 

@@ -8,11 +8,28 @@ namespace Quorvik;
 /// </summary>
 public static class DeviceInfo
 {
+    /// <summary>One game's overrides of the device's facts.</summary>
+    private sealed class Overrides
+    {
+        public bool? reachability;
+        public string? language;
+    }
+
+    private static Overrides overrides => GameContext.Current.Get<Overrides>();
+
     /// <summary>When set, replaces what the operating system reports.</summary>
-    public static bool? ReachabilityOverride { get; set; }
+    public static bool? ReachabilityOverride
+    {
+        get => overrides.reachability;
+        set => overrides.reachability = value;
+    }
 
     /// <summary>When set (a language tag such as "ja" or "zh-Hant"), replaces the system language.</summary>
-    public static string? LanguageOverride { get; set; }
+    public static string? LanguageOverride
+    {
+        get => overrides.language;
+        set => overrides.language = value;
+    }
 
     public static bool IsInternetReachable => ReachabilityOverride ?? GameHost.Current?.Platform.IsInternetReachable ?? true;
 

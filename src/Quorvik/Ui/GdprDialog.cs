@@ -17,11 +17,28 @@ public sealed partial class GdprDialog : Behaviour
     [SerializeField] private Image? blackScreen;
     private bool accepted;
 
+    /// <summary>One game's consent settings.</summary>
+    private sealed class Settings
+    {
+        public string productName = "Pellorin";
+        public string privacyPolicyUrl = "";
+    }
+
+    private static Settings settings => GameContext.Current.Get<Settings>();
+
     /// <summary>The product name put in place of "${APP_NAME}".</summary>
-    public static string ProductName { get; set; } = "Pellorin";
+    public static string ProductName
+    {
+        get => settings.productName;
+        set => settings.productName = value;
+    }
 
     /// <summary>The privacy-policy page (a setting).</summary>
-    public static string PrivacyPolicyUrl { get; set; } = "";
+    public static string PrivacyPolicyUrl
+    {
+        get => settings.privacyPolicyUrl;
+        set => settings.privacyPolicyUrl = value;
+    }
 
     public bool Accepted => accepted;
 

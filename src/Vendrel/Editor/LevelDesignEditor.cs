@@ -19,23 +19,17 @@ public sealed class LevelDesignEditor : IBoardEditor, ILevelDesignToolBarDelegat
     /// <summary>The maker's name in the automation lines ("window level-maker open|closed").</summary>
     public const string AUTOMATION_NAME = "level-maker";
 
-    private static LevelDesignEditor? _instance;
-
     private LevelDesignToolBar? _toolBar;
     private LevelDesignMessageBox? _messageBox;
     private LevelDesignLevelList? _levelList;
 
-    /// <summary>The one level maker, made on first use.</summary>
-    public static LevelDesignEditor instance => _instance ??= new LevelDesignEditor();
+    /// <summary>The game's one level maker, made on first use.</summary>
+    public static LevelDesignEditor instance => GameContext.Current.Get<Made>().editor;
 
-    /// <summary>Forgets the level maker (a new game host, a test).</summary>
-    public static void ResetForTests()
+    /// <summary>The level maker of one game.</summary>
+    private sealed class Made
     {
-        if (ReferenceEquals(Board.editor, _instance))
-        {
-            Board.editor = null;
-        }
-        _instance = null;
+        public readonly LevelDesignEditor editor = new();
     }
 
     public ILevelDesignEditorDelegate? @delegate { get; set; }

@@ -51,7 +51,17 @@ public sealed partial class Board : UITableViewCell, IUIGridViewDataSource, IUIT
     private int _pressSeriesAtStart;
 
     /// <summary>The level maker, while one is open; the board asks it what a tap should do.</summary>
-    public static IBoardEditor? editor { get; set; }
+    public static IBoardEditor? editor
+    {
+        get => GameContext.Current.Get<OpenEditor>().editor;
+        set => GameContext.Current.Get<OpenEditor>().editor = value;
+    }
+
+    /// <summary>The level maker open over one game's boards.</summary>
+    private sealed class OpenEditor
+    {
+        public IBoardEditor? editor;
+    }
 
     public bool playingGameItemAnimation => _playingGameItemAnimation;
 

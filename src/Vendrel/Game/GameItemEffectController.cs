@@ -16,8 +16,6 @@ public sealed partial class GameItemEffectController : Behaviour
     public const string SE_OF_STRIKE = "Sci Fi Blaster 4";
     public const string SE_OF_TRANSFER = "Bow string drawing fast 1_17";
 
-    private static GameItemEffectController? _instance;
-
     [SerializeField] private Prefab<ParticleSystem>? _frozenStrikeEffectPrefab;
     [SerializeField] private Prefab<ParticleSystem>? _knockBackStrikeEffectPrefab;
     [SerializeField] private Prefab<ParticleSystem>? _transferStrikeEffectPrefab;
@@ -31,9 +29,6 @@ public sealed partial class GameItemEffectController : Behaviour
     private readonly Queue<ParticleSystem> _cachedTransferEffects = new();
     private readonly List<ParticleSystem> _playingFreezeEffects = [];
 
-    /// <summary>Particle systems made from templates so far (the pools' misses).</summary>
-    internal int createdCount { get; private set; }
-
     internal IReadOnlyList<ParticleSystem> playingFreezeEffects => _playingFreezeEffects;
 
     /// <summary>The controller of the loaded scenes (inactive ones included), found on first use.</summary>
@@ -42,11 +37,12 @@ public sealed partial class GameItemEffectController : Behaviour
         get
         {
             // A controller left in a scene that is gone (another game, a test's old world) is not ours.
-            if (_instance == null || _instance.gameObject.scene is not { isLoaded: true })
+            var found = GameContext.Current.Get<Found>();
+            if (found.controller == null || found.controller.gameObject.scene is not { isLoaded: true })
             {
-                _instance = FindObjectOfType<GameItemEffectController>(true);
+                found.controller = FindObjectOfType<GameItemEffectController>(true);
             }
-            return _instance;
+            return found.controller;
         }
     }
 
@@ -144,7 +140,6 @@ public sealed partial class GameItemEffectController : Behaviour
         if (effect == null)
         {
             effect = Instantiate(template, parent);
-            createdCount++;
         }
         var t = effect.transform;
         t.SetParent(parent, false);
@@ -171,9 +166,16 @@ public sealed partial class GameItemEffectController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        // Found, not made: a controller destroyed as its game ends has nothing to take back.
+        if (GameContext.Current.Find<Found>() is { } found && found.controller == this)
         {
-            _instance = null;
+            found.controller = null;
         }
+    }
+
+    /// <summary>The controller one game found in its loaded scenes.</summary>
+    private sealed class Found
+    {
+        public GameItemEffectController? controller;
     }
 }

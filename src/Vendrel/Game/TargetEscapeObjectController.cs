@@ -9,14 +9,11 @@ namespace Vendrel;
 /// <summary>Keeps the escape flights parked between uses and plays them where an enemy escapes.</summary>
 public sealed class TargetEscapeObjectController : Behaviour
 {
-    private static TargetEscapeObjectController? _instance;
-
     [SerializeField] private Prefab<TargetEscapeObject>? _prefab;
     [SerializeField] private RectTransform? _root;
     private readonly Queue<TargetEscapeObject> _cache = new();
     private readonly List<TargetEscapeObject> _playing = [];
 
-    internal int createdCount { get; private set; }
     internal IReadOnlyList<TargetEscapeObject> playing => _playing;
 
     /// <summary>The controller of the loaded scenes, found on first use.</summary>
@@ -25,11 +22,12 @@ public sealed class TargetEscapeObjectController : Behaviour
         get
         {
             // A controller left in a scene that is gone (another game, a test's old world) is not ours.
-            if (_instance == null || _instance.gameObject.scene is not { isLoaded: true })
+            var found = GameContext.Current.Get<Found>();
+            if (found.controller == null || found.controller.gameObject.scene is not { isLoaded: true })
             {
-                _instance = FindObjectOfType<TargetEscapeObjectController>(true);
+                found.controller = FindObjectOfType<TargetEscapeObjectController>(true);
             }
-            return _instance;
+            return found.controller;
         }
     }
 
@@ -82,7 +80,6 @@ public sealed class TargetEscapeObjectController : Behaviour
                 return parked;
             }
         }
-        createdCount++;
         return Instantiate(_prefab ?? DefaultPrefab, _root ?? (RectTransform)transform);
     }
 
@@ -105,9 +102,16 @@ public sealed class TargetEscapeObjectController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        // Found, not made: a controller destroyed as its game ends has nothing to take back.
+        if (GameContext.Current.Find<Found>() is { } found && found.controller == this)
         {
-            _instance = null;
+            found.controller = null;
         }
+    }
+
+    /// <summary>The controller one game found in its loaded scenes.</summary>
+    private sealed class Found
+    {
+        public TargetEscapeObjectController? controller;
     }
 }

@@ -13,7 +13,11 @@ public static class TargetFaces
     public const string TRAPPED_SUFFIX = "_trapped";
     public const string FROZEN_SUFFIX = "_frozen";
 
-    private static readonly Dictionary<(Sprite, string), Sprite?> Cache = [];
+    /// <summary>The variants one game looked up (its pictures are its own).</summary>
+    private sealed class Variants
+    {
+        public readonly Dictionary<(Sprite, string), Sprite?> found = [];
+    }
 
     /// <summary>The face that says how the enemy is doing: frozen first, then trapped, else its normal face.</summary>
     public static Sprite? FaceOf(TileTargetData target)
@@ -37,13 +41,14 @@ public static class TargetFaces
     /// <summary>The named variant of a picture, or null when the picture has no name or no such variant exists.</summary>
     public static Sprite? Variant(Sprite normal, string suffix)
     {
-        if (Cache.TryGetValue((normal, suffix), out var cached))
+        var cache = GameContext.Current.Get<Variants>().found;
+        if (cache.TryGetValue((normal, suffix), out var cached))
         {
             return cached;
         }
         var name = Resources.NameOf(normal);
         var found = name == null ? null : Resources.Load<Sprite>(name + suffix);
-        Cache[(normal, suffix)] = found;
+        cache[(normal, suffix)] = found;
         return found;
     }
 }

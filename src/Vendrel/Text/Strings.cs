@@ -1,3 +1,4 @@
+using Engine;
 using Quorvik;
 
 namespace Vendrel;
@@ -10,19 +11,21 @@ namespace Vendrel;
 /// </summary>
 public static partial class Strings
 {
-    private static string? _tag;
-    private static bool _chinese;
-
     /// <summary>True when the Chinese texts are shown.</summary>
-    public static bool chinese
+    public static bool chinese => GameContext.Current.Get<Language>().IsChinese(DeviceInfo.LanguageTag);
+
+    /// <summary>The language one game last read, kept so the tag is parsed again only when it changes.</summary>
+    private sealed class Language
     {
-        get
+        private string? _tag;
+        private bool _chinese;
+
+        public bool IsChinese(string tag)
         {
-            var tag = DeviceInfo.LanguageTag;
             if (!ReferenceEquals(tag, _tag))
             {
-                _tag = tag;
                 _chinese = DeviceInfo.Parse(tag) is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;
+                _tag = tag;
             }
             return _chinese;
         }

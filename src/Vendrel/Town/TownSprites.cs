@@ -15,7 +15,11 @@ internal static class TownSprites
     public const int GROUND_ORDER = -30000;
     public const int CLOUD_ORDER = 20000;
 
-    private static readonly Dictionary<(string, float, float), Sprite?> Cache = [];
+    /// <summary>The upright pictures one game made (its pictures are its own).</summary>
+    private sealed class Made
+    {
+        public readonly Dictionary<(string, float, float), Sprite?> sprites = [];
+    }
 
     /// <summary>
     /// The picture <paramref name="name"/> as <paramref name="worldWidth"/> world units wide, with its pivot at
@@ -23,7 +27,8 @@ internal static class TownSprites
     /// </summary>
     public static Sprite? Upright(string name, float worldWidth, float footY)
     {
-        if (Cache.TryGetValue((name, worldWidth, footY), out var cached) && (cached == null || cached.texture != null))
+        var cache = GameContext.Current.Get<Made>().sprites;
+        if (cache.TryGetValue((name, worldWidth, footY), out var cached) && (cached == null || cached.texture != null))
         {
             return cached;
         }
@@ -34,7 +39,7 @@ internal static class TownSprites
             float ppu = loaded.rect.width / Math.Max(0.01f, worldWidth);
             sprite = new Sprite(loaded.name, loaded.texture, loaded.rect, new Vector2(0.5f, footY), ppu);
         }
-        Cache[(name, worldWidth, footY)] = sprite;
+        cache[(name, worldWidth, footY)] = sprite;
         return sprite;
     }
 

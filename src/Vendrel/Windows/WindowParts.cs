@@ -16,7 +16,11 @@ internal static class WindowParts
     public static readonly Color SOFT_INK = new(0.45f, 0.42f, 0.5f, 1f);
     public static readonly Color GOLD = new(1f, 0.78f, 0.2f, 1f);
 
-    private static readonly Dictionary<string, Sprite?> Sliced = [];
+    /// <summary>The sliced pictures one game made (its pictures are its own).</summary>
+    private sealed class SlicedSprites
+    {
+        public readonly Dictionary<string, Sprite?> made = [];
+    }
 
     /// <summary>A fixed-size child centred on its parent, moved by <paramref name="offset"/>.</summary>
     public static RectTransform Child(Transform parent, string name, Vector2 size, Vector2 offset = default) =>
@@ -119,13 +123,14 @@ internal static class WindowParts
     private static Sprite? SlicedSprite(string name, float border)
     {
         var source = UiBuilder.Sprite(name);
-        if (Sliced.TryGetValue(name, out var cached) && cached != null && source != null && ReferenceEquals(cached.texture, source.texture))
+        var sliced = GameContext.Current.Get<SlicedSprites>().made;
+        if (sliced.TryGetValue(name, out var cached) && cached != null && source != null && ReferenceEquals(cached.texture, source.texture))
         {
             return cached;
         }
         // Drawn at twice the canvas size: 200 pixels per unit shows the border at half its pixels.
         var sprite = source == null ? null : new Sprite(source.name, source.texture, source.rect, source.pivot, 200f, new Vector4(border));
-        Sliced[name] = sprite;
+        sliced[name] = sprite;
         return sprite;
     }
 }

@@ -6,26 +6,34 @@ namespace Vendrel;
 /// <summary>
 /// The windows on screen, in the order they were opened, so that Esc closes the topmost one. A window joins when
 /// it is asked to open and leaves when it is asked to close; a window whose object is hidden (the result overlay
-/// switched off) does not count.
+/// switched off) does not count. The stack belongs to the game (a part of its context): another game's windows
+/// are never on it.
 /// </summary>
 public static class WindowStack
 {
-    private static readonly List<Window> Open = [];
-    private static int _backFrame = -1;
-    private static bool _backHandled;
-    private static GameHost? _backHost;
+    /// <summary>One game's open windows and the answer to the back key of the frame that last asked.</summary>
+    private sealed class Stack
+    {
+        public readonly List<Window> open = [];
+        public int backFrame = -1;
+        public bool backHandled;
+        public GameHost? backHost;
+    }
+
+    private static Stack stack => GameContext.Current.Get<Stack>();
 
     /// <summary>The window opened last that is still open and on screen, or null.</summary>
     public static Window? topmost
     {
         get
         {
-            for (int i = Open.Count - 1; i >= 0; i--)
+            var open = stack.open;
+            for (int i = open.Count - 1; i >= 0; i--)
             {
-                var window = Open[i];
+                var window = open[i];
                 if (!window)
                 {
-                    Open.RemoveAt(i);
+                    open.RemoveAt(i);
                     continue;
                 }
                 if (window.isOpenRequested && window.gameObject.activeInHierarchy)
@@ -43,22 +51,23 @@ public static class WindowStack
     /// <summary>
     /// The back key (Esc): the topmost window handles it and true is returned; with no window open nothing happens
     /// and false is returned, so the screen beneath may act on it. Several readers of the same key press in one frame
-    /// get the same answer and the window handles it once.
+    /// of one host get the same answer and the window handles it once.
     /// </summary>
     public static bool Back()
     {
+        var s = stack;
         int frame = Time.frameCount;
         var host = GameHost.Current;
-        if (frame == _backFrame && ReferenceEquals(host, _backHost))
+        if (frame == s.backFrame && ReferenceEquals(host, s.backHost))
         {
-            return _backHandled;
+            return s.backHandled;
         }
-        _backFrame = frame;
-        _backHost = host;
+        s.backFrame = frame;
+        s.backHost = host;
         var window = topmost;
-        _backHandled = window != null;
+        s.backHandled = window != null;
         window?.OnBackKey();
-        return _backHandled;
+        return s.backHandled;
     }
 
     /// <summary>True when the back key (Esc) went down this frame.</summary>
@@ -66,9 +75,14 @@ public static class WindowStack
 
     internal static void Opened(Window window)
     {
-        Open.Remove(window);
-        Open.Add(window);
+        var open = stack.open;
+        open.Remove(window);
+        open.Add(window);
     }
 
-    internal static void Closed(Window window) => Open.Remove(window);
+    internal static void Closed(Window window)
+    {
+        // Found, not made: a window closed as its game ends has no stack to leave.
+        GameContext.Current.Find<Stack>()?.open.Remove(window);
+    }
 }

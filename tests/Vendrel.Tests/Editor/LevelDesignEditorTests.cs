@@ -16,7 +16,6 @@ public sealed class LevelDesignEditorTests : IDisposable
 
     public LevelDesignEditorTests()
     {
-        LevelDesignEditor.ResetForTests();
         SceneManager.RegisterScene(LevelDesignEditor.SCENE_NAME, LevelDesignSceneLayout.Build);
         _board.World.Run(Editor.LoadAsync());
         Editor.@delegate = _calls;
@@ -28,7 +27,6 @@ public sealed class LevelDesignEditorTests : IDisposable
 
     public void Dispose()
     {
-        LevelDesignEditor.ResetForTests();
         _board.Dispose();
     }
 

@@ -32,16 +32,27 @@ public sealed class GameHarness : IDisposable
 
     private readonly HouseAdSettings _ads;
     private readonly Action? _beforeBoot;
+    private readonly IReadOnlyList<string> _tunables;
+    private readonly string? _language;
+    private readonly Func<DateTime>? _localNow;
     private readonly bool _withoutResultScene;
     private IDisposable? _capture;
     private JsonLinesAnalyticsBackend? _analytics;
     private JsonLinesAttributionService? _attribution;
+    private NewGame? _game;
 
     /// <param name="ads">The house-ads network's settings (fill, latency, failures, ad length).</param>
-    /// <param name="beforeBoot">Runs on every boot after the statics are reset and before the scene loads
-    /// (e.g. to write a saved state into the store).</param>
-    public GameHarness(HouseAdSettings? ads = null, Action? beforeBoot = null, int width = 540, int height = 960, bool withoutResultScene = false)
+    /// <param name="beforeBoot">Runs on every boot in the new game, before the scene loads (e.g. to write a saved
+    /// state into the store).</param>
+    /// <param name="tunables">The game's <c>--tunable NAME=VALUE</c> overrides, on every boot.</param>
+    /// <param name="language">The game's <c>--language TAG</c>, on every boot.</param>
+    /// <param name="localNow">The machine's local clock as the game reads it (the system clock when null).</param>
+    public GameHarness(HouseAdSettings? ads = null, Action? beforeBoot = null, int width = 540, int height = 960, bool withoutResultScene = false,
+        IReadOnlyList<string>? tunables = null, string? language = null, Func<DateTime>? localNow = null)
     {
+        _localNow = localNow;
+        _tunables = tunables ?? [];
+        _language = language;
         _withoutResultScene = withoutResultScene;
         _ads = ads ?? new HouseAdSettings { loadLatencySeconds = 0.2f, adDurationSeconds = 1f, initializeDelaySeconds = 0.1f };
         _beforeBoot = beforeBoot;
@@ -77,10 +88,17 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots "a process": resets the statics, sets up the stand-ins and loads the game scene.</summary>
     private void Boot()
     {
+        _game = new NewGame(DataDirectory);
         World = new TestWorld(SEED, width: Width, height: Height);
         Application.persistentDataPath = DataDirectory;
         ResetStatics();
-        // As the game's start does: the framework's own screens read the game's string table.
+        // As the game's start does with its command line, then the framework's own screens read its string table.
+        TunableOverrides.Set(_tunables);
+        DeviceInfo.LanguageOverride = _language;
+        if (_localNow != null)
+        {
+            UserData.localNow = _localNow;
+        }
         Strings.InstallFrameworkTexts();
         _beforeBoot?.Invoke();
         Network = new HouseAdNetwork(_ads);
@@ -109,12 +127,7 @@ public sealed class GameHarness : IDisposable
     {
         KeyValueStore.Close();
         Resources.assetsRoot = null;
-        MasterData.ResetAll();
         BaseScene.ResetForNewProcess();
-        LevelDesignEditor.ResetForTests();
-        Board.editor = null;
-        BoardSound.played = null;
-        Vibrator.ResetForTests();
     }
 
     /// <summary>"The process ends": every object goes, then the world; the data directory stays.</summary>
@@ -132,11 +145,9 @@ public sealed class GameHarness : IDisposable
         World.Dispose();
         _analytics?.Dispose();
         _attribution?.Dispose();
-        FirebaseWrapper.DefaultBackend = null;
-        FirebaseWrapper.DefaultAttribution = null;
-        AttributionSdk.Current = null!;
-        AdSdk.Current = null!;
         ResetStatics();
+        _game?.Dispose();
+        _game = null;
     }
 
     /// <summary>A new process on the same data directory.</summary>

@@ -50,23 +50,15 @@ public sealed class GameScreenTests
     [Fact]
     public void With_the_items_in_the_footer_they_sit_just_below_the_board_and_the_header_has_none()
     {
-        TunableOverrides.Set(["showFooterItems=true"]);
-        try
-        {
-            using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(10));
-            var footer = game.Scene.itemButtons[3]!;
-            Assert.False(game.Scene.itemButtons[1]!.gameObject.activeInHierarchy);
-            Assert.True(footer.gameObject.activeInHierarchy);
-            Assert.True(game.IsClickable("item-2"));
-            // Below the board's lowest tile, above the window's bottom edge.
-            var lowest = Enumerable.Range(0, game.Board.logic!.tiles.Count).Max(i => game.Scene.TilePixel(i)!.Value.Y);
-            var at = game.ButtonAt("item-2")!.Value;
-            Assert.InRange(at.Y, lowest + 40, game.Height - 40);
-        }
-        finally
-        {
-            TunableOverrides.Clear();
-        }
+        using var game = new GameHarness(tunables: ["showFooterItems=true"], beforeBoot: () => UserData.SaveClearedLevel(10));
+        var footer = game.Scene.itemButtons[3]!;
+        Assert.False(game.Scene.itemButtons[1]!.gameObject.activeInHierarchy);
+        Assert.True(footer.gameObject.activeInHierarchy);
+        Assert.True(game.IsClickable("item-2"));
+        // Below the board's lowest tile, above the window's bottom edge.
+        var lowest = Enumerable.Range(0, game.Board.logic!.tiles.Count).Max(i => game.Scene.TilePixel(i)!.Value.Y);
+        var at = game.ButtonAt("item-2")!.Value;
+        Assert.InRange(at.Y, lowest + 40, game.Height - 40);
     }
 
     [Fact]
@@ -88,17 +80,7 @@ public sealed class GameScreenTests
     public void The_level_maker_opens_on_the_first_slot_and_closing_it_returns_to_the_highest_cleared_level()
     {
         // The tunables hide the level maker today; a run can switch it on.
-        TunableOverrides.Set(["hasLevelMarker=true"]);
-        GameHarness game;
-        try
-        {
-            game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(15));
-        }
-        finally
-        {
-            TunableOverrides.Clear();
-        }
-        using var _ = game;
+        using var game = new GameHarness(tunables: ["hasLevelMarker=true"], beforeBoot: () => UserData.SaveClearedLevel(15));
         game.Win();
         game.WaitForWinSaved(16);
         game.TapWhenClickable("level-maker");

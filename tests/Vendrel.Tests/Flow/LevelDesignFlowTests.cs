@@ -11,20 +11,17 @@ namespace Vendrel.Tests.Flow;
 /// driven by taps on its tool buttons and on the board, saved in a slot and played.
 /// </summary>
 [Collection(GameDataCollection.NAME)]
-public sealed class LevelDesignFlowTests : IDisposable
+public sealed class LevelDesignFlowTests
 {
     private const int RELEASE = 15;
-
-    public void Dispose() => TunableOverrides.Clear();
 
     private static LevelDesignEditor Editor => LevelDesignEditor.instance;
 
     /// <summary>A game whose highest cleared level is <paramref name="cleared"/>, with the level maker on.</summary>
     private static GameHarness Game(int cleared, params string[] tunables)
     {
-        TunableOverrides.Set(["hasLevelMarker=true", .. tunables]);
         // The saved state is written before the first boot only: a restart finds what the game saved.
-        return new GameHarness(beforeBoot: () =>
+        return new GameHarness(tunables: ["hasLevelMarker=true", .. tunables], beforeBoot: () =>
         {
             if (KeyValueStore.HasKey(UserData.KEY_CLEARED_LEVEL))
             {

@@ -180,29 +180,21 @@ public sealed class ResultFlowTests
     [Fact]
     public void The_level_maker_button_under_the_achievement_window_overlaps_neither_the_town_button_nor_its_mark()
     {
-        TunableOverrides.Set(["hasLevelMarker=true"]);
-        try
+        using var game = new GameHarness(tunables: ["hasLevelMarker=true"], beforeBoot: () =>
         {
-            using var game = new GameHarness(beforeBoot: () =>
-            {
-                Engine.KeyValueStore.SetInt(UserData.KEY_CLEARED_LEVEL, 15);
-                Engine.KeyValueStore.SetInt(UserData.KEY_CLEARED_TUTORIAL, 1);
-            });
-            game.Win();
-            game.WaitForWinSaved(16);
-            Assert.True(game.IsClickable("level-maker"));
-            var window = game.Result!.rewardWindow!.transform;
-            var maker = Bounds(window.Find("LevelMarker/LevelEditorButton")!);
-            foreach (var other in new[] { "TownButton", "TownButton/NewMark" })
-            {
-                var rect = Bounds(window.Find(other)!);
-                Assert.True(rect.max.X <= maker.min.X || rect.min.X >= maker.max.X || rect.max.Y <= maker.min.Y || rect.min.Y >= maker.max.Y,
-                    $"{other} {rect.min}-{rect.max} overlaps the level maker button {maker.min}-{maker.max}");
-            }
-        }
-        finally
+            Engine.KeyValueStore.SetInt(UserData.KEY_CLEARED_LEVEL, 15);
+            Engine.KeyValueStore.SetInt(UserData.KEY_CLEARED_TUTORIAL, 1);
+        });
+        game.Win();
+        game.WaitForWinSaved(16);
+        Assert.True(game.IsClickable("level-maker"));
+        var window = game.Result!.rewardWindow!.transform;
+        var maker = Bounds(window.Find("LevelMarker/LevelEditorButton")!);
+        foreach (var other in new[] { "TownButton", "TownButton/NewMark" })
         {
-            TunableOverrides.Clear();
+            var rect = Bounds(window.Find(other)!);
+            Assert.True(rect.max.X <= maker.min.X || rect.min.X >= maker.max.X || rect.max.Y <= maker.min.Y || rect.min.Y >= maker.max.Y,
+                $"{other} {rect.min}-{rect.max} overlaps the level maker button {maker.min}-{maker.max}");
         }
     }
 

@@ -10,20 +10,17 @@ namespace Vendrel.Tests.Flow;
 /// gift spin after a gift level, what a spin pays, and the game screen's spin button with its daily countdown.
 /// </summary>
 [Collection(GameDataCollection.NAME)]
-public sealed class RouletteFlowTests : IDisposable
+public sealed class RouletteFlowTests
 {
-    public void Dispose()
-    {
-        TunableOverrides.Clear();
-        UserData.localNow = static () => DateTime.Now;
-    }
+    private static GameHarness Game(Action? beforeBoot = null, params string[] tunables) => Game(17, beforeBoot, null, tunables);
 
-    private static GameHarness Game(Action? beforeBoot = null, params string[] tunables) => Game(17, beforeBoot, tunables);
+    private static GameHarness Game(Action? beforeBoot, Func<DateTime> localNow, params string[] tunables) => Game(17, beforeBoot, localNow, tunables);
 
-    private static GameHarness Game(int cleared, Action? beforeBoot, params string[] tunables)
+    private static GameHarness Game(int cleared, Action? beforeBoot, params string[] tunables) => Game(cleared, beforeBoot, null, tunables);
+
+    private static GameHarness Game(int cleared, Action? beforeBoot, Func<DateTime>? localNow, params string[] tunables)
     {
-        TunableOverrides.Set(tunables);
-        return new GameHarness(beforeBoot: () =>
+        return new GameHarness(tunables: tunables, localNow: localNow, beforeBoot: () =>
         {
             if (UserData.GetClearedLevel() == 0)
             {
@@ -154,7 +151,6 @@ public sealed class RouletteFlowTests : IDisposable
     public void The_day_s_fourth_rewarded_spin_starts_a_countdown_to_midnight_that_midnight_ends_and_the_spin_stays_offered()
     {
         var clock = new DateTime(2026, 12, 24, 23, 54, 51, DateTimeKind.Local);
-        UserData.localNow = () => clock;
         using var game = Game(() =>
         {
             // Three rewarded spins today already.
@@ -164,7 +160,7 @@ public sealed class RouletteFlowTests : IDisposable
             {
                 UserData.SavePlayedRewardForRoulette();
             }
-        }, "roulettePattern=1", "hasRouletteTimer=true");
+        }, () => clock, "roulettePattern=1", "hasRouletteTimer=true");
         var button = game.Scene.rouletteButton!;
         Assert.False(UserData.GetIsReachedRouletteLimit());
         Assert.False(button.isCountingDown);

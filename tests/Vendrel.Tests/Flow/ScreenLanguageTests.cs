@@ -17,16 +17,10 @@ namespace Vendrel.Tests.Flow;
 /// a text too long for its button or panel, in either language, fails both.
 /// </summary>
 [Collection(GameDataCollection.NAME)]
-public sealed partial class ScreenLanguageTests : IDisposable
+public sealed partial class ScreenLanguageTests
 {
     // A roomy board that can be lost, after the town and both items are unlocked.
     private const int LEVEL = 12;
-
-    public void Dispose()
-    {
-        DeviceInfo.LanguageOverride = null;
-        TunableOverrides.Clear();
-    }
 
     [GeneratedRegex(@"[\u3000-\u303F\u3040-\u30FF\u3400-\u4DBF\u4E00-\u9FFF\uF900-\uFAFF\uFF00-\uFFEF]")]
     private static partial Regex Cjk();
@@ -155,8 +149,7 @@ public sealed partial class ScreenLanguageTests : IDisposable
 
     private static GameHarness Game(string language)
     {
-        DeviceInfo.LanguageOverride = language;
-        var game = new GameHarness(beforeBoot: () =>
+        var game = new GameHarness(language: language, beforeBoot: () =>
         {
             UserData.SaveClearedLevel(LEVEL - 1);
             UserData.SaveClearedTutorial();
@@ -226,9 +219,7 @@ public sealed partial class ScreenLanguageTests : IDisposable
     [InlineData("zh-CN")]
     public void The_lucky_wheel_after_a_gift_level_reads_in_the_players_language_and_every_text_fits_its_box(string language)
     {
-        DeviceInfo.LanguageOverride = language;
-        TunableOverrides.Set(["roulettePattern=1"]);
-        using var game = new GameHarness(beforeBoot: () =>
+        using var game = new GameHarness(language: language, tunables: ["roulettePattern=1"], beforeBoot: () =>
         {
             if (UserData.GetClearedLevel() == 0)
             {

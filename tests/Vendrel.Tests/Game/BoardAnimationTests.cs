@@ -1,3 +1,4 @@
+using Engine;
 using Engine.World;
 using Vendrel.Model;
 
@@ -75,7 +76,10 @@ public class BoardAnimationTests
     {
         using var f = new BoardFixture(tutorialCleared: true);
         f.Start(Levels.Open(9, 9));
-        var effects = GameItemEffectController.instance!;
+        Assert.NotNull(GameItemEffectController.instance);
+        // Every effect made is in the scene from then on, playing or parked in its pool: a second round adds none.
+        static int ParticleSystems() => EngineObject.FindObjectsOfType<ParticleSystem>(true).Length;
+        int cold = ParticleSystems();
 
         void UseAndThaw(GameItemType type)
         {
@@ -90,14 +94,14 @@ public class BoardAnimationTests
         {
             UseAndThaw(type);
         }
-        int warm = effects.createdCount;
-        Assert.True(warm >= 4, $"only {warm} effects were made");
+        int warm = ParticleSystems();
+        Assert.True(warm - cold >= 4, $"only {warm - cold} effects were made");
         foreach (var type in new[] { GameItemType.Stop1Turn, GameItemType.KnockBack, GameItemType.Reverse })
         {
             UseAndThaw(type);
         }
 
-        Assert.Equal(warm, effects.createdCount);
+        Assert.Equal(warm, ParticleSystems());
         Assert.False(f.Board.playingGameItemAnimation);
         Assert.Equal(f.Board.transform.localPosition, System.Numerics.Vector3.Zero);
     }

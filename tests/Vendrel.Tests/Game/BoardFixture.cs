@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Automation;
 using Engine.Testing;
 using Engine.UI;
 using Engine.World;
@@ -17,6 +18,7 @@ public sealed class BoardFixture : IDisposable
     public BoardFixture(int level = 1, int seed = 7, int width = 540, int height = 960, bool tutorialCleared = false,
         BoardPlaygroundSettings? settings = null)
     {
+        _game = new NewGame();
         World = new TestWorld(seed, width: width, height: height);
         Resources.assetsRoot = null;
         KeyValueStore.Close();
@@ -32,7 +34,7 @@ public sealed class BoardFixture : IDisposable
         {
             Playground = BoardPlaygroundScene.Build((settings ?? new BoardPlaygroundSettings()) with { startLevel = level });
         }
-        BoardSound.played = Sounds.Add;
+        _sounds = AutomationLog.Capture(HearSound);
         World.Step(2);
     }
 
@@ -72,8 +74,21 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Steps until the turn's animations are over (slides, escapes, item effects).</summary>
     public void Settle(double seconds = 1.0) => World.Advance(seconds);
 
-    /// <summary>The sound effects the board asked for, in order.</summary>
+    private readonly IDisposable _sounds;
+    private readonly NewGame _game;
+
+    /// <summary>The sound effects the board asked for, in order (its "sound NAME" automation lines).</summary>
     public List<string> Sounds { get; } = [];
+
+    private void HearSound(string line)
+    {
+        if (line.StartsWith(SOUND_LINE, StringComparison.Ordinal))
+        {
+            Sounds.Add(line[SOUND_LINE.Length..]);
+        }
+    }
+
+    private const string SOUND_LINE = "sound ";
 
     /// <summary>The sounds since the last call.</summary>
     public List<string> TakeSounds()
@@ -85,8 +100,8 @@ public sealed class BoardFixture : IDisposable
 
     public void Dispose()
     {
+        _sounds.Dispose();
         Board.editor = null;
-        BoardSound.played = null;
         // The scene's objects go with the world, so no controller of this board outlives it.
         for (int i = 0; i < Engine.SceneManagement.SceneManager.sceneCount; i++)
         {
@@ -97,7 +112,7 @@ public sealed class BoardFixture : IDisposable
         }
         World.Dispose();
         KeyValueStore.Close();
-        MasterData.ResetAll();
+        _game.Dispose();
     }
 
     private static void DestroyNow(GameObject root) => EngineObject.DestroyImmediate(root);

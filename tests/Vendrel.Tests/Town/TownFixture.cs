@@ -22,6 +22,7 @@ public sealed class TownFixture : IDisposable
     public const int HEIGHT = 1334;
 
     private readonly IDisposable _automation;
+    private readonly NewGame _game = new();
 
     public TownFixture(int stars = 0, Action<KeyValueStoreFile>? stored = null, int seed = 7, HouseAdSettings? ads = null)
     {
@@ -42,7 +43,6 @@ public sealed class TownFixture : IDisposable
         AdSdk.Current = Network;
         MasterData.ResetAll();
         BaseScene.ResetForNewProcess();
-        Vibrator.ResetForTests();
         // Opened on its own, the town prepares the app as the game scene would: base scene, service, data.
         GameScenes.Register();
         Open();
@@ -171,7 +171,7 @@ public sealed class TownFixture : IDisposable
         KeyValueStore.Close();
         MasterData.ResetAll();
         BaseScene.ResetForNewProcess();
-        AdSdk.Current = null!;
+        _game.Dispose();
     }
 
 }

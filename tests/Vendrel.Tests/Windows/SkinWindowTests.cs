@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Automation;
 using Vendrel.Model;
 using Vendrel.Tests.Model.Data;
 using State = Vendrel.SkinSelectTableViewCell.State;
@@ -114,8 +115,13 @@ public sealed class SkinWindowTests
         UserData.SaveClearedLevel(4);
         OpenSkins(r);
         var sounds = new List<string>();
-        BoardSound.played = sounds.Add;
-        try
+        using (AutomationLog.Capture(line =>
+        {
+            if (line.StartsWith("sound ", StringComparison.Ordinal))
+            {
+                sounds.Add(line["sound ".Length..]);
+            }
+        }))
         {
             var price = Cell(r, 2).price;
             var rest = price.rectTransform.anchoredPosition;
@@ -147,10 +153,6 @@ public sealed class SkinWindowTests
                 Assert.Equal(rest, price.rectTransform.anchoredPosition);
                 Assert.Equal(Color.white, price.color);
             }
-        }
-        finally
-        {
-            BoardSound.played = null;
         }
     }
 

@@ -17,7 +17,17 @@ public sealed class AdKeysXXX : AdKeys
     public AdKeysXXX() => _keys = Load();
 
     /// <summary>Where a test or a build puts its own keys instead of the data directory's copy.</summary>
-    public static string? OverridePath { get; set; }
+    public static string? OverridePath
+    {
+        get => GameContext.Current.Get<Override>().path;
+        set => GameContext.Current.Get<Override>().path = value;
+    }
+
+    /// <summary>One game's own key file.</summary>
+    private sealed class Override
+    {
+        public string? path;
+    }
 
     public override string? MaxSdkKey => _keys.MaxSdkKey;
     public override string? MaxInterstitialAdUnitId => _keys.MaxInterstitialAdUnitId;

@@ -27,7 +27,17 @@ public sealed class HouseAdView : Behaviour
     /// are part of the network's repeatable sequence), the resource name of a picture. Unset, or returning null,
     /// the card has no picture.
     /// </summary>
-    public static Func<UniformRandom, string?>? PickPicture { get; set; }
+    public static Func<UniformRandom, string?>? PickPicture
+    {
+        get => GameContext.Current.Get<Pictures>().pick;
+        set => GameContext.Current.Get<Pictures>().pick = value;
+    }
+
+    /// <summary>The picture choice one game installed.</summary>
+    private sealed class Pictures
+    {
+        public Func<UniformRandom, string?>? pick;
+    }
 
     public Button? CloseButton => _close;
 
