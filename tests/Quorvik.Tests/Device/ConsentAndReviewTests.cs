@@ -55,6 +55,5 @@ public class ConsentAndReviewTests
         (rate ? prompt.RateButton : prompt.LaterButton)!.onClick.Invoke();
         Assert.True(world.StepUntil(() => completed, 10));
         Assert.Equal(pagesOpened, world.Platform.OpenedUrls.Count);
-        StoreReview.StorePageUrl = "";
     }
 }

@@ -14,8 +14,8 @@ public class SingletonTests
 
     private static TestWorld Fresh()
     {
+        // A new world is a new game: no instance registered, none initialised.
         var world = new TestWorld();
-        Counter.ResetForTests();
         Counter.Inits = 0;
         return world;
     }

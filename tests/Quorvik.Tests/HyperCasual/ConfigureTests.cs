@@ -36,14 +36,6 @@ public class ConfigureTests
         finally
         {
             QuorvikServices.Close();
-            FirebaseWrapper.DefaultBackend = null;
-            FirebaseWrapper.DefaultAttribution = null;
-            AttributionSdk.Current = null!;
-            AdSdk.Current = null!;
-            DeviceInfo.ReachabilityOverride = null;
-            DeviceInfo.LanguageOverride = null;
-            StoreReview.StorePageUrl = "";
-            GdprDialog.PrivacyPolicyUrl = "";
         }
     }
 

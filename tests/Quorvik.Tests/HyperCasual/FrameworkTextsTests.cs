@@ -6,7 +6,7 @@ using Quorvik.HyperCasual;
 namespace Quorvik.Tests.HyperCasual;
 
 /// <summary>The framework's own screens show the texts the game hands over, and their Chinese ones without it.</summary>
-public sealed class FrameworkTextsTests : IDisposable
+public sealed class FrameworkTextsTests
 {
     private static readonly FrameworkTexts Marked = new()
     {
@@ -24,8 +24,6 @@ public sealed class FrameworkTextsTests : IDisposable
         ConsentAccept = "t-agree",
         ConsentPrivacyPolicy = "t-policy",
     };
-
-    public void Dispose() => FrameworkTexts.Source = () => FrameworkTexts.Default;
 
     private static string[] Shown(Component root) =>
         root.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.text).ToArray();
@@ -53,8 +51,8 @@ public sealed class FrameworkTextsTests : IDisposable
     [InlineData(true, "t-reward in 3", "t-earned")]
     public void The_house_ad_and_the_emergency_button_read_the_games_texts(bool rewarded, string countdown, string afterwards)
     {
-        FrameworkTexts.Source = () => Marked;
         using var w = new ServiceWorld(ads: new HouseAdSettings { loadLatencySeconds = 0.2f, adDurationSeconds = 3f }, frameStep: 0.05f);
+        FrameworkTexts.Source = () => Marked;
         var card = OpenAd(w, rewarded);
 
         var texts = Shown(card);

@@ -19,31 +19,23 @@ public class HouseAdViewTests
     public void The_card_shows_the_picture_the_game_picks_from_the_networks_generator()
     {
         var draws = new List<int>();
+        using var w = new ServiceWorld(ads: new HouseAdSettings { loadLatencySeconds = 0.2f, seed = 5 }, frameStep: 0.05f);
         HouseAdView.PickPicture = random =>
         {
             draws.Add(random.Range(0, 100));
             return "Sprites/UI/panel";
         };
-        try
-        {
-            using var w = new ServiceWorld(ads: new HouseAdSettings { loadLatencySeconds = 0.2f, seed = 5 }, frameStep: 0.05f);
-            var card = OpenCard(w);
+        var card = OpenCard(w);
 
-            var hero = card.transform.Find("Card/Hero")!.GetComponent<Image>()!;
-            Assert.Same(Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/panel"), hero.sprite);
-            Assert.True(hero.preserveAspect);
-            Assert.Single(draws);
-        }
-        finally
-        {
-            HouseAdView.PickPicture = null;
-        }
+        var hero = card.transform.Find("Card/Hero")!.GetComponent<Image>()!;
+        Assert.Same(Resources.Load<Engine.Rendering.Sprite>("Sprites/UI/panel"), hero.sprite);
+        Assert.True(hero.preserveAspect);
+        Assert.Single(draws);
     }
 
     [Fact]
     public void Without_a_picture_from_the_game_the_card_has_none_and_still_closes()
     {
-        HouseAdView.PickPicture = null;
         using var w = new ServiceWorld(ads: new HouseAdSettings { loadLatencySeconds = 0.2f }, frameStep: 0.05f);
         var card = OpenCard(w);
 

@@ -160,30 +160,22 @@ public class SavedRecordTests
             prompts++;
             return new InGameReviewManager();
         };
-        try
-        {
-            SystemService.ReviewRequestSeconds = 60;
-            w.Start();
-            Assert.False(w.Service.CoRequestReview().MoveNext(), "too little play time: ends at once");
-            Assert.Equal(0, prompts);
+        SystemService.ReviewRequestSeconds = 60;
+        w.Start();
+        Assert.False(w.Service.CoRequestReview().MoveNext(), "too little play time: ends at once");
+        Assert.Equal(0, prompts);
 
-            w.Service.Record!.totalPlayTime = 61;
-            w.Service.StartCoroutine(w.Service.CoRequestReview());
-            Assert.True(w.World.StepUntil(() => InGameReviewManager.Current != null, 120));
-            InGameReviewManager.Current!.LaterButton!.onClick.Invoke();
-            Assert.True(w.World.StepUntil(() => w.Service.Record.reviewRequested, 120));
-            Assert.Contains("qv_store_review", w.Backend.EventNames);
+        w.Service.Record!.totalPlayTime = 61;
+        w.Service.StartCoroutine(w.Service.CoRequestReview());
+        Assert.True(w.World.StepUntil(() => InGameReviewManager.Current != null, 120));
+        InGameReviewManager.Current!.LaterButton!.onClick.Invoke();
+        Assert.True(w.World.StepUntil(() => w.Service.Record.reviewRequested, 120));
+        Assert.Contains("qv_store_review", w.Backend.EventNames);
 
-            w.Restart();
-            Assert.True(w.Service.Record!.reviewRequested);
-            Assert.False(w.Service.CoRequestReview().MoveNext());
-            Assert.Equal(1, prompts);
-        }
-        finally
-        {
-            StoreReview.CreateManager = () => new InGameReviewManager();
-            SystemService.ReviewRequestSeconds = 600;
-        }
+        w.Restart();
+        Assert.True(w.Service.Record!.reviewRequested);
+        Assert.False(w.Service.CoRequestReview().MoveNext());
+        Assert.Equal(1, prompts);
     }
 
     private static ServiceWorld WithGroups(params string[] groups)

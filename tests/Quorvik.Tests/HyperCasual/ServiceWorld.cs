@@ -27,8 +27,6 @@ internal sealed class ServiceWorld : IDisposable
         AdSdk.Current = Network;
         Quality = new RecordingQualityTarget();
         SystemService.RenderQualityTarget = Quality;
-        DeviceInfo.ReachabilityOverride = null;
-        DeviceInfo.LanguageOverride = null;
         Resolution = resolution ?? new ResolutionSettings();
         Build();
     }
@@ -100,12 +98,6 @@ internal sealed class ServiceWorld : IDisposable
         {
             Log.MessageReceived -= handler;
         }
-        FirebaseWrapper.DefaultBackend = null;
-        FirebaseWrapper.DefaultAttribution = null;
-        AttributionSdk.Current = null!;
-        AdSdk.Current = null!;
-        SystemService.RenderQualityTarget = null;
-        DeviceInfo.ReachabilityOverride = null;
         Attribution.Dispose();
         World.Dispose();
     }

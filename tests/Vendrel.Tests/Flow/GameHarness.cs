@@ -39,7 +39,6 @@ public sealed class GameHarness : IDisposable
     private IDisposable? _capture;
     private JsonLinesAnalyticsBackend? _analytics;
     private JsonLinesAttributionService? _attribution;
-    private NewGame? _game;
 
     /// <param name="ads">The house-ads network's settings (fill, latency, failures, ad length).</param>
     /// <param name="beforeBoot">Runs on every boot in the new game, before the scene loads (e.g. to write a saved
@@ -88,9 +87,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots "a process": resets the statics, sets up the stand-ins and loads the game scene.</summary>
     private void Boot()
     {
-        _game = new NewGame(DataDirectory);
-        World = new TestWorld(SEED, width: Width, height: Height);
-        Application.persistentDataPath = DataDirectory;
+        World = new TestWorld(SEED, width: Width, height: Height, dataDirectory: DataDirectory);
         ResetStatics();
         // As the game's start does with its command line, then the framework's own screens read its string table.
         TunableOverrides.Set(_tunables);
@@ -125,8 +122,6 @@ public sealed class GameHarness : IDisposable
 
     private static void ResetStatics()
     {
-        KeyValueStore.Close();
-        Resources.assetsRoot = null;
         BaseScene.ResetForNewProcess();
     }
 
@@ -146,8 +141,6 @@ public sealed class GameHarness : IDisposable
         _analytics?.Dispose();
         _attribution?.Dispose();
         ResetStatics();
-        _game?.Dispose();
-        _game = null;
     }
 
     /// <summary>A new process on the same data directory.</summary>

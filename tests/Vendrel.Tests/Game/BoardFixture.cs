@@ -18,7 +18,6 @@ public sealed class BoardFixture : IDisposable
     public BoardFixture(int level = 1, int seed = 7, int width = 540, int height = 960, bool tutorialCleared = false,
         BoardPlaygroundSettings? settings = null)
     {
-        _game = new NewGame();
         World = new TestWorld(seed, width: width, height: height);
         Resources.assetsRoot = null;
         KeyValueStore.Close();
@@ -75,7 +74,6 @@ public sealed class BoardFixture : IDisposable
     public void Settle(double seconds = 1.0) => World.Advance(seconds);
 
     private readonly IDisposable _sounds;
-    private readonly NewGame _game;
 
     /// <summary>The sound effects the board asked for, in order (its "sound NAME" automation lines).</summary>
     public List<string> Sounds { get; } = [];
@@ -111,8 +109,6 @@ public sealed class BoardFixture : IDisposable
             }
         }
         World.Dispose();
-        KeyValueStore.Close();
-        _game.Dispose();
     }
 
     private static void DestroyNow(GameObject root) => EngineObject.DestroyImmediate(root);

@@ -22,7 +22,6 @@ public sealed class TownFixture : IDisposable
     public const int HEIGHT = 1334;
 
     private readonly IDisposable _automation;
-    private readonly NewGame _game = new();
 
     public TownFixture(int stars = 0, Action<KeyValueStoreFile>? stored = null, int seed = 7, HouseAdSettings? ads = null)
     {
@@ -171,7 +170,6 @@ public sealed class TownFixture : IDisposable
         KeyValueStore.Close();
         MasterData.ResetAll();
         BaseScene.ResetForNewProcess();
-        _game.Dispose();
     }
 
 }
