@@ -70,12 +70,4 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             r.instance = null;
         }
     }
-
-    /// <summary>Forgets the registered instance and the initialised flag of the current game.</summary>
-    public static void ResetForTests()
-    {
-        var r = registration;
-        r.instance = null;
-        r.initialized = false;
-    }
 }

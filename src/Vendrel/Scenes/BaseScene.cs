@@ -31,7 +31,4 @@ public sealed class BaseScene : Singleton<BaseScene>
 
     /// <summary>For tests that play with the clock: the timer as if that much ad-free time had passed.</summary>
     internal void SetInterstitialTimerForTests(float seconds) => _interstitialTimer = seconds;
-
-    /// <summary>Forgets the instance; for tests that boot the game again in the same process.</summary>
-    public static void ResetForNewProcess() => ResetForTests();
 }

@@ -88,7 +88,6 @@ public sealed class GameHarness : IDisposable
     private void Boot()
     {
         World = new TestWorld(SEED, width: Width, height: Height, dataDirectory: DataDirectory);
-        ResetStatics();
         // As the game's start does with its command line, then the framework's own screens read its string table.
         TunableOverrides.Set(_tunables);
         DeviceInfo.LanguageOverride = _language;
@@ -120,11 +119,6 @@ public sealed class GameHarness : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        BaseScene.ResetForNewProcess();
-    }
-
     /// <summary>"The process ends": every object goes, then the world; the data directory stays.</summary>
     private void Shutdown()
     {
@@ -140,7 +134,6 @@ public sealed class GameHarness : IDisposable
         World.Dispose();
         _analytics?.Dispose();
         _attribution?.Dispose();
-        ResetStatics();
     }
 
     /// <summary>A new process on the same data directory.</summary>

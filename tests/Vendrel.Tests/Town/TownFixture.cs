@@ -27,8 +27,6 @@ public sealed class TownFixture : IDisposable
     {
         World = new TestWorld(seed, width: WIDTH, height: HEIGHT);
         _automation = AutomationLog.Capture(Lines.Add);
-        Resources.assetsRoot = null;
-        KeyValueStore.Close();
         KeyValueStore.OpenInDirectory(World.DataDirectory);
         var store = KeyValueStore.Current;
         store.SetInt(UserData.KEY_OWNED_STAR_QUANTITY, stars);
@@ -36,12 +34,8 @@ public sealed class TownFixture : IDisposable
         KeyValueStore.Save();
         ParticleSystem.random.InitState(seed);
 
-        FirebaseWrapper.DefaultBackend = null;
-        FirebaseWrapper.DefaultAttribution = null;
         Network = new HouseAdNetwork(ads ?? new HouseAdSettings { loadLatencySeconds = 0.1f, adDurationSeconds = 0.5f, initializeDelaySeconds = 0f });
         AdSdk.Current = Network;
-        MasterData.ResetAll();
-        BaseScene.ResetForNewProcess();
         // Opened on its own, the town prepares the app as the game scene would: base scene, service, data.
         GameScenes.Register();
         Open();
@@ -167,9 +161,5 @@ public sealed class TownFixture : IDisposable
             }
         }
         World.Dispose();
-        KeyValueStore.Close();
-        MasterData.ResetAll();
-        BaseScene.ResetForNewProcess();
     }
-
 }
