@@ -146,7 +146,8 @@ public static class UiPainter
         using var tail = Ink.Polygon((tailX - 8, bottom - 2), (tailX + 8, bottom - 2), (tailX - 2, h - 3));
         using var shape = body.Op(tail, SKPathOp.Union);
         Ink.FillOutlined(c, shape, SKColors.White, LINE, 3f);
-        Ink.Path(c, Ink.RoundRect(12, 10, 60, 15, 2.5f), new SKColor(230, 240, 255));
+        // A short gloss tucked into the top-left corner, clear of the lines of text the balloon holds.
+        Ink.Path(c, Ink.RoundRect(9, 7, 21, 9.5f, 1.2f), new SKColor(230, 240, 255));
     }
 
     public static void RoundButton(SKCanvas c, SKColor color)
