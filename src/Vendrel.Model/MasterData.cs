@@ -138,7 +138,12 @@ public static class MasterData
             Log.Error($"MasterData: the level table {name} is missing; every level is generated");
             return;
         }
-        foreach (string? entry in table.levels ?? [])
+        if (table.levels == null || table.levels.All(string.IsNullOrEmpty))
+        {
+            Log.Error($"MasterData: the level table {name} {(table.levels == null ? "has no level list" : "lists no level")}; every level is generated");
+            return;
+        }
+        foreach (string? entry in table.levels)
         {
             // An empty entry is how a designer takes a level out: the numbering closes over it.
             if (string.IsNullOrEmpty(entry))
@@ -193,12 +198,15 @@ public static class MasterData
                 Log.Error($"MasterData: the skin table {name} is missing; no skins");
                 return;
             }
+            int entry = 0;
             foreach (var skin in table.skins ?? [])
             {
+                entry++;
                 if (skin == null)
                 {
                     continue;
                 }
+                RepairSkin(skin, name, entry, into.Count > 0 ? into[1] : null);
                 skin.resourceId = into.Count + 1;
                 into.Add(skin.resourceId, skin);
             }
@@ -206,6 +214,35 @@ public static class MasterData
         catch (Exception e)
         {
             Log.Error($"MasterData: the skin table {name} failed to load ({e.GetType().Name}: {e.Message}); keeping {into.Count} skins");
+        }
+    }
+
+    // A part the entry leaves out (null) would leave the board without a picture to draw (and throw where it is
+    // drawn): it takes the first skin's part, or a plain one, with one error naming the table, the entry and the part.
+    private static void RepairSkin(SkinScriptObject skin, string table, int entry, SkinScriptObject? first)
+    {
+        var missing = new List<string>();
+        SkinScriptObject.Skin Part(SkinScriptObject.Skin? part, string what, SkinScriptObject.Skin? fallback)
+        {
+            if (part != null)
+            {
+                return part;
+            }
+            missing.Add(what);
+            return fallback ?? new SkinScriptObject.Skin();
+        }
+        skin.goal = Part(skin.goal, "goal", first?.goal);
+        skin.highPriorGoal = Part(skin.highPriorGoal, "highPriorGoal", first?.highPriorGoal);
+        skin.block = Part(skin.block, "block", first?.block);
+        skin.failedBlock = Part(skin.failedBlock, "failedBlock", first?.failedBlock);
+        if (skin.targets == null || skin.targets.Any(t => t == null))
+        {
+            missing.Add("targets");
+            skin.targets = skin.targets?.Where(t => t != null).ToArray() is { Length: > 0 } kept ? kept! : first?.targets ?? [];
+        }
+        if (missing.Count > 0)
+        {
+            Log.Error($"MasterData: skin entry {entry} of {table} has no {string.Join(", ", missing)}; {(first != null ? "the first skin's" : "a plain")} look stands in");
         }
     }
 

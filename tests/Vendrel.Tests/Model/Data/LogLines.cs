@@ -25,5 +25,17 @@ public sealed class LogLines : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Every message so far, for a failing assertion to show.</summary>
+    public IReadOnlyList<string> All
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _lines.Select(l => l.message).ToArray();
+            }
+        }
+    }
+
     public void Dispose() => Log.RemoveSink(this);
 }

@@ -240,6 +240,59 @@ public class MasterDataTests
         Assert.Equal(3, MasterData.levels!.Count);
     }
 
+    public static TheoryData<string?> EmptyLevelTables() => [null, "", "null", "{}", "{\"levels\":null}", "{\"levels\":[]}", "{\"levels\":[\"\",null]}", "[]"];
+
+    [Theory]
+    [MemberData(nameof(EmptyLevelTables))]
+    public void An_empty_null_or_missing_level_table_is_logged_and_every_level_is_generated(string? table)
+    {
+        using var log = new LogLines();
+        using var world = World(a => table == null ? a : a.Write("level_table_230213", table));
+
+        Assert.Empty(MasterData.levels!);
+        Assert.Equal(3, MasterData.GetLevelData(3).level);
+        Assert.True(log.Has(LogType.Error, "level_table_230213"), string.Join(" | ", log.All));
+    }
+
+    public static TheoryData<string, string> DamagedSkins() => new()
+    {
+        // the entry's text, the part the error names
+        { "{\"goal\":null,\"block\":{}}", "goal" },
+        { "{\"block\":null,\"failedBlock\":null}", "block, failedBlock" },
+        { "{\"highPriorGoal\":null}", "highPriorGoal" },
+        { "{\"targets\":null}", "targets" },
+        { "{\"targets\":[null]}", "targets" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSkins))]
+    public void A_skin_entry_without_a_part_of_the_board_takes_the_first_skins_part_with_one_error_naming_the_entry(string entry, string part)
+    {
+        using var log = new LogLines();
+        using var world = new GameDataWorld(new AssetFolder()
+            .SkinTable(230104, AssetFolder.Skin(free: true), entry)
+            .GameItem(1, 0)
+            .BuildingTable(0, (1, 10)));
+
+        Assert.Equal(2, MasterData.skins!.Count);
+        var first = MasterData.GetSkinData(1)!;
+        var damaged = MasterData.GetSkinData(2)!;
+        Assert.NotNull(damaged.goal);
+        Assert.NotNull(damaged.highPriorGoal);
+        Assert.NotNull(damaged.block);
+        Assert.NotNull(damaged.failedBlock);
+        Assert.NotNull(damaged.targets);
+        Assert.DoesNotContain(null, damaged.targets);
+        if (part == "goal")
+        {
+            Assert.Same(first.goal, damaged.goal);
+        }
+        var errors = log.All.Where(l => l.Contains("skin entry", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Contains("skin entry 2 of skin_table_230104", errors[0]);
+        Assert.Contains(part, errors[0]);
+    }
+
     [Fact]
     public void MissingOrBrokenTablesAreLoggedAndTheGameGoesOn()
     {
