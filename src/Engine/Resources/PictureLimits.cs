@@ -9,8 +9,12 @@ namespace Engine;
 /// </summary>
 public static class PictureLimits
 {
-    /// <summary>The longest side a picture may declare (8192 x 8192 RGBA is 256 MB decoded).</summary>
-    public const int MAX_SIDE = 8192;
+    /// <summary>
+    /// The longest side a picture may declare. The game's largest picture is 2048 a side; at 4096 x 4096 a picture
+    /// is 64 MB decoded, where one of 8192 a side cost 256 MB (over a gigabyte on its way through the decoder and
+    /// the upload, and half a minute of start-up), so that a few of them would take all memory.
+    /// </summary>
+    public const int MAX_SIDE = 4096;
 
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 

@@ -137,17 +137,18 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(8192, 8192, true)]
-    [InlineData(8193, 16, false)]
-    [InlineData(16, 8193, false)]
+    [InlineData(4096, 4096, true)]
+    [InlineData(4097, 16, false)]
+    [InlineData(16, 4097, false)]
+    [InlineData(8192, 8192, false)]
     [InlineData(65535, 65535, false)]
-    public void A_picture_declaring_more_than_8192_pixels_a_side_is_refused_before_it_is_decoded(int width, int height, bool loads)
+    public void A_picture_declaring_more_than_4096_pixels_a_side_is_refused_before_it_is_decoded(int width, int height, bool loads)
     {
         File.WriteAllBytes(Path.Combine(_root, "Sprites/huge.png"), PngHead(width, height));
         _world.ClearLogs();
         var sprite = Engine.Resources.Load<Sprite>("Sprites/huge");
         Assert.Equal(loads, sprite != null);
-        Assert.Equal(loads, !_world.Errors.Any(e => e.message.Contains("8192", StringComparison.Ordinal)));
+        Assert.Equal(loads, !_world.Errors.Any(e => e.message.Contains("huge", StringComparison.Ordinal) && e.message.Contains("4096", StringComparison.Ordinal)));
         Assert.Equal(loads, PictureLimits.Problem(PngHead(width, height)) == null);
     }
 
