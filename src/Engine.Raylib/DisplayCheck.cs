@@ -90,6 +90,55 @@ public static class DisplayCheck
         return Volatile.Read(ref result);
     }
 
+    /// <summary>
+    /// The pixel size of the default screen of the display in <c>DISPLAY</c>, or null when there is none to ask (not
+    /// X11, no display, no answer within <see cref="ProbeTimeout"/>).
+    /// </summary>
+    public static (int width, int height)? ScreenSize(Func<string, string?>? getEnv = null)
+    {
+        getEnv ??= Environment.GetEnvironmentVariable;
+        string? display = getEnv("DISPLAY");
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrWhiteSpace(display))
+        {
+            return null;
+        }
+        // Written by the probe before it ends; read only after it ended (Join orders the two).
+        (int, int)? size = null;
+        var probe = new Thread(() =>
+        {
+            try
+            {
+                IntPtr connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero)
+                {
+                    int screen = XDefaultScreen(connection);
+                    var found = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+                    XCloseDisplay(connection);
+                    size = found;
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No X library: nothing to measure against.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "display size probe",
+        };
+        probe.Start();
+        return probe.Join(ProbeTimeout) ? size : null;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(IntPtr display, int screen);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(IntPtr display, int screen);
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
 

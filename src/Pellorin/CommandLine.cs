@@ -65,7 +65,7 @@ public static class CommandLine
             {
                 switch (flag)
                 {
-                    case "--scene": o = o with { scene = Value() }; break;
+                    case "--scene": o = o with { scene = Scene(Value()) }; break;
                     case "--data-dir": o = o with { dataDir = Directory(flag, Value()) }; break;
                     case "--level": o = o with { level = Count(1) }; break;
                     case "--seed":
@@ -155,8 +155,14 @@ public static class CommandLine
             ? f
             : throw new FormatException($"{flag} wants a number from 0 to 1, not \"{text}\"");
 
+    private static string Scene(string name) =>
+        SceneNames.Problem(name) is { } problem ? throw new FormatException(problem) : name;
+
+    /// <summary>The longest wait the house ads' timing flags take: ten minutes (an ad that never ends is --ads-stuck).</summary>
+    public const float MAX_AD_SECONDS = 600f;
+
     private static float Seconds(string flag, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f)
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= MAX_AD_SECONDS
             ? f
-            : throw new FormatException($"{flag} wants a number of seconds (0 or more), not \"{text}\"");
+            : throw new FormatException($"{flag} wants a number of seconds from 0 to {MAX_AD_SECONDS:0}, not \"{text}\"");
 }

@@ -62,6 +62,12 @@ public static class Program
             Console.Error.WriteLine("Pellorin: " + problem);
             return 1;
         }
+        if (WindowSizeCheck.Problem(options, DisplayCheck.ScreenSize()) is { } sizeProblem)
+        {
+            Console.Error.WriteLine("Pellorin: " + sizeProblem);
+            AutomationLog.Close();
+            return 2;
+        }
         LogFiles.Open(dataDir, options.verbose);
         // Every save first makes sure this game still holds its directory's lock (taken again if the directory was
         // deleted under it), so a second game can never start beside this one on a store it recreated.

@@ -17,6 +17,16 @@ public static class TunableOverrides
         .Where(p => p.CanWrite && p.SetMethod!.IsPublic)
         .ToDictionary(p => p.Name, StringComparer.Ordinal);
 
+    /// <summary>
+    /// Enum tunables whose type holds values the game cannot honour there, with the values it can. The other board
+    /// item's button needs an item with a stock of its own that acts on the board: push-back has no stock, the hint
+    /// has its own button and the wheel's spins are no board item.
+    /// </summary>
+    private static readonly Dictionary<string, object[]> Honoured = new(StringComparer.Ordinal)
+    {
+        [nameof(ABTestParameters.otherGameItemType)] = [GameItemType.Stop1Turn, GameItemType.Reverse],
+    };
+
     /// <summary>The overrides of one game.</summary>
     private sealed class Active
     {
@@ -96,9 +106,10 @@ public static class TunableOverrides
             throw new FormatException($"--tunable: no tunable is called \"{name}\" (known: {string.Join(", ", Names)})");
         }
         var value = Convert(property, text);
-        if (value == null && !(IsNullable(property.PropertyType) && IsNone(text)))
+        bool honoured = value == null || !Honoured.TryGetValue(name, out var values) || values.Contains(value);
+        if ((value == null && !(IsNullable(property.PropertyType) && IsNone(text))) || !honoured)
         {
-            throw new FormatException($"--tunable {name} wants {Describe(property.PropertyType)}, not \"{text}\"");
+            throw new FormatException($"--tunable {name} wants {Describe(name, property.PropertyType)}, not \"{text}\"");
         }
         return (property, value);
     }
@@ -130,13 +141,13 @@ public static class TunableOverrides
 
     private static bool IsNone(string text) => text is "none" or "null" or "";
 
-    private static string Describe(Type type)
+    private static string Describe(string name, Type type)
     {
         var inner = Nullable.GetUnderlyingType(type) ?? type;
         var what = inner == typeof(bool) ? "true or false"
             : inner == typeof(int) ? "a whole number"
             : inner == typeof(float) ? "a number"
-            : inner.IsEnum ? "one of " + string.Join(", ", Enum.GetNames(inner))
+            : inner.IsEnum ? "one of " + string.Join(", ", Honoured.TryGetValue(name, out var values) ? values.Select(v => v.ToString()!) : Enum.GetNames(inner))
             : inner.Name;
         return IsNullable(type) ? what + " or none" : what;
     }

@@ -63,6 +63,14 @@ public class CommandLineTests
     [InlineData(new[] { "--ads-duration", "soon" }, "--ads-duration wants a number of seconds")]
     [InlineData(new[] { "--ads-fail-loads", "x" }, "--ads-fail-loads wants a whole number of at least 0")]
     [InlineData(new[] { "--level", "99999999999" }, "--level wants a whole number")]
+    [InlineData(new[] { "--scene", "nosuch" }, "--scene wants one of")]
+    [InlineData(new[] { "--scene", "" }, "--scene wants one of")]
+    [InlineData(new[] { "--scene", "Gallery" }, "--scene wants one of")]
+    [InlineData(new[] { "--ads-latency", "1e38" }, "--ads-latency wants a number of seconds from 0 to 600")]
+    [InlineData(new[] { "--ads-duration", "601" }, "--ads-duration wants a number of seconds from 0 to 600")]
+    [InlineData(new[] { "--tunable", "otherGameItemType=KnockBack" }, "--tunable otherGameItemType wants one of Stop1Turn, Reverse or none")]
+    [InlineData(new[] { "--tunable", "otherGameItemType=MagnifyingGlass" }, "--tunable otherGameItemType wants one of Stop1Turn, Reverse or none")]
+    [InlineData(new[] { "--tunable", "otherGameItemType=Roulette" }, "--tunable otherGameItemType wants one of Stop1Turn, Reverse or none")]
     public void RejectsBadInputNamingTheArgument(string[] args, string expected)
     {
         var (o, error) = CommandLine.Parse(args);
@@ -88,6 +96,57 @@ public class CommandLineTests
         var (bad, message) = CommandLine.Parse(["--tunable", "roulettePattern=two"]);
         Assert.Null(bad);
         Assert.Equal("--tunable roulettePattern wants a whole number, not \"two\"", message);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScene))]
+    public void Every_scene_the_executable_registers_is_taken(string scene)
+    {
+        var (o, error) = CommandLine.Parse(["--scene", scene]);
+        Assert.Null(error);
+        Assert.Equal(scene, o!.scene);
+    }
+
+    public static TheoryData<string> EveryScene() => [.. SceneNames.All];
+
+    [Theory]
+    [InlineData("otherGameItemType=Stop1Turn")]
+    [InlineData("otherGameItemType=Reverse")]
+    [InlineData("otherGameItemType=none")]
+    public void The_other_board_item_takes_the_items_the_game_can_show_there(string tunable)
+    {
+        Assert.Null(CommandLine.Parse(["--tunable", tunable]).Error);
+    }
+
+    public static TheoryData<int, int, float?, bool> WindowSizes() => new()
+    {
+        // width, height, scale, fits a 1080 x 1920 display
+        { 540, 960, null, true },
+        { 750, 1334, null, true },
+        { 540, 960, 2f, true },
+        { 1080, 1920, 2f, true },
+        { 1081, 1920, 2f, false },
+        { 16384, 16384, 8f, false },
+        { 16384, 16384, null, false },
+        { 540, 3841, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_window_the_flags_ask_for_must_fit_the_display(int width, int height, float? scale, bool fits)
+    {
+        var options = new AppOptions { windowWidth = width, windowHeight = height, windowScale = scale };
+        var problem = WindowSizeCheck.Problem(options, (1080, 1920));
+        Assert.Equal(fits, problem == null);
+        if (problem != null)
+        {
+            Assert.StartsWith($"--window-size {width}x{height}", problem);
+            Assert.Contains("1080 x 1920", problem);
+            Assert.Equal(scale != null, problem.Contains("--window-scale", StringComparison.Ordinal));
+        }
+        // Without a display to ask, only the largest window any GPU draws into is the limit.
+        Assert.Equal(width * (scale ?? 1) <= WindowSizeCheck.MAX_PIXELS && height * (scale ?? 1) <= WindowSizeCheck.MAX_PIXELS,
+            WindowSizeCheck.Problem(options, null) == null);
     }
 
     [Fact]

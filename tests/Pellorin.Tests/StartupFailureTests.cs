@@ -11,6 +11,10 @@ public class StartupFailureTests
         { "empty data directory", ["--data-dir", ""], 2, "--data-dir" },
         { "fill rate that is not a number", ["--ads-fill-rate", "abc"], 2, "--ads-fill-rate" },
         { "level past the last one", ["--level", "99999"], 2, "--level" },
+        { "scene that does not exist", ["--scene", "nosuch"], 2, "--scene" },
+        { "empty scene name", ["--scene", ""], 2, "--scene" },
+        { "ad latency past any wait", ["--ads-latency", "1e38"], 2, "--ads-latency" },
+        { "other board item the game cannot show", ["--tunable", "otherGameItemType=KnockBack"], 2, "otherGameItemType" },
         { "unwritable automation log", ["--automation-log", "BLOCKER/automation.log"], 1, "automation" },
         { "unwritable bench dump", ["--bench-frames", "5", "--bench-dump", "BLOCKER/frame.txt"], 1, "bench" },
     };
@@ -51,5 +55,21 @@ public class StartupFailureTests
         {
             Assert.StartsWith("--level wants a level from 1 to ", problem);
         }
+    }
+
+    [SkippableFact]
+    public void A_window_far_past_the_display_is_refused_before_it_opens_with_exit_2()
+    {
+        Gui.XvfbServer.SkipUnlessAvailable();
+        using var x = Gui.XvfbServer.Start();
+        using var dir = new TempDir();
+
+        var run = GameRun.Start(["--data-dir", dir.Path, "--window-size", "16384x16384", "--window-scale", "8"],
+            new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
+
+        Assert.True(run.exitCode == 2, $"exit {run.exitCode}, stderr: {run.stderr}");
+        var line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--window-size 16384x16384 with --window-scale 8", line);
+        Assert.Contains("1080 x 1920", line);
     }
 }
