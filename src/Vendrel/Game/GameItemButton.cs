@@ -106,11 +106,34 @@ public sealed class GameItemButton : Behaviour
         }
     }
 
+    /// <summary>
+    /// The ad button's press: loads the ad if it is not ready yet, then plays it. A second press while the first
+    /// one's ad is still on its way is the same request (fast clicks asked for one ad each).
+    /// </summary>
     public void OnClickedPlayRewarded()
     {
+        if (_rewardedRequested)
+        {
+            return;
+        }
+        _rewardedRequested = true;
         _cts?.Dispose();
         _cts = new CancellationTokenSource();
-        LoadThenPlayRewardedAsync(_cts.Token).Forget();
+        RequestRewardedAsync(_cts.Token).Forget();
+    }
+
+    private bool _rewardedRequested;
+
+    private async Task RequestRewardedAsync(CancellationToken token)
+    {
+        try
+        {
+            await LoadThenPlayRewardedAsync(token);
+        }
+        finally
+        {
+            _rewardedRequested = false;
+        }
     }
 
     public void LoadRewarded()
@@ -159,7 +182,9 @@ public sealed class GameItemButton : Behaviour
     public async Task PlayRewarded()
     {
         var service = _delegate?.GetSystemService();
-        if (service != null)
+        // The ad took its time to load and the player closed the window meanwhile (the button is gone from the
+        // screen): the ad is no longer wanted, and a coroutine cannot run on a hidden object anyway.
+        if (service != null && gameObject.activeInHierarchy)
         {
             await StartCoroutine(service.CoShowRewarded());
             if (service.LastRewardedReceived)

@@ -118,4 +118,37 @@ public sealed class ItemButtonTests
         Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass) == 1, 3));
         Assert.False(button.Loading);
     }
+
+    [Fact]
+    public void Closing_the_item_window_while_its_ad_loads_plays_no_ad_later_and_logs_no_error()
+    {
+        var ads = new Quorvik.HyperCasual.HouseAdSettings { loadLatencySeconds = 0.2f, adDurationSeconds = 1f, initializeDelaySeconds = 0.1f, failLoadsForever = true };
+        using var game = new GameHarness(ads, beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(6);
+            // The flip unlocked and once used: its stock is empty and its window can be closed.
+            UserData.SaveUnlockedGameItem(GameItemType.Reverse);
+            UserData.GotGameItem(1, GameItemType.Reverse);
+            UserData.TryUseGameItem(GameItemType.Reverse);
+        });
+        Assert.True(game.StepUntil(() => game.IsClickable("item-2"), 2));
+        game.Tap("item-2");
+        game.WaitForWindow("board-item");
+        var window = Engine.EngineObject.FindObjectOfType<BoardItemWindow>(false)!;
+        var offer = window.GetComponentInChildren<GameItemButton>()!;
+        Assert.True(game.StepUntil(() => offer.rewardedButton!.gameObject.activeInHierarchy, 2));
+        // Fast clicks: the ad offer twice, then the close button, while the ad is still loading.
+        game.TapControl(offer.rewardedButton!);
+        game.TapControl(offer.rewardedButton!);
+        game.TapWhenClickable("close");
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window board-item closed"), 3));
+        game.World.ClearLogs();
+
+        game.Network.Settings.failLoadsForever = false;
+        game.Advance(5);
+
+        Assert.Empty(game.World.Errors);
+        Assert.False(game.Service.AdPlaying);
+        Assert.Equal(0, UserData.GetUserGameItemNumber(GameItemType.Reverse));
+    }
 }
