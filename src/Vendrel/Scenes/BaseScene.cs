@@ -28,7 +28,4 @@ public sealed class BaseScene : Singleton<BaseScene>
     }
 
     public void ResetInterstitialTimer() => _interstitialTimer = 0;
-
-    /// <summary>For tests that play with the clock: the timer as if that much ad-free time had passed.</summary>
-    internal void SetInterstitialTimerForTests(float seconds) => _interstitialTimer = seconds;
 }

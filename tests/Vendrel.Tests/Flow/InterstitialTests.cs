@@ -49,11 +49,11 @@ public sealed class InterstitialTests
     {
         using var game = OnLevel(1);
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         game.Win();
         Assert.False(AdSeenWithin(game, () => game.Lines.Any(l => l.StartsWith("stars level 1 ", StringComparison.Ordinal)), 10));
         Assert.Equal(0, ShownInterstitials(game));
-        Assert.True(BaseScene.Instance.interstitialTimer >= 100);
+        Assert.True(BaseScene.Instance.interstitialTimer >= InterstitialInterval.SHORT_SECONDS);
         Assert.Null(InGameReviewManager.Current);
     }
 
@@ -62,7 +62,7 @@ public sealed class InterstitialTests
     {
         using var game = OnLevel(3);
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         game.Win();
         Assert.True(game.StepUntil(() => game.Service.AdPlaying, 5), "no interstitial played");
         float during = BaseScene.Instance.interstitialTimer;
@@ -83,7 +83,7 @@ public sealed class InterstitialTests
     {
         using var game = OnLevel(3);
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         game.Advance(1);
         game.Tap("retry");
         Assert.True(game.StepUntil(() => game.Service.AdPlaying, 5), "no interstitial played");
@@ -101,7 +101,7 @@ public sealed class InterstitialTests
         using var game = OnLevel(3);
         ABTestParameters.skipIntr1stFailed = true;
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         Assert.True(UserData.IsFirstTimeLevelFailed());
 
         game.Lose();
@@ -113,7 +113,7 @@ public sealed class InterstitialTests
         game.TapWhenClickable("use-item");
         Assert.True(game.StepUntil(() => !game.Board.logic!.IsFailed(), 3));
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         game.Lose();
         Assert.True(game.StepUntil(() => game.Service.AdPlaying, 5), "the second failure showed no interstitial");
         game.WatchAd();

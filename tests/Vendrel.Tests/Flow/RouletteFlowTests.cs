@@ -130,7 +130,7 @@ public sealed class RouletteFlowTests
         using var game = Game(tunables: "roulettePattern=" + pattern.ToString(CultureInfo.InvariantCulture));
         Assert.True(ABTestParameters.openRouletteBeforeInterstitial);
         game.WaitForInterstitialReady();
-        BaseScene.Instance.SetInterstitialTimerForTests(100);
+        InterstitialInterval.Pass(game);
         game.Win();
         var window = game.Scene.rouletteWindow!;
 
