@@ -30,22 +30,7 @@ public class GameGuiTests
             game.WaitForLine("level 1 rows", StartTimeout);
             game.WaitForLine("tile ", StartTimeout);
             var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-            int step = 0;
-            foreach (var tap in taps!)
-            {
-                step++;
-                var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
-                // A click while the window is still being mapped can be lost; a click on a blocked tile is only refused.
-                for (int attempt = 0; attempt < 3 && !Blocked(game, step, taps.Count); attempt++)
-                {
-                    Click(x, window, fields[2], fields[3]);
-                    var wait = System.Diagnostics.Stopwatch.StartNew();
-                    while (wait.Elapsed < TimeSpan.FromSeconds(3) && !Blocked(game, step, taps.Count))
-                    {
-                        Thread.Sleep(50);
-                    }
-                }
-            }
+            ClickTaps(x, window, game, taps!);
             game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
             game.WaitForLine("saved cleared 1", TimeSpan.FromSeconds(20));
             game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
@@ -66,6 +51,74 @@ public class GameGuiTests
         {
             var line = again.WaitForLine("level ", StartTimeout);
             Assert.StartsWith("level 2 rows", line);
+        }
+    }
+
+    [SkippableFact]
+    public void A_skin_entry_without_its_goal_logs_one_error_and_level_1_is_still_won_by_clicks()
+    {
+        XvfbServer.SkipUnlessAvailable();
+        var json = File.ReadAllText(Path.Combine(RepoPaths.Root, "assets", "Levels", "230213", "level_001.json"));
+        var taps = LevelLab.Commands.SolveCommand.Play(LevelData.GetLevelFromJson(1, json)!, SEED)!;
+        using var temp = new TempDir();
+        // The shipped assets, with the first skin (the one a new player plays) missing its goal and its block's look.
+        string assets = Path.Combine(temp.Path, "assets");
+        CopyFolder(Path.Combine(RepoPaths.Root, "assets"), assets);
+        string table = Path.Combine(assets, "skin_table_230104.json");
+        var skins = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(table))!;
+        skins["skins"]![0]!["goal"] = null;
+        skins["skins"]![0]!["block"] = new System.Text.Json.Nodes.JsonObject();
+        File.WriteAllText(table, skins.ToJsonString());
+
+        using var x = XvfbServer.Start();
+        using (var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path },
+            "--seed", SEED.ToString(CultureInfo.InvariantCulture)))
+        {
+            game.WaitForLine("level 1 rows", StartTimeout);
+            game.WaitForLine("tile ", StartTimeout);
+            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            ClickTaps(x, window, game, taps);
+            game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
+            WindowCloser.Close(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
+        }
+
+        var log = File.ReadAllLines(Path.Combine(temp.Path, "data", LogFiles.FILE_NAME));
+        Assert.Single(log, l => l.Contains("skin entry 1 of skin_table_230104 has no goal", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(" Exception: ", StringComparison.Ordinal));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    /// <summary>Clicks each tap's tile where the automation log reports it, until the game counted the step.</summary>
+    private static void ClickTaps(XvfbServer x, string window, GameProcess game, IReadOnlyList<int> taps)
+    {
+        int step = 0;
+        foreach (var tap in taps)
+        {
+            step++;
+            var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
+            // A click while the window is still being mapped can be lost; a click on a blocked tile is only refused.
+            for (int attempt = 0; attempt < 3 && !Blocked(game, step, taps.Count); attempt++)
+            {
+                Click(x, window, fields[2], fields[3]);
+                var wait = System.Diagnostics.Stopwatch.StartNew();
+                while (wait.Elapsed < TimeSpan.FromSeconds(3) && !Blocked(game, step, taps.Count))
+                {
+                    Thread.Sleep(50);
+                }
+            }
         }
     }
 
