@@ -61,6 +61,44 @@ public sealed class ResultViewTests
         Assert.Equal((starsBefore + newStars).ToString(), label.text);
     }
 
+    /// <summary>Levels of the shipped table with one, and with the most, achievements.</summary>
+    public static TheoryData<string> AchievementCounts() => ["fewest", "most"];
+
+    [Theory]
+    [MemberData(nameof(AchievementCounts))]
+    public void The_achievement_window_fits_its_list_no_row_cut_and_no_empty_paper_with_the_star_row_centred(string which)
+    {
+        using var r = new ResultWorld();
+        var levels = MasterData.levels!.Values.Where(l => l.GetAchievementCount() > 0).ToList();
+        int count = which == "fewest" ? levels.Min(l => l.GetAchievementCount()) : levels.Max(l => l.GetAchievementCount());
+        var level = levels.First(l => l.GetAchievementCount() == count);
+        r.PlayWin(Won(level, level.limitClearStep));
+        r.Wait(1.0);
+
+        var window = r.View.rewardWindow!;
+        var viewport = Engine.UI.RectTransformUtility.PixelRect((RectTransform)window.table!.viewport!.transform);
+        var list = r.LoadedCells<AchievementListTableViewCell>(window.table).Single();
+        var rows = r.LoadedCells<AchievementTableViewCell>(list.table).OrderBy(c => c.index).ToList();
+        Assert.Equal(count, rows.Count);
+        var listViewport = Engine.UI.RectTransformUtility.PixelRect((RectTransform)list.table!.viewport!.transform);
+        foreach (var row in rows)
+        {
+            var at = Engine.UI.RectTransformUtility.PixelRect(row.rectTransform);
+            Assert.True(at.yMin >= listViewport.yMin - 1 && at.yMax <= listViewport.yMax + 1 && at.yMax <= viewport.yMax + 1,
+                $"row {row.index} at {at} is cut by the list {listViewport}");
+        }
+        // No more than a row's margin of paper between the last row and the star count below it.
+        var stars = window.GetComponentsInChildren<Engine.UI.Text>(false).First(t => t.name == "Count" && t.transform.parent!.name == "OwnedStars");
+        var starBox = Engine.UI.RectTransformUtility.PixelRect((RectTransform)stars.transform.parent!);
+        var last = Engine.UI.RectTransformUtility.PixelRect(rows[^1].rectTransform);
+        float scale = 960 / 1334f;
+        Assert.InRange(starBox.yMin - last.yMax, 0, 40 * scale);
+        // The star count and the skins button stand as one group in the middle of the window.
+        var skins = Engine.UI.RectTransformUtility.PixelRect((RectTransform)window.GetComponentsInChildren<RectTransform>(false).First(t => t.name == "SkinButton"));
+        var panel = Engine.UI.RectTransformUtility.PixelRect((RectTransform)window.transform);
+        Assert.InRange((starBox.xMin + skins.xMax) / 2 - panel.center.X, -3, 3);
+    }
+
     private static UserLevelData Won(LevelData level, int steps) =>
         ResultWorld.Won(level.level, steps, surrounded: level.targetStartIndexes.Length);
 

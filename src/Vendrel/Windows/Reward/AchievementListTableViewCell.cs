@@ -11,6 +11,22 @@ public sealed class AchievementListTableViewCell : UITableViewCell, IUITableView
 {
     public const float ROW_HEIGHT = 110;
 
+    /// <summary>Rows of a long list are lower, so that five fit the window whole.</summary>
+    public const float COMPACT_ROW_HEIGHT = 96;
+
+    private const float TOP_MARGIN = 20;
+    private const float ROW_MARGIN = 5;
+
+    /// <summary>The height of one row for a list of <paramref name="count"/> achievements.</summary>
+    public static float RowHeightFor(int count) => count <= 3 ? ROW_HEIGHT : COMPACT_ROW_HEIGHT;
+
+    /// <summary>The height the list needs to show <paramref name="count"/> achievements whole, and no more.</summary>
+    public static float HeightFor(int count)
+    {
+        int rows = Math.Max(1, count);
+        return TOP_MARGIN + rows * (RowHeightFor(rows) + 2 * ROW_MARGIN) - ROW_MARGIN;
+    }
+
     private UITableView? _table;
     private Prefab<AchievementTableViewCell> _achievementCell = AchievementTableViewCell.prefab;
     private List<AchievementData> _achievements = [];
@@ -52,7 +68,7 @@ public sealed class AchievementListTableViewCell : UITableViewCell, IUITableView
 
     public int NumberOfCellsInTableView(UITableView tableView) => _achievements.Count;
 
-    public float ScalarForCellInTableView(UITableView tableView, int index) => ROW_HEIGHT;
+    public float ScalarForCellInTableView(UITableView tableView, int index) => RowHeightFor(_achievements.Count);
 
     public int NumberOfCellsAtRowOrColumnInGrid(UITableView grid) => 1;
 
@@ -64,10 +80,10 @@ public sealed class AchievementListTableViewCell : UITableViewCell, IUITableView
     public void CellAtIndexInTableViewDidDisappear(UITableView tableView, int index) =>
         tableView.GetLoadedCell<AchievementTableViewCell>(index)?.UnsetData();
 
-    public float ScalarForUpperMarginInTableView(UITableView tableView, int index) =>
-        index == 0 ? (_achievements.Count < 3 ? 100 : 20) : 5;
+    // The window fits its list to the rows (HeightFor), so the rows start at the top.
+    public float ScalarForUpperMarginInTableView(UITableView tableView, int index) => index == 0 ? TOP_MARGIN : ROW_MARGIN;
 
-    public float ScalarForLowerMarginInTableView(UITableView tableView, int index) => 5;
+    public float ScalarForLowerMarginInTableView(UITableView tableView, int index) => ROW_MARGIN;
 
     private static AchievementListTableViewCell Build()
     {

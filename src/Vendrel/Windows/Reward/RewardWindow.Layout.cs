@@ -8,6 +8,10 @@ public sealed partial class RewardWindow
 {
     public static readonly Vector2 PANEL_SIZE = new(680, 830);
 
+    // Above the list: the title ribbon; below it a little paper.
+    private const float TABLE_INSET = 100;
+    private const float UNDER_PANEL_GAP = 80;
+
     /// <summary>Builds the window, closed, centred in <paramref name="parent"/> (the result overlay).</summary>
     public static RewardWindow Create(RectTransform parent)
     {
@@ -16,7 +20,7 @@ public sealed partial class RewardWindow
         var window = rt.gameObject.AddComponent<RewardWindow>();
         window._title = WindowParts.TitleRibbon(rt, "");
 
-        window._table = WindowParts.Table(rt, new Vector2(-40, -100), new Vector2(0, -30));
+        window._table = WindowParts.Table(rt, new Vector2(-40, -TABLE_INSET), new Vector2(0, -30));
         window._achievementCell = AchievementListTableViewCell.prefab;
         window._skinButtonCell_OLD = SkinButtonTableViewCell.prefabWithoutTown;
         window._skinButtonCell_NEW = SkinButtonTableViewCell.prefabWithTown;
@@ -39,8 +43,29 @@ public sealed partial class RewardWindow
         window._myTownNewMarkObject = mark.gameObject;
         // Right of the town button and clear of its mark, so neither covers the other's edge.
         window._levelMarkerButton = LevelMarkerButton.Create(rt, new Vector2(280, -PANEL_SIZE.Y / 2 - 80), window.OnClickedLevelMarker);
+        window._underPanel = [(RectTransform)levels.transform, (RectTransform)town.transform, (RectTransform)window._levelMarkerButton.transform];
 
         rt.localScale = Vector3.Zero;
         return window;
+    }
+
+    /// <summary>
+    /// The panel as tall as its rows (the achievements fitted to their count, the skins row, the buttons), the
+    /// buttons under it following its bottom edge: one achievement leaves no empty paper, five are not cut.
+    /// </summary>
+    private void FitPanel()
+    {
+        float rows = 0;
+        for (int i = 0; i < _cellTypes.Length; i++)
+        {
+            rows += ScalarForCellInTableView(_table!, i);
+        }
+        float height = TABLE_INSET + rows + 10;
+        var rt = (RectTransform)transform;
+        rt.sizeDelta = new Vector2(PANEL_SIZE.X, height);
+        foreach (var below in _underPanel)
+        {
+            below.At(below.anchoredPosition.X, -height / 2 - UNDER_PANEL_GAP);
+        }
     }
 }

@@ -44,6 +44,8 @@ public sealed partial class RewardWindow : TableWindow
     private LevelData? _levelData;
     private CellType[] _cellTypes = [];
     private bool _forInGameMenu;
+    private float _achievementHeight = 420;
+    private RectTransform[] _underPanel = [];
 
     public override string automationName => "reward";
 
@@ -80,6 +82,8 @@ public sealed partial class RewardWindow : TableWindow
         }
         _achievements.Clear();
         _achievements.AddRange(BuildAchievements(userLevelData));
+        _achievementHeight = AchievementListTableViewCell.HeightFor(_achievements.Count) + 10;
+        FitPanel();
 
         _table?.UnloadData();
         await base.Open();
@@ -187,7 +191,7 @@ public sealed partial class RewardWindow : TableWindow
 
     public override float ScalarForCellInTableView(UITableView tableView, int index) => _cellTypes[index] switch
     {
-        CellType.Achievement => _forInGameMenu ? 520 : 420,
+        CellType.Achievement => _achievementHeight,
         CellType.SkinButton => 90,
         CellType.ResultButtons => 150,
         var other => throw new ArgumentOutOfRangeException(nameof(index), other, null),

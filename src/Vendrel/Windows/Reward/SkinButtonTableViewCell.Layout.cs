@@ -18,7 +18,12 @@ public sealed partial class SkinButtonTableViewCell
         var cell = root.gameObject.AddComponent<SkinButtonTableViewCell>();
 
         var withSkin = WindowParts.Fill(root, "WithSkinAndTownButton");
-        var skinX = withTown ? -60f : 0f;
+        // The star count, the skins button and (with it) the town button make one group, centred in the row.
+        const float GAP = 20, STARS = 150, SKIN = 230, TOWN = 84;
+        float left = -(STARS + GAP + SKIN + (withTown ? GAP + TOWN : 0)) / 2;
+        float starsX = left + STARS / 2;
+        var skinX = left + STARS + GAP + SKIN / 2;
+        float townX = skinX + SKIN / 2 + GAP + TOWN / 2;
         var skin = WindowParts.PillButton(withSkin, "SkinButton", new Vector2(230, 84), new Vector2(skinX, 0), "pink", Strings.Skins, 34,
             cell.OnClickedSkinButton, "skins", out var skinLabel);
         ((RectTransform)skinLabel.transform).At(22, 0);
@@ -26,11 +31,11 @@ public sealed partial class SkinButtonTableViewCell
         cell._skinButton = skin;
         cell._newSkinMark = WindowParts.Child(skin.transform, "NewSkinMark", new Vector2(44, 44), new Vector2(105, 30));
         cell._newSkinMark.Picture("Sprites/UI/new_mark");
-        var starsWith = StarCount(withSkin, new Vector2(withTown ? -250 : -220, 0));
+        var starsWith = StarCount(withSkin, new Vector2(starsX, 0));
         Text[] labels = [starsWith];
         if (withTown)
         {
-            var town = WindowParts.IconButton(withSkin, "TownButton", 84, new Vector2(140, 0), "button_round_orange", "town",
+            var town = WindowParts.IconButton(withSkin, "TownButton", TOWN, new Vector2(townX, 0), "button_round_orange", "town",
                 cell.OnClickedTownButton, "town");
             cell._newBuildingMark = WindowParts.Child(town.transform, "NewBuildingMark", new Vector2(36, 36), new Vector2(32, 32));
             cell._newBuildingMark.Picture("Sprites/UI/new_mark");

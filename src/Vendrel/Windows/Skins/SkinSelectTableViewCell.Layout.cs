@@ -33,9 +33,6 @@ public sealed partial class SkinSelectTableViewCell
         cell._iconRoot = iconRoot;
         cell._skinIcon = SkinIcon.Create(iconRoot, 120, Vector2.Zero);
 
-        var byLevel = WindowParts.Fill(card, "UnlockByClearLevel");
-        WindowParts.Child(byLevel, "Picture", new Vector2(84, 84), new Vector2(0, 18)).Picture("Sprites/UI/Icons/levels");
-        cell._unlockByClearLvObject = byLevel.gameObject;
         var byWheel = WindowParts.Fill(card, "UnlockByRoulette");
         WindowParts.Child(byWheel, "Picture", new Vector2(96, 96), new Vector2(0, 10)).Picture("Sprites/Items/roulette");
         cell._unlockByRouletteObject = byWheel.gameObject;

@@ -29,7 +29,6 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
     public const float POSITION_Y_OF_LOCKED_ICON = 25f;
 
     private RectTransform? _iconRoot;
-    private GameObject? _unlockByClearLvObject;
     private GameObject? _unlockByRouletteObject;
     private Sprite? _selectableSprite;
     private Sprite? _getByStarSprite;
@@ -97,7 +96,6 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
         _buttonLabel.gameObject.SetActive(true);
         _requiredStarQuantity!.text = "";
         _buttonImage!.color = Color.white;
-        _unlockByClearLvObject!.SetActive(false);
         _unlockByRouletteObject!.SetActive(false);
         _iconRoot!.gameObject.SetActive(true);
         _lockImage!.enabled = false;
@@ -124,8 +122,9 @@ public sealed partial class SkinSelectTableViewCell : UITableViewCell
                 _buttonImage.color = _lockedColor;
                 _lockImage.enabled = true;
                 _buttonImage.sprite = _selectableSprite;
-                _unlockByClearLvObject.SetActive(true);
-                _iconRoot.gameObject.SetActive(false);
+                // The skin itself, small, over the level that gives it: what the player is playing towards.
+                _iconRoot.localScale = new Vector3(SCALE_OF_LOCKED_ICON, SCALE_OF_LOCKED_ICON, 1);
+                _iconRoot.anchoredPosition = new Vector2(0, POSITION_Y_OF_LOCKED_ICON);
                 break;
             case State.GetByConsumeStar:
                 bool affordable = UserData.CheckCanObtainSkin(masterData.resourceId);
