@@ -37,7 +37,16 @@ internal sealed class AutomationLines : IDisposable
     {
         lock (_gate)
         {
-            _writer?.WriteLine(line);
+            try
+            {
+                _writer?.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                // A full disk: the tool reading the file loses its lines, the game goes on.
+                Log.Error($"automation log cannot be written, its lines are dropped: {e.Message}");
+                CloseWriter();
+            }
             foreach (var listener in _listeners)
             {
                 listener(line);
@@ -45,12 +54,24 @@ internal sealed class AutomationLines : IDisposable
         }
     }
 
+    // Closing flushes, which a full disk refuses: that must not stop the game's exit.
+    private void CloseWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        _writer = null;
+    }
+
     public void Close()
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            CloseWriter();
             Enabled = _listeners.Count > 0;
         }
     }
@@ -59,8 +80,7 @@ internal sealed class AutomationLines : IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            CloseWriter();
             _listeners.Clear();
             Enabled = false;
         }
