@@ -8,13 +8,10 @@ namespace Engine.Testing;
 /// flow, with a fresh temporary data directory unless one is given, every random source seeded, the log lines of
 /// this game captured) and a host on the manual clock (1/60 s per frame unless set). Step frames, advance time,
 /// inject pointer events (window pixels, origin top-left, y down) and keys. Disposing ends both: the store is
-/// saved and every part of the game let go. Only one world exists at a time in a process: creating a second one
-/// waits until the first is disposed, so parallel test classes stay correct.
+/// saved and every part of the game let go. Worlds made on two threads run side by side without meeting.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
-    private static readonly SemaphoreSlim OneAtATime = new(1, 1);
-
     private readonly List<LogEntry> _logs = [];
     private readonly IDisposable _entered;
     private readonly bool _ownsDataDirectory;
@@ -26,7 +23,6 @@ public sealed class TestWorld : IDisposable
     /// </param>
     public TestWorld(int seed = 12345, float frameStep = 1f / 60f, int width = 540, int height = 960, string? dataDirectory = null)
     {
-        OneAtATime.Wait();
         try
         {
             Seed = seed;
@@ -44,7 +40,6 @@ public sealed class TestWorld : IDisposable
         {
             _entered?.Dispose();
             Context?.Dispose();
-            OneAtATime.Release();
             throw;
         }
     }
@@ -186,28 +181,21 @@ public sealed class TestWorld : IDisposable
             return;
         }
         _disposed = true;
-        try
+        Host.Dispose();
+        Context.Dispose();
+        _entered.Dispose();
+        if (_ownsDataDirectory)
         {
-            Host.Dispose();
-            Context.Dispose();
-            _entered.Dispose();
-            if (_ownsDataDirectory)
+            try
             {
-                try
-                {
-                    Directory.Delete(DataDirectory, true);
-                }
-                catch (IOException)
-                {
-                }
-                catch (UnauthorizedAccessException)
-                {
-                }
+                Directory.Delete(DataDirectory, true);
             }
-        }
-        finally
-        {
-            OneAtATime.Release();
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Process-wide facts and requests: the data directory, the platform's answers, quitting.</summary>
+/// <summary>Facts and requests of the running game: the data directory, the platform's answers, quitting.</summary>
 public static class Application
 {
     /// <summary>
@@ -18,9 +18,9 @@ public static class Application
     /// The game's version ("1.0.0"), from the entry program's informational version (one number in the build,
     /// without the source revision the build may append).
     /// </summary>
-    public static string version => _version ??= ReadVersion();
+    public static string version => Version.Value;
 
-    private static string? _version;
+    private static readonly Lazy<string> Version = new(ReadVersion);
 
     private static string ReadVersion()
     {
@@ -44,28 +44,46 @@ public static class Application
     /// <summary>Two-letter code of the system language ("ja", "zh", "en").</summary>
     public static string systemLanguage => GameHost.Current?.Platform.SystemLanguage ?? "en";
 
-    /// <summary>Frames per second the desktop host aims for (0 or less: as fast as the display allows).</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    /// <summary>
+    /// Frames per second the running host aims for (0 or less: as fast as the display allows); 60 without a host,
+    /// where setting it changes nothing.
+    /// </summary>
+    public static int targetFrameRate
+    {
+        get => GameHost.Current?.TargetFrameRate ?? 60;
+        set
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.TargetFrameRate = value;
+            }
+        }
+    }
 
     /// <summary>Asks the host to stop after the current frame; behaviours get OnApplicationQuit first.</summary>
     public static void Quit() => GameHost.Current?.RequestQuit();
 
     public static void OpenURL(string url) => GameHost.Current?.Platform.OpenUrl(url);
 
-    /// <summary>Raised once when the host handles quitting, after the behaviours' OnApplicationQuit.</summary>
-    public static event Action? quitting;
-
-    internal static void ResetEvents() => quitting = null;
-
-    internal static void NotifyQuitting()
+    /// <summary>
+    /// Raised once when the running host handles quitting, after the behaviours' OnApplicationQuit (subscribe once the
+    /// host exists: a new host starts with no listeners).
+    /// </summary>
+    public static event Action? quitting
     {
-        try
+        add
         {
-            quitting?.Invoke();
+            if (GameHost.Current is { } host)
+            {
+                host.Quitting += value;
+            }
         }
-        catch (Exception e)
+        remove
         {
-            Log.Exception(e, "Application.quitting");
+            if (GameHost.Current is { } host)
+            {
+                host.Quitting -= value;
+            }
         }
     }
 }

@@ -3,11 +3,15 @@ using Engine.Rendering;
 using Engine.SceneManagement;
 using Engine.Tasks;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
-/// Runs the frame loop on one thread. There is one host per process, reachable as <see cref="Current"/>.
+/// Runs the frame loop on one thread, and owns the state of that frame: the clocks (<see cref="Time"/>), the input
+/// held, the scenes and their events, the UI (canvases, cameras, the event system, the drawer and its batcher) and
+/// the automation tracking. The host made on a flow (a thread and the tasks it starts) is <see cref="Current"/> there;
+/// hosts on two threads never meet.
 /// Each frame, in this order: poll input and route pointer events; finish async loads; Start of new
 /// behaviours; Update of every enabled behaviour (scene order, then hierarchy order); resume coroutines; run
 /// task continuations that became due; advance tweens; LateUpdate; apply pending destroys; draw.
@@ -16,7 +20,7 @@ namespace Engine;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private static GameHost? _current;
+    private static readonly AsyncLocal<GameHost?> Ambient = new();
 
     private readonly SynchronizationContext? _previousContext;
     private readonly List<Behaviour> _startQueue = [];
@@ -41,30 +45,28 @@ public sealed class GameHost : IDisposable
     private bool _quitRequested;
     private bool _quitHandled;
     private bool _disposed;
+    private UIRuntime? _ui;
+    private AutomationTracking? _automation;
 
     /// <summary>
-    /// Creates the host and makes it <see cref="Current"/>; the creating thread becomes the main thread. The clocks,
-    /// input state and the scene and quit events start empty (subscribe after creating the host).
+    /// Creates the host and makes it <see cref="Current"/> for the calling flow; the creating thread becomes the main
+    /// thread. The clocks, input state and the scene and quit events start empty (subscribe after creating the host).
     /// </summary>
     public GameHost(IPlatform platform)
     {
-        if (_current is not null && !_current._disposed)
+        if (Current is not null)
         {
-            throw new InvalidOperationException("A GameHost is already running in this process; dispose it first.");
+            throw new InvalidOperationException("A GameHost is already running on this thread; dispose it first.");
         }
         Platform = platform ?? throw new ArgumentNullException(nameof(platform));
-        skipUnchangedFrames = platform.SkipsUnchangedFrames;
+        SkipUnchangedFrames = platform.SkipsUnchangedFrames;
         _systems = new List<PhaseEntry>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++)
         {
             _systems[i] = [];
         }
-        Time.Reset();
-        Input.Reset();
-        SceneManager.ResetEvents();
-        Application.ResetEvents();
         MainThread = Environment.CurrentManagedThreadId;
-        _current = this;
+        Ambient.Value = this;
         Scenes = new SceneList();
         Coroutines = new CoroutineRunner(this);
         Tasks = new GameTaskRunner(this);
@@ -73,12 +75,12 @@ public sealed class GameHost : IDisposable
         SynchronizationContext.SetSynchronizationContext(Tasks.Context);
     }
 
-    /// <summary>The running host, or null.</summary>
-    public static GameHost? Current => _current;
+    /// <summary>The host running on the calling flow, or null.</summary>
+    public static GameHost? Current => Ambient.Value is { _disposed: false } host ? host : null;
 
     /// <summary>The running host; throws with a clear message when there is none.</summary>
     public static GameHost RequireCurrent() =>
-        _current ?? throw new InvalidOperationException("No GameHost is running: create one (or a TestWorld) before making game objects.");
+        Current ?? throw new InvalidOperationException("No GameHost is running: create one (or a TestWorld) before making game objects.");
 
     public IPlatform Platform { get; }
 
@@ -99,6 +101,27 @@ public sealed class GameHost : IDisposable
 
     internal TweenManager Tweens { get; }
 
+    /// <summary>The clocks behind <see cref="Time"/>.</summary>
+    internal FrameClock Clock { get; } = new();
+
+    /// <summary>True while the primary pointer is held (<see cref="Input.pointerHeld"/>).</summary>
+    internal bool PointerHeld { get; set; }
+
+    /// <summary>This host's UI, joined to its frame the first time a canvas, camera or the event system is used.</summary>
+    internal UIRuntime UI => _ui ??= new UIRuntime(this);
+
+    /// <summary>This host's named controls, told to the automation log at the end of each frame.</summary>
+    internal AutomationTracking Automation => _automation ??= new AutomationTracking(this);
+
+    /// <summary>Whether a UI element that catches the pointer lies under <paramref name="pixel"/> (false without UI).</summary>
+    internal bool PointerOverUI(System.Numerics.Vector2 pixel) => _ui?.EventSystem.IsPointerOverUI(pixel) ?? false;
+
+    /// <summary>Raised once when the host handles quitting (<see cref="Application.quitting"/>).</summary>
+    internal event Action? Quitting;
+
+    /// <summary>Frames per second the desktop host aims for (0 or less: as fast as the display allows).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
     /// <summary>The main thread's context, where every awaited continuation runs (installed by the constructor).</summary>
     public SynchronizationContext MainContext => Tasks.Context;
 
@@ -118,7 +141,7 @@ public sealed class GameHost : IDisposable
     /// the screen alone for <see cref="CALM_AFTER_SECONDS"/>, what still moves (a pulsing button, a bobbing balloon)
     /// is drawn at <see cref="CALM_FRAME_RATE"/> frames a second: smooth for such motion, at half the cost.
     /// </summary>
-    public bool skipUnchangedFrames { get; set; }
+    public bool SkipUnchangedFrames { get; set; }
 
     /// <summary>Seconds without input after which a screen counts as left alone.</summary>
     public const double CALM_AFTER_SECONDS = 1.0;
@@ -203,10 +226,10 @@ public sealed class GameHost : IDisposable
         try
         {
             Platform.BeginFrame();
-            AdvanceClocks(Platform.FrameDeltaTime);
+            Clock.Advance(Platform.FrameDeltaTime);
 
             Phase = FramePhase.Input;
-            Input.FrameStarted();
+            Input.FrameStarted(this);
             var events = Platform.PointerEvents;
             for (int i = 0; i < _routers.Count; i++)
             {
@@ -228,7 +251,7 @@ public sealed class GameHost : IDisposable
             Tasks.RunDue();
             RunSystems(FramePhase.PreTween);
 
-            Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime, Time.frameCount);
+            Tweens.Update(Clock.deltaTime, Clock.unscaledDeltaTime, Clock.frameCount);
             RunSystems(FramePhase.PostTween);
 
             Phase = FramePhase.LateUpdate;
@@ -245,17 +268,6 @@ public sealed class GameHost : IDisposable
         {
             InFrame = false;
         }
-    }
-
-    private void AdvanceClocks(float platformDelta)
-    {
-        float unscaled = float.IsFinite(platformDelta) && platformDelta > 0 ? platformDelta : 0f;
-        float capped = Math.Min(unscaled, Time.maximumDeltaTime);
-        Time.frameCount++;
-        Time.unscaledDeltaTime = unscaled;
-        Time.deltaTime = capped * Time.timeScale;
-        Time.unscaledTimeAsDouble += unscaled;
-        Time.timeAsDouble += Time.deltaTime;
     }
 
     private void RunSystems(FramePhase phase)
@@ -392,7 +404,7 @@ public sealed class GameHost : IDisposable
         while (_destroyQueue.Count > 0 && guard++ < 100)
         {
             _destroyDue.Clear();
-            double now = Time.timeAsDouble;
+            double now = Clock.timeAsDouble;
             for (int i = _destroyQueue.Count - 1; i >= 0; i--)
             {
                 if (_destroyQueue[i].due <= now)
@@ -435,7 +447,7 @@ public sealed class GameHost : IDisposable
     private void DrawFrame()
     {
         var target = Platform.Renderer;
-        if (target is not null && (skipUnchangedFrames || target is IRetainedRenderer { KeepsFrames: true }))
+        if (target is not null && (SkipUnchangedFrames || target is IRetainedRenderer { KeepsFrames: true }))
         {
             DrawThroughCapture(target);
             return;
@@ -484,7 +496,7 @@ public sealed class GameHost : IDisposable
         var shown = _shownCapture < 0 ? null : _captures[1 - next];
         // Conservative: anything that may be moving or answering the player is shown without asking the comparison.
         bool mustShow = shown == null || _redrawRequested || Platform.MustPresent || input;
-        if (!skipUnchangedFrames || mustShow || !capture.SameAs(shown!))
+        if (!SkipUnchangedFrames || mustShow || !capture.SameAs(shown!))
         {
             // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
             // too: it shows the kept picture, which is what the player sees).
@@ -540,7 +552,7 @@ public sealed class GameHost : IDisposable
     internal void ScheduleDestroy(EngineObject obj, float delaySeconds)
     {
         obj.destroyPending = true;
-        double due = Time.timeAsDouble + (float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f);
+        double due = Clock.timeAsDouble + (float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f);
         _destroyQueue.Add((obj, due));
     }
 
@@ -605,7 +617,14 @@ public sealed class GameHost : IDisposable
         {
             b.InvokeQuit();
         }
-        Application.NotifyQuitting();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Application.quitting");
+        }
     }
 
     private List<Behaviour> AllAwakeBehaviours()
@@ -622,7 +641,7 @@ public sealed class GameHost : IDisposable
         return list;
     }
 
-    /// <summary>Ends the host: the scenes are dropped without callbacks and <see cref="Current"/> becomes null.</summary>
+    /// <summary>Ends the host: the scenes are dropped without callbacks and it is no longer <see cref="Current"/>.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -638,10 +657,10 @@ public sealed class GameHost : IDisposable
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
         Resources.ClearCache();
-        Input.Reset();
-        if (ReferenceEquals(_current, this))
+        PointerHeld = false;
+        if (ReferenceEquals(Ambient.Value, this))
         {
-            _current = null;
+            Ambient.Value = null;
         }
     }
 

@@ -4,9 +4,9 @@ using Engine.Platform;
 namespace Engine;
 
 /// <summary>
-/// Raw input of the current frame, for code that reads the pointer itself (camera pan, hidden gestures).
-/// Pointer positions are window pixels, origin top-left, y down. UI code should ask
-/// <see cref="IsPointerOverUI"/> before acting on a raw press.
+/// Raw input of the running host's current frame, for code that reads the pointer itself (camera pan, hidden
+/// gestures). Pointer positions are window pixels, origin top-left, y down. UI code should ask
+/// <see cref="IsPointerOverUI"/> before acting on a raw press. Without a host nothing is pressed or held.
 /// </summary>
 public static class Input
 {
@@ -18,7 +18,7 @@ public static class Input
     public static Vector2 mousePosition => Platform?.PointerPosition ?? Vector2.Zero;
 
     /// <summary>True while the primary pointer is held.</summary>
-    public static bool pointerHeld { get; private set; }
+    public static bool pointerHeld => GameHost.Current?.PointerHeld ?? false;
 
     public static bool GetMouseButtonDown(int button) => button == 0 && Has(PointerEventKind.Down);
 
@@ -65,11 +65,8 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => Platform?.IsKeyDown(key) ?? false;
 
-    /// <summary>Answered by the UI's event system; false when no UI is loaded.</summary>
-    public static Func<Vector2, bool>? pointerOverUIQuery { get; set; }
-
-    /// <summary>True when the pointer is over a UI element that catches it.</summary>
-    public static bool IsPointerOverUI() => pointerOverUIQuery?.Invoke(mousePosition) ?? false;
+    /// <summary>True when the pointer is over a UI element that catches it (asked of the host's event system; false when no UI is loaded).</summary>
+    public static bool IsPointerOverUI() => GameHost.Current?.PointerOverUI(mousePosition) ?? false;
 
     private static bool Has(PointerEventKind kind)
     {
@@ -85,10 +82,11 @@ public static class Input
         return false;
     }
 
-    internal static void FrameStarted()
+    /// <summary>Follows the primary pointer's presses and releases of the frame that starts on <paramref name="host"/>.</summary>
+    internal static void FrameStarted(GameHost host)
     {
         // Index loops: enumerating the interface would allocate every frame.
-        var events = pointerEvents;
+        var events = host.Platform.PointerEvents;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -98,18 +96,12 @@ public static class Input
             }
             if (e.Kind == PointerEventKind.Down)
             {
-                pointerHeld = true;
+                host.PointerHeld = true;
             }
             else if (e.Kind == PointerEventKind.Up)
             {
-                pointerHeld = false;
+                host.PointerHeld = false;
             }
         }
-    }
-
-    internal static void Reset()
-    {
-        pointerHeld = false;
-        pointerOverUIQuery = null;
     }
 }

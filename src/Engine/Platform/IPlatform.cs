@@ -51,7 +51,7 @@ public interface IPlatform
 
     /// <summary>
     /// Whether the host may leave out frames that would look exactly like the one on screen (see
-    /// <see cref="GameHost.skipUnchangedFrames"/>); a host that says yes implements <see cref="SkipDraw"/>.
+    /// <see cref="GameHost.SkipUnchangedFrames"/>); a host that says yes implements <see cref="SkipDraw"/>.
     /// </summary>
     bool SkipsUnchangedFrames => false;
 

@@ -13,6 +13,11 @@ internal sealed class SceneList
     public Scene active;
     public Scene? building;
 
+    // The scene events of this host (SceneManager's static events forward here).
+    public Action<Scene, LoadSceneMode>? sceneLoaded;
+    public Action<Scene>? sceneUnloaded;
+    public Action<Scene?, Scene>? activeSceneChanged;
+
     public SceneList()
     {
         active = Create("Untitled");

@@ -8,34 +8,59 @@ namespace Engine.SceneManagement;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, SceneBuilder> Builders = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
-
-    /// <summary>Raised after a scene is built and, for a single load, made active.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
-
-    /// <summary>Raised after a scene's objects are destroyed.</summary>
-    public static event Action<Scene>? sceneUnloaded;
-
-    /// <summary>Raised when the active scene changes (old, new).</summary>
-    public static event Action<Scene?, Scene>? activeSceneChanged;
-
-    /// <summary>A new host starts with no scene listeners, so one test's handlers never fire in the next.</summary>
-    internal static void ResetEvents()
+    /// <summary>
+    /// Raised after a scene of the running host is built and, for a single load, made active (a new host starts
+    /// with no listeners, so one test's handlers never fire in the next).
+    /// </summary>
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
-        sceneLoaded = null;
-        sceneUnloaded = null;
-        activeSceneChanged = null;
+        add => List.sceneLoaded += value;
+        remove
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Scenes.sceneLoaded -= value;
+            }
+        }
     }
 
-    /// <summary>Registers (or replaces) the builder of a scene name.</summary>
+    /// <summary>Raised after a scene's objects are destroyed.</summary>
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => List.sceneUnloaded += value;
+        remove
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Scenes.sceneUnloaded -= value;
+            }
+        }
+    }
+
+    /// <summary>Raised when the active scene changes (old, new).</summary>
+    public static event Action<Scene?, Scene>? activeSceneChanged
+    {
+        add => List.activeSceneChanged += value;
+        remove
+        {
+            if (GameHost.Current is { } host)
+            {
+                host.Scenes.activeSceneChanged -= value;
+            }
+        }
+    }
+
+    private static SceneBuilders Builders => GameContext.Current.Get<SceneBuilders>();
+
+    /// <summary>Registers (or replaces) the builder of a scene name, for the current game (<see cref="GameContext"/>).</summary>
     public static void RegisterScene(string name, SceneBuilder builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(builder);
-        lock (Gate)
+        var builders = Builders;
+        lock (builders)
         {
-            Builders[name] = builder;
+            builders.byName[name] = builder;
         }
     }
 
@@ -43,9 +68,10 @@ public static class SceneManager
 
     public static bool IsRegistered(string name)
     {
-        lock (Gate)
+        var builders = Builders;
+        lock (builders)
         {
-            return Builders.ContainsKey(name);
+            return builders.byName.ContainsKey(name);
         }
     }
 
@@ -73,7 +99,7 @@ public static class SceneManager
         list.active = scene;
         if (!ReferenceEquals(old, scene))
         {
-            Raise(() => activeSceneChanged?.Invoke(old, scene));
+            Raise(() => list.activeSceneChanged?.Invoke(old, scene));
         }
         return true;
     }
@@ -154,9 +180,10 @@ public static class SceneManager
 
     private static bool TryGetBuilder(string name, out SceneBuilder builder)
     {
-        lock (Gate)
+        var builders = Builders;
+        lock (builders)
         {
-            if (Builders.TryGetValue(name, out builder!))
+            if (builders.byName.TryGetValue(name, out builder!))
             {
                 return true;
             }
@@ -183,7 +210,7 @@ public static class SceneManager
         {
             oldActive = list.active;
             list.active = scene;
-            Time.levelLoadTime = Time.timeAsDouble;
+            host.Clock.levelLoadTime = host.Clock.timeAsDouble;
         }
         var outer = list.building;
         list.building = scene;
@@ -209,9 +236,9 @@ public static class SceneManager
         host.HierarchyChanged();
         if (oldActive is not null && !ReferenceEquals(oldActive, scene))
         {
-            Raise(() => activeSceneChanged?.Invoke(oldActive, scene));
+            Raise(() => list.activeSceneChanged?.Invoke(oldActive, scene));
         }
-        Raise(() => sceneLoaded?.Invoke(scene, mode));
+        Raise(() => list.sceneLoaded?.Invoke(scene, mode));
         return scene;
     }
 
@@ -238,7 +265,7 @@ public static class SceneManager
                 list.loaded.Add(list.active);
             }
         }
-        Raise(() => sceneUnloaded?.Invoke(scene));
+        Raise(() => list.sceneUnloaded?.Invoke(scene));
     }
 
     private static void Raise(Action a)

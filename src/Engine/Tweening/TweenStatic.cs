@@ -5,7 +5,7 @@ namespace Engine.Tweening;
 public abstract partial class Tween
 {
     /// <summary>Ease of tweens that set none (out-quad). Sequences, punches and shakes default to linear.</summary>
-    public static Ease defaultEase { get; set; } = Ease.OutQuad;
+    public static Ease defaultEase => Ease.OutQuad;
 
     /// <summary>The current game's generator behind shakes, apart from the game's own random sources; tests seed it.</summary>
     public static UniformRandom random => GameContext.Current.Get<RandomSources>().Tweens;

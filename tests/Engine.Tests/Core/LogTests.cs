@@ -1,5 +1,6 @@
 namespace Engine.Tests.Core;
 
+[Collection(ProcessWideCollection.NAME)]
 public sealed class LogTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "pellorin-log-" + Guid.NewGuid().ToString("N"));

@@ -20,7 +20,7 @@ public class IdleFrameTests
     private static Screen Still()
     {
         var ui = new UIFixture(recordDrawing: true);
-        ui.world.Host.skipUnchangedFrames = true;
+        ui.world.Host.SkipUnchangedFrames = true;
         var canvas = ui.Canvas();
         var box = UIFixture.Box(canvas.transform, "box", new Vector2(300, 600), new Vector2(200, 100), new Color(0.2f, 0.6f, 0.3f, 1));
         var rt = UIFixture.Rect(canvas.transform, "label", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));

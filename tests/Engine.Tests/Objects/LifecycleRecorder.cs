@@ -1,11 +1,23 @@
 namespace Engine.Tests.Objects;
 
-/// <summary>Writes every life-cycle hook it gets into a shared journal, as "name.Hook".</summary>
+/// <summary>Writes every life-cycle hook it gets into its game's journal, as "name.Hook".</summary>
 public class LifecycleRecorder : Behaviour
 {
-    /// <summary>Shared by all recorders; the test classes run one at a time.</summary>
-    public static readonly List<string> journal = [];
-    public static Action<LifecycleRecorder>? onAnyAwake;
+    private sealed class Journal
+    {
+        public readonly List<string> lines = [];
+        public Action<LifecycleRecorder>? onAnyAwake;
+    }
+
+    /// <summary>Shared by the recorders of the current game (each test world has its own).</summary>
+    public static List<string> journal => GameContext.Current.Get<Journal>().lines;
+
+    /// <summary>Called at every recorder's Awake in the current game.</summary>
+    public static Action<LifecycleRecorder>? onAnyAwake
+    {
+        get => GameContext.Current.Get<Journal>().onAnyAwake;
+        set => GameContext.Current.Get<Journal>().onAnyAwake = value;
+    }
     public Action<LifecycleRecorder>? onAwake;
     public Action<LifecycleRecorder>? onStart;
     public Action<LifecycleRecorder>? onUpdate;

@@ -13,7 +13,6 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 REFERENCE_RESOLUTION = new(750, 1334);
 
-    private static int _enableCounter;
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
 
@@ -110,11 +109,12 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        enableOrder = ++_enableCounter;
-        UIRuntime.Register(this);
+        var ui = GameHost.RequireCurrent().UI;
+        enableOrder = ui.NextEnableOrder();
+        ui.Register(this);
     }
 
-    protected override void OnDisable() => UIRuntime.Unregister(this);
+    protected override void OnDisable() => UIRuntime.Current?.Unregister(this);
 
     /// <summary>A root canvas is exactly the reference size; layout below it reads that rectangle.</summary>
     internal void ApplyReferenceSize()

@@ -12,11 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class AutomationId : Behaviour
 {
-    private static readonly List<AutomationId> Live = [];
-    private static readonly List<RaycastResult> Hits = [];
-    private static GameHost? _trackedHost;
-    private static IDisposable? _tracker;
-
     /// <summary>The stable name tools look for ("retry", "item-3", "next").</summary>
     public string id = "";
 
@@ -36,15 +31,11 @@ public sealed class AutomationId : Behaviour
         return tag;
     }
 
-    protected override void OnEnable()
-    {
-        EnsureTracking();
-        Live.Add(this);
-    }
+    protected override void OnEnable() => GameHost.RequireCurrent().Automation.Add(this);
 
     protected override void OnDisable()
     {
-        Live.Remove(this);
+        GameHost.Current?.Automation.Remove(this);
         Forget();
     }
 
@@ -57,40 +48,7 @@ public sealed class AutomationId : Behaviour
         }
     }
 
-    private static void EnsureTracking()
-    {
-        var host = GameHost.Current;
-        if (host == null || ReferenceEquals(host, _trackedHost))
-        {
-            return;
-        }
-        _tracker?.Dispose();
-        Live.Clear();
-        _trackedHost = host;
-        // After the layout pass (order 1000), so positions are this frame's.
-        _tracker = host.AddSystem(FramePhase.EndOfFrame, TrackAll, order: 2000);
-    }
-
-    private static void TrackAll()
-    {
-        if (!AutomationLog.Enabled || Live.Count == 0)
-        {
-            return;
-        }
-        var events = EventSystem.current;
-        // Before the window reports its real size (its first drawn frame) every position would be wrong.
-        var screen = GameHost.Current?.Platform.ScreenSize ?? default;
-        if (events == null || screen.X <= 1 || screen.Y <= 1)
-        {
-            return;
-        }
-        for (int i = 0; i < Live.Count; i++)
-        {
-            Live[i].Track(events);
-        }
-    }
-
-    private void Track(EventSystem events)
+    internal void Track(EventSystem events, List<RaycastResult> hits)
     {
         var rect = transform as RectTransform;
         bool clickable = false;
@@ -102,9 +60,8 @@ public sealed class AutomationId : Behaviour
             var screen = GameHost.Current!.Platform.ScreenSize;
             if (centre.X >= 0 && centre.Y >= 0 && centre.X < screen.X && centre.Y < screen.Y)
             {
-                Hits.Clear();
-                events.RaycastAll(centre, Hits);
-                clickable = Hits.Count > 0 && Hits[0].gameObject.transform.IsChildOf(transform);
+                events.RaycastAll(centre, hits);
+                clickable = hits.Count > 0 && hits[0].gameObject.transform.IsChildOf(transform);
             }
         }
         if (!clickable)

@@ -4,27 +4,34 @@ using Engine.World;
 namespace Engine.UI;
 
 /// <summary>
-/// Draws a frame: each camera by depth (clear, its world renderers by sorting order, then the canvases bound to
-/// it), then the overlay canvases by sorting order, each canvas in hierarchy order.
+/// Draws a frame of one host's UI: each camera by depth (clear, its world renderers by sorting order, then the
+/// canvases bound to it), then the overlay canvases by sorting order, each canvas in hierarchy order. The host's
+/// <see cref="UIRuntime"/> owns it, with its batcher.
 /// </summary>
-public static class FrameDrawer
+public sealed class FrameDrawer
 {
-    private static readonly List<Canvas> Order = new();
-    private static readonly List<Camera> Cameras = new();
-    private static readonly List<IWorldRenderer> World = new();
-    private static DrawBatcher? _batcher;
-    private static UIDrawContext? _ui;
+    private readonly UIRuntime _ui;
+    private readonly List<Canvas> _order = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<IWorldRenderer> _world = new();
+    private DrawBatcher? _batcher;
+    private UIDrawContext? _context;
 
-    /// <summary>Draw calls of the last frame (for the frame-timing report).</summary>
-    public static int lastDrawCalls { get; private set; }
+    internal FrameDrawer(UIRuntime ui) => _ui = ui;
 
-    public static void Draw(IRenderer renderer)
+    /// <summary>Draw calls of the running host's last frame (for the frame-timing report).</summary>
+    public static int lastDrawCalls => UIRuntime.Current?.Drawer.DrawCalls ?? 0;
+
+    /// <summary>Draw calls of this drawer's last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(IRenderer renderer)
     {
         _batcher ??= new DrawBatcher(renderer);
         _batcher.Reset(renderer);
-        _ui ??= new UIDrawContext(_batcher);
-        UIRuntime.CanvasesInDrawOrder(Order);
-        var cameras = UIRuntime.CamerasInDrawOrder(Cameras);
+        _context ??= new UIDrawContext(_batcher);
+        _ui.CanvasesInDrawOrder(_order);
+        var cameras = _ui.CamerasInDrawOrder(_cameras);
         if (cameras.Count == 0 || cameras[0].clearFlags != CameraClearFlags.SolidColor)
         {
             // Nothing else wipes the last frame (the letterbox bars would keep it): start from black.
@@ -37,39 +44,39 @@ public static class FrameDrawer
                 _batcher.Clear(cam.backgroundColor);
             }
             DrawWorld(cam, _batcher);
-            foreach (var canvas in Order)
+            foreach (var canvas in _order)
             {
                 if (canvas.renderMode == RenderMode.ScreenSpaceCamera && ReferenceEquals(canvas.worldCamera, cam))
                 {
-                    DrawCanvas(canvas, _ui);
+                    DrawCanvas(canvas, _context);
                 }
             }
         }
-        foreach (var canvas in Order)
+        foreach (var canvas in _order)
         {
             if (canvas.renderMode == RenderMode.ScreenSpaceOverlay || canvas.worldCamera == null)
             {
-                DrawCanvas(canvas, _ui);
+                DrawCanvas(canvas, _context);
             }
         }
         _batcher.Flush();
-        lastDrawCalls = _batcher.drawCalls;
+        DrawCalls = _batcher.drawCalls;
     }
 
-    private static void DrawWorld(Camera cam, DrawBatcher batcher)
+    private void DrawWorld(Camera cam, DrawBatcher batcher)
     {
-        World.Clear();
-        foreach (var r in UIRuntime.worldRenderers)
+        _world.Clear();
+        foreach (var r in _ui.worldRenderers)
         {
             if (r.isActiveAndEnabled && cam.Sees(r.gameObject.layer) && r.gameObject.GetComponentInParent<Canvas>() == null)
             {
-                World.Add(r);
+                _world.Add(r);
             }
         }
         // Stable by sorting order: equal orders keep the order they were switched on in.
-        UIRuntime.SortRange(World, 0, WorldOrder.Instance);
+        UIRuntime.SortRange(_world, 0, WorldOrder.Instance);
         var context = new WorldDrawContext(batcher, cam);
-        foreach (var r in World)
+        foreach (var r in _world)
         {
             try
             {

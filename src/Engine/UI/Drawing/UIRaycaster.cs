@@ -10,14 +10,12 @@ namespace Engine.UI;
 /// </summary>
 internal static class UIRaycaster
 {
-    private static readonly List<Canvas> Order = new();
-
-    public static void RaycastAll(Vector2 pixel, List<RaycastResult> results)
+    public static void RaycastAll(UIRuntime ui, List<Canvas> order, Vector2 pixel, List<RaycastResult> results)
     {
         results.Clear();
-        UIRuntime.CanvasesInDrawOrder(Order);
+        ui.CanvasesInDrawOrder(order);
         int depth = 0;
-        foreach (var canvas in Order)
+        foreach (var canvas in order)
         {
             var world = canvas.PixelToWorld(pixel);
             var toPixels = canvas.worldToPixels;

@@ -4,107 +4,96 @@ using Engine.World;
 namespace Engine.UI;
 
 /// <summary>
-/// Joins the UI and the world renderers to the running host the first time a canvas, camera or the event system
-/// is used: the event system on the pointer hook, the layout pass at the end of the frame, and the drawer.
-/// A new host (each test makes one) gets a fresh set.
+/// The UI and the world renderers of one host, joined to it the first time a canvas, camera or the event system is
+/// used: the event system on the pointer hook, the layout pass at the end of the frame, and the drawer. The host
+/// owns it (<see cref="GameHost"/>), so two hosts never share a canvas, a camera or a pressed button.
 /// </summary>
-internal static class UIRuntime
+internal sealed class UIRuntime
 {
-    private static readonly List<IDisposable> Hooks = new();
-    private static readonly Dictionary<FontHandle, TextMetrics> Metrics = new();
-    private static GameHost? _host;
-    private static IRenderer? _metricsRenderer;
-    private static EventSystem? _eventSystem;
+    private readonly Dictionary<FontHandle, TextMetrics> _metrics = new();
+    private readonly List<Camera> _cameraScratch = new();
+    private IRenderer? _metricsRenderer;
+    private int _enableCounter;
 
-    public static readonly List<Canvas> canvases = new();
-    public static readonly List<Camera> cameras = new();
-    public static readonly List<IWorldRenderer> worldRenderers = new();
+    public readonly List<Canvas> canvases = new();
+    public readonly List<Camera> cameras = new();
+    public readonly List<IWorldRenderer> worldRenderers = new();
 
-    public static EventSystem? eventSystem
+    public UIRuntime(GameHost host)
     {
-        get
-        {
-            EnsureInstalled();
-            return _eventSystem;
-        }
+        Host = host;
+        EventSystem = new EventSystem(host);
+        Layout = new LayoutPass(this);
+        Drawer = new FrameDrawer(this);
+        var es = EventSystem;
+        host.AddPointerRouter(events => es.Process(events));
+        host.AddSystem(FramePhase.EndOfFrame, Layout.RunAll, order: 1000);
+        host.AddDrawer(Drawer.Draw);
     }
 
-    public static void EnsureInstalled()
-    {
-        var host = GameHost.Current;
-        if (host == null || ReferenceEquals(host, _host))
-        {
-            return;
-        }
-        foreach (var h in Hooks)
-        {
-            h.Dispose();
-        }
-        Hooks.Clear();
-        canvases.Clear();
-        cameras.Clear();
-        worldRenderers.Clear();
-        LayoutPass.Reset();
-        Metrics.Clear();
-        _host = host;
-        _eventSystem = new EventSystem(host);
-        var es = _eventSystem;
-        Hooks.Add(host.AddPointerRouter(events => es.Process(events)));
-        Hooks.Add(host.AddSystem(FramePhase.EndOfFrame, LayoutPass.Run, order: 1000));
-        Hooks.Add(host.AddDrawer(FrameDrawer.Draw));
-        Input.pointerOverUIQuery = p => es.IsPointerOverUI(p);
-    }
+    /// <summary>The running host's UI (made on first use), or null without a host.</summary>
+    public static UIRuntime? Current => GameHost.Current?.UI;
 
-    public static void Register(Canvas c)
+    public GameHost Host { get; }
+
+    public EventSystem EventSystem { get; }
+
+    public LayoutPass Layout { get; }
+
+    public FrameDrawer Drawer { get; }
+
+    /// <summary>A canvas switched on now draws after those switched on before it, at equal sorting order.</summary>
+    public int NextEnableOrder() => ++_enableCounter;
+
+    public void Register(Canvas c)
     {
-        EnsureInstalled();
         if (!canvases.Contains(c))
         {
             canvases.Add(c);
         }
     }
 
-    public static void Unregister(Canvas c) => canvases.Remove(c);
+    public void Unregister(Canvas c) => canvases.Remove(c);
 
-    public static void Register(Camera c)
+    public void Register(Camera c)
     {
-        EnsureInstalled();
         if (!cameras.Contains(c))
         {
             cameras.Add(c);
         }
     }
 
-    public static void Unregister(Camera c) => cameras.Remove(c);
+    public void Unregister(Camera c) => cameras.Remove(c);
 
-    public static void Register(IWorldRenderer r)
+    public void Register(IWorldRenderer r)
     {
-        EnsureInstalled();
         if (!worldRenderers.Contains(r))
         {
             worldRenderers.Add(r);
         }
     }
 
-    public static void Unregister(IWorldRenderer r) => worldRenderers.Remove(r);
+    public void Unregister(IWorldRenderer r) => worldRenderers.Remove(r);
 
     /// <summary>Glyph metrics of a font: the real renderer's when there is one, the fixed fallback headless.</summary>
-    public static TextMetrics MetricsFor(FontHandle font)
+    public static TextMetrics MetricsFor(FontHandle font) => Current is { } ui ? ui.Metrics(font) : TextMetrics.Fallback;
+
+    private TextMetrics Metrics(FontHandle font)
     {
-        var renderer = GameHost.Current?.Platform.Renderer;
+        var renderer = Host.Platform.Renderer;
         if (renderer == null)
         {
             return TextMetrics.Fallback;
         }
         if (!ReferenceEquals(renderer, _metricsRenderer))
         {
-            Metrics.Clear();
+            _metrics.Clear();
             _metricsRenderer = renderer;
         }
-        if (!Metrics.TryGetValue(font, out var m))
+        if (!_metrics.TryGetValue(font, out var m))
         {
             m = new TextMetrics(renderer, font);
-            Metrics[font] = m;
+            _metrics[font] = m;
         }
         return m;
     }
@@ -113,10 +102,10 @@ internal static class UIRuntime
     /// The canvases in the order they draw: each camera's own canvases after it (cameras by depth), then the
     /// overlay canvases; within each, by sorting order and then by when they were switched on.
     /// </summary>
-    public static List<Canvas> CanvasesInDrawOrder(List<Canvas> into)
+    public List<Canvas> CanvasesInDrawOrder(List<Canvas> into)
     {
         into.Clear();
-        foreach (var cam in CamerasInDrawOrder(CameraScratch))
+        foreach (var cam in CamerasInDrawOrder(_cameraScratch))
         {
             AddSorted(into, cam);
         }
@@ -125,10 +114,8 @@ internal static class UIRuntime
         return into;
     }
 
-    private static readonly List<Camera> CameraScratch = new();
-
     /// <summary>Adds the canvases drawn by a camera (null: the overlays), by sorting order.</summary>
-    private static void AddSorted(List<Canvas> into, Camera? cam)
+    private void AddSorted(List<Canvas> into, Camera? cam)
     {
         int start = into.Count;
         foreach (var c in canvases)
@@ -145,13 +132,13 @@ internal static class UIRuntime
     }
 
     /// <summary>The active cameras by depth, in a new list (cameras of equal depth in the order they were switched on in).</summary>
-    public static List<Camera> CamerasInDrawOrder() => CamerasInDrawOrder(new List<Camera>());
+    public List<Camera> CamerasInDrawOrder() => CamerasInDrawOrder(new List<Camera>());
 
     /// <summary>
     /// The active cameras by depth, into a list the caller keeps: the frame asks every frame, and a fresh list and
     /// sort each time were most of what a still screen allocated.
     /// </summary>
-    public static List<Camera> CamerasInDrawOrder(List<Camera> into)
+    public List<Camera> CamerasInDrawOrder(List<Camera> into)
     {
         into.Clear();
         foreach (var c in cameras)

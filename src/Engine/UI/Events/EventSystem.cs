@@ -21,6 +21,7 @@ public sealed class EventSystem
     private readonly GameHost _host;
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
+    private readonly List<Canvas> _raycastOrder = new();
     private bool _handCursor;
     private float _lastPressTime = float.NegativeInfinity;
     private Vector2 _lastPressPosition;
@@ -28,7 +29,7 @@ public sealed class EventSystem
     internal EventSystem(GameHost host) => _host = host;
 
     /// <summary>The event system of the running host (made on first use), or null without a host.</summary>
-    public static EventSystem? current => UIRuntime.eventSystem;
+    public static EventSystem? current => UIRuntime.Current?.EventSystem;
 
     /// <summary>Drag threshold in window pixels at 96 dpi; scaled up on denser screens.</summary>
     public float pixelDragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
@@ -45,12 +46,12 @@ public sealed class EventSystem
     private float threshold => pixelDragThreshold * Math.Max(1f, _host.Platform.Dpi / 96f);
 
     /// <summary>Every graphic under a window pixel, topmost first.</summary>
-    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UIRaycaster.RaycastAll(screenPosition, results);
+    public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UIRaycaster.RaycastAll(_host.UI, _raycastOrder, screenPosition, results);
 
     /// <summary>True when a raycast target of the UI is under the pixel.</summary>
     public bool IsPointerOverUI(Vector2 screenPosition)
     {
-        UIRaycaster.RaycastAll(screenPosition, _hits);
+        UIRaycaster.RaycastAll(_host.UI, _raycastOrder, screenPosition, _hits);
         return _hits.Count > 0;
     }
 
@@ -138,7 +139,7 @@ public sealed class EventSystem
 
     private RaycastResult? Top(Vector2 position)
     {
-        UIRaycaster.RaycastAll(position, _hits);
+        UIRaycaster.RaycastAll(_host.UI, _raycastOrder, position, _hits);
         return _hits.Count > 0 ? _hits[0] : null;
     }
 

@@ -3,49 +3,54 @@ namespace Engine.UI;
 /// <summary>
 /// The end-of-frame layout: every active size fitter and layout group, outermost first, so a parent has its size
 /// before it places its children. Only objects that carry one are visited, so big static screens cost nothing.
+/// Each host's UI has its own (<see cref="UIRuntime.Layout"/>).
 /// </summary>
-public static class LayoutPass
+public sealed class LayoutPass
 {
-    private static readonly List<Behaviour> Registered = new();
-    private static readonly List<(int depth, int order, Behaviour item)> Work = new();
+    private readonly UIRuntime _ui;
+    private readonly List<Behaviour> _registered = new();
+    private readonly List<(int depth, int order, Behaviour item)> _work = new();
+
+    internal LayoutPass(UIRuntime ui) => _ui = ui;
 
     internal static void Register(Behaviour b)
     {
-        UIRuntime.EnsureInstalled();
-        if (!Registered.Contains(b))
+        var registered = GameHost.RequireCurrent().UI.Layout._registered;
+        if (!registered.Contains(b))
         {
-            Registered.Add(b);
+            registered.Add(b);
         }
     }
 
-    internal static void Unregister(Behaviour b) => Registered.Remove(b);
+    internal static void Unregister(Behaviour b) => UIRuntime.Current?.Layout._registered.Remove(b);
 
-    internal static void Reset() => Registered.Clear();
+    /// <summary>Lays out everything of the running host now.</summary>
+    public static void Run() => UIRuntime.Current?.Layout.RunAll();
 
-    /// <summary>Lays out everything now.</summary>
-    public static void Run()
+    /// <summary>Lays out everything of this host's UI now (the end of each frame).</summary>
+    public void RunAll()
     {
-        foreach (var canvas in UIRuntime.canvases)
+        foreach (var canvas in _ui.canvases)
         {
             if (canvas.isActiveAndEnabled && canvas.isRootCanvas)
             {
                 canvas.ApplyReferenceSize();
             }
         }
-        Work.Clear();
-        for (int i = 0; i < Registered.Count; i++)
+        _work.Clear();
+        for (int i = 0; i < _registered.Count; i++)
         {
-            var b = Registered[i];
+            var b = _registered[i];
             if (b.isActiveAndEnabled)
             {
-                Work.Add((Depth(b.transform), i, b));
+                _work.Add((Depth(b.transform), i, b));
             }
         }
         // Outermost first; on one object the fitter (its own size) before the group (its children).
-        Work.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth)
+        _work.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth)
             : ReferenceEquals(a.item.gameObject, b.item.gameObject) ? Rank(a.item).CompareTo(Rank(b.item))
             : a.order.CompareTo(b.order));
-        foreach (var (_, _, item) in Work)
+        foreach (var (_, _, item) in _work)
         {
             Apply(item);
         }

@@ -35,7 +35,7 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (var c in UIRuntime.cameras)
+            foreach (var c in UIRuntime.Current?.cameras ?? [])
             {
                 if (!c.isActiveAndEnabled)
                 {
@@ -52,7 +52,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Every camera switched on, in draw order.</summary>
-    public static Camera[] allCameras => UIRuntime.CamerasInDrawOrder().ToArray();
+    public static Camera[] allCameras => UIRuntime.Current?.CamerasInDrawOrder().ToArray() ?? [];
 
     public Vector2 screenSize => GameHost.Current?.Platform.ScreenSize ?? new Vector2(540, 960);
 
@@ -63,9 +63,9 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the window.</summary>
     public float aspect => screenSize.Y > 0 ? screenSize.X / screenSize.Y : 1f;
 
-    protected override void OnEnable() => UIRuntime.Register(this);
+    protected override void OnEnable() => GameHost.RequireCurrent().UI.Register(this);
 
-    protected override void OnDisable() => UIRuntime.Unregister(this);
+    protected override void OnDisable() => UIRuntime.Current?.Unregister(this);
 
     /// <summary>A world point in the camera's own space (x right, y up, z forward), ignoring the camera's scale.</summary>
     public Vector3 WorldToCameraSpace(Vector3 world) =>

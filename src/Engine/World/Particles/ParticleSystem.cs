@@ -47,14 +47,14 @@ public sealed class ParticleSystem : Behaviour, IUIDrawable, IWorldRenderer
 
     protected override void OnEnable()
     {
-        UIRuntime.Register(this);
+        GameHost.RequireCurrent().UI.Register(this);
         // Playing on wake waits for the first frame, so the code that builds the effect can configure it first.
         _autoPlayPending = main.playOnAwake;
     }
 
     protected override void OnDisable()
     {
-        UIRuntime.Unregister(this);
+        UIRuntime.Current?.Unregister(this);
         _autoPlayPending = false;
     }
 

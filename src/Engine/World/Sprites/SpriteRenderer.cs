@@ -26,9 +26,9 @@ public sealed class SpriteRenderer : Behaviour, IWorldRenderer
     /// <summary>Size in world units before the transform's scale.</summary>
     public Vector2 size => sprite == null ? Vector2.Zero : sprite.rect.size / Math.Max(0.0001f, sprite.pixelsPerUnit);
 
-    protected override void OnEnable() => UIRuntime.Register(this);
+    protected override void OnEnable() => GameHost.RequireCurrent().UI.Register(this);
 
-    protected override void OnDisable() => UIRuntime.Unregister(this);
+    protected override void OnDisable() => UIRuntime.Current?.Unregister(this);
 
     public void DrawWorld(WorldDrawContext context)
     {
