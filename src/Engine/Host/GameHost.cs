@@ -475,7 +475,7 @@ public sealed class GameHost : IDisposable
         {
             _inputAt = Platform.RealTime;
         }
-        if (skipUnchangedFrames && _shownCapture >= 0 && !input && !_redrawRequested && !Platform.MustPresent
+        if (SkipUnchangedFrames && _shownCapture >= 0 && !input && !_redrawRequested && !Platform.MustPresent
             && Platform.RealTime - _inputAt >= CALM_AFTER_SECONDS
             && Platform.RealTime - _shownAt < 1.0 / CALM_FRAME_RATE - CALM_SLACK_SECONDS)
         {

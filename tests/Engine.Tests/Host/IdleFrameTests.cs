@@ -157,7 +157,7 @@ public class IdleFrameTests
         using var _ = ui;
         var kept = new KeptFrameRenderer(375, 800);
         ui.world.Platform.Renderer = kept;
-        ui.world.Host.skipUnchangedFrames = true;
+        ui.world.Host.SkipUnchangedFrames = true;
         var canvas = ui.Canvas();
         UIFixture.Box(canvas.transform, "backdrop", new Vector2(187, 400), new Vector2(375, 800), new Color(0.1f, 0.2f, 0.1f, 1));
         var mover = UIFixture.Box(canvas.transform, "mover", new Vector2(100, 100), new Vector2(40, 40), Color.white);
