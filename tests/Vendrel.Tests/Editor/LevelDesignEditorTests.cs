@@ -3,12 +3,10 @@ using Engine.SceneManagement;
 using Engine.UI;
 using Vendrel.Model;
 using Vendrel.Tests.Game;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Editor;
 
 /// <summary>The level maker's widgets over the live board, driven by taps on their buttons.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class LevelDesignEditorTests : IDisposable
 {
     private readonly BoardFixture _board = new(tutorialCleared: true);

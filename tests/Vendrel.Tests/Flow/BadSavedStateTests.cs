@@ -1,11 +1,9 @@
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>A saved state the game cannot fully read still starts a game, says so, and loses no text.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class BadSavedStateTests
 {
     [Fact]

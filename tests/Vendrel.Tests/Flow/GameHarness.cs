@@ -21,10 +21,10 @@ namespace Vendrel.Tests.Flow;
 /// centre of its rectangle on screen, where the automation lines last reported it clickable;</item>
 /// <item><see cref="TapTile"/> taps tile I; <see cref="Win"/> plays the solver's taps;</item>
 /// <item><see cref="StepUntil"/> / <see cref="Advance"/> run frames; <see cref="Lines"/> holds every automation line;</item>
-/// <item><see cref="Restart"/> is "a new process": the world and every process-wide static go, and the game boots
+/// <item><see cref="Restart"/> is "a new process": the world (its host and its game context) goes, and the game boots
 /// again on the same data directory.</item>
 /// </list>
-/// Tests using it join <c>[Collection(GameDataCollection.NAME)]</c>: the game's data lives in statics.
+/// Each boot is a world of its own (a host and a game context), so games in tests side by side never meet.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -84,7 +84,7 @@ public sealed class GameHarness : IDisposable
 
     public SystemService Service => BaseScene.Instance.systemService!;
 
-    /// <summary>Boots "a process": resets the statics, sets up the stand-ins and loads the game scene.</summary>
+    /// <summary>Boots "a process": a new world, the stand-ins put into its game, then the game scene.</summary>
     private void Boot()
     {
         World = new TestWorld(SEED, width: Width, height: Height, dataDirectory: DataDirectory);

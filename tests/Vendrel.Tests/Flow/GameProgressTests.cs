@@ -1,11 +1,9 @@
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>What a game's end saves, and which level comes next, played through the real game scene.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class GameProgressTests
 {
     [Fact]

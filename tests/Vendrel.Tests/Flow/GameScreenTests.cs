@@ -1,10 +1,8 @@
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The game screen's other states: a player's own level, the rewarded preload, the gift level's wheel.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class GameScreenTests
 {
     [Fact]

@@ -1,12 +1,10 @@
 using Engine;
 using Engine.SceneManagement;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>Start-up and progress through levels, played through the real game scene.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class GameStartTests
 {
     [Fact]

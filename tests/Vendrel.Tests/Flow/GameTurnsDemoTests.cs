@@ -1,10 +1,8 @@
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The game screen's hands-free driver, added to the real game scene as the executable adds it.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class GameTurnsDemoTests
 {
     [Fact]

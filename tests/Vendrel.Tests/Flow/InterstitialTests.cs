@@ -2,12 +2,10 @@ using Engine;
 using Quorvik;
 using Quorvik.HyperCasual;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The interstitial check at the end of a game and on the retry button, played through the real game scene.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class InterstitialTests
 {
     private static GameHarness OnLevel(int level) => new(beforeBoot: () => UserData.SaveClearedLevel(level - 1));

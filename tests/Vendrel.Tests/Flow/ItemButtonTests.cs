@@ -1,10 +1,8 @@
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The header's item buttons: stock, use, and the rewarded ad offered when the stock is empty.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class ItemButtonTests
 {
     [Fact]

@@ -1,11 +1,9 @@
 using Engine.Platform;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The whole game plays from the keyboard: back, item keys and the tile cursor.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class KeyboardTests
 {
     private static void Press(GameHarness game, KeyCode key)

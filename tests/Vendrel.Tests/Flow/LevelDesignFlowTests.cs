@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Platform;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
@@ -10,7 +9,6 @@ namespace Vendrel.Tests.Flow;
 /// hasLevelMarker=true</c> does) and a saved state past its release level: opened from the result overlay,
 /// driven by taps on its tool buttons and on the board, saved in a slot and played.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class LevelDesignFlowTests
 {
     private const int RELEASE = 15;

@@ -1,10 +1,8 @@
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>A level starts untouched by the clicks that started it.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class LevelStartInputTests
 {
     /// <summary>Level 7's open tile 33 lies under the achievement window's "Next" (its layout at 540 x 960).</summary>

@@ -1,10 +1,8 @@
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The header's progress row through a group of six levels, on the real game screen.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class ProgressBarTests
 {
     private static List<ProgressTableViewCell> Cells(ProgressBar bar) =>

@@ -1,13 +1,11 @@
 using System.Globalization;
 using Engine.Platform;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 using static Vendrel.Model.AchievementData;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The result overlay and its windows, played through the real game scene.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class ResultFlowTests
 {
     /// <summary>Saves a clear of <paramref name="level"/> in <paramref name="steps"/> steps, as an earlier run would have.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
@@ -9,7 +8,6 @@ namespace Vendrel.Tests.Flow;
 /// The lucky wheel in the whole game, switched on for the run as <c>--tunable roulettePattern=N</c> does: the
 /// gift spin after a gift level, what a spin pays, and the game screen's spin button with its daily countdown.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class RouletteFlowTests
 {
     private static GameHarness Game(Action? beforeBoot = null, params string[] tunables) => Game(17, beforeBoot, null, tunables);

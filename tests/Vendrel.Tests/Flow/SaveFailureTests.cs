@@ -1,11 +1,9 @@
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>Saves that fail while the game runs (a full disk): the player is told, and nothing is lost once saves work again.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class SaveFailureTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Engine.UI;
 using Quorvik;
 using Quorvik.HyperCasual;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
@@ -16,7 +15,6 @@ namespace Vendrel.Tests.Flow;
 /// game's rules give in Chinese on a Chinese system. A text written straight into a screen fails the first walk;
 /// a text too long for its button or panel, in either language, fails both.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed partial class ScreenLanguageTests
 {
     // A roomy board that can be lost, after the town and both items are unlocked.

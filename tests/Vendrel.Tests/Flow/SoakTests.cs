@@ -3,7 +3,6 @@ using Engine;
 using Engine.Platform;
 using Engine.UI;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 using Vendrel.Tests.Model.Rules;
 using Xunit.Abstractions;
 
@@ -19,7 +18,6 @@ namespace Vendrel.Tests.Flow;
 /// FullyQualifiedName~SoakTests</c> plays ten thousand (<c>PELLORIN_SOAK_SEED</c> picks another stream of input).
 /// </para>
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int CI_GAMES = 30;

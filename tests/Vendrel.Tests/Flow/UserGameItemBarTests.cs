@@ -1,11 +1,9 @@
 using Engine.UI;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The list of every board item: one row per master record, a press reports its item.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class UserGameItemBarTests
 {
     [Fact]

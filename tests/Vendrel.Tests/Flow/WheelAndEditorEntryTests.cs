@@ -1,6 +1,5 @@
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
@@ -9,11 +8,8 @@ namespace Vendrel.Tests.Flow;
 /// on the game screen, after a win, in the skin window or in the settings window, even with a saved state in
 /// which both were used before (a run with the developer's overrides).
 /// </summary>
-[Collection(GameDataCollection.NAME)]
-public sealed class WheelAndEditorEntryTests : IDisposable
+public sealed class WheelAndEditorEntryTests
 {
-    public void Dispose() => TunableOverrides.Clear();
-
     private static readonly string[] Hidden = ["level-maker", "roulette", "roulette-item", "roulette-spin", "tool-", "my-level-"];
 
     private static void AssertNoEntry(GameHarness game)

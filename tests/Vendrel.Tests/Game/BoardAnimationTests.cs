@@ -4,7 +4,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Game;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public class BoardAnimationTests
 {
     [Fact]

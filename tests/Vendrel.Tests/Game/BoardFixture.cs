@@ -19,10 +19,7 @@ public sealed class BoardFixture : IDisposable
         BoardPlaygroundSettings? settings = null)
     {
         World = new TestWorld(seed, width: width, height: height);
-        Resources.assetsRoot = null;
-        KeyValueStore.Close();
         ABTestParameters.InitializeParameters(new NoTestGroups());
-        MasterData.ResetAll();
         MasterData.Initialize();
         UserData.Initialize();
         if (tutorialCleared)

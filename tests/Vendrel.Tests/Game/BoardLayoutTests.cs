@@ -2,7 +2,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Game;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public class BoardLayoutTests
 {
     [Theory]

@@ -4,11 +4,8 @@ using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Game;
 
-[Collection(GameDataCollection.NAME)]
-public sealed class StringTableTests : IDisposable
+public sealed class StringTableTests
 {
-    public void Dispose() => DeviceInfo.LanguageOverride = null;
-
     [Theory]
     [InlineData("zh-CN", true)]
     [InlineData("zh_TW.UTF-8", true)]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Vendrel.Tests.Game;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public class TileDirectionTests
 {
     // Neighbours of tile 40 (row 4, even) and of tile 31 (row 3, odd) on a 9 x 9 board, with the side an enemy

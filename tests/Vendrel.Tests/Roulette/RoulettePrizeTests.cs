@@ -3,7 +3,6 @@ using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Roulette;
 
-[Collection(GameDataCollection.NAME)]
 public class RoulettePrizeTests
 {
     private static SkinScriptObject Skin(int id, int order) => new() { resourceId = id, obtainByOrder = order };

@@ -4,12 +4,10 @@ using Engine.UI;
 using Quorvik.HyperCasual;
 using Vendrel.Model;
 using Vendrel.Tests.Game;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Roulette;
 
 /// <summary>The wheel's window on the headless host over the shipped content, spun by taps on its buttons.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class RouletteWindowTests : IDisposable
 {
     private readonly BoardFixture _game = new(tutorialCleared: true);

@@ -5,7 +5,6 @@ using Vendrel.Tests.Game;
 
 namespace Vendrel.Tests.Scenes;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public class BoardPlaygroundTests
 {
     [Fact]

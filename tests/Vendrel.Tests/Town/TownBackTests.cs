@@ -6,7 +6,6 @@ using Vendrel.Tests.Flow;
 
 namespace Vendrel.Tests.Town;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownBackTests
 {
     [Fact]

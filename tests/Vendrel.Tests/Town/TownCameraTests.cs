@@ -4,7 +4,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Town;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownCameraTests
 {
     private static void AssertInBounds(TownFixture town)

@@ -3,7 +3,6 @@ using Engine.Platform;
 
 namespace Vendrel.Tests.Town;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownKeysTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Town;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownLayoutTests
 {
     [Fact]

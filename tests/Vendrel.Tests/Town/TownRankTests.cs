@@ -2,7 +2,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Town;
 
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownRankTests
 {
     private static int RankReports(TownFixture town, int rank) => town.World.Logs.Count(l => l.message == "OnRankUp: " + rank);

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Engine;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class IconAndLayoutTests
 {
     [Theory]

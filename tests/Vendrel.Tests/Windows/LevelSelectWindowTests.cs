@@ -1,10 +1,8 @@
 using Engine.UI;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class LevelSelectWindowTests
 {
     private static void OpenList(ResultWorld r)

@@ -2,11 +2,9 @@ using Engine;
 using Engine.Platform;
 using Engine.SceneManagement;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class ResultCelebrationTests
 {
     [Theory]

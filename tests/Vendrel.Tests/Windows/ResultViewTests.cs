@@ -1,12 +1,10 @@
 using Engine;
 using Engine.Platform;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 using static Vendrel.Model.AchievementData;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class ResultViewTests
 {
     /// <summary>A level with a step limit and at least one star besides the first clear.</summary>

@@ -3,11 +3,9 @@ using Engine.UI;
 using Engine.Platform;
 using Quorvik;
 using Quorvik.HyperCasual;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class SettingWindowTests
 {
     private static SettingWindow OpenSettings(WindowWorld w)

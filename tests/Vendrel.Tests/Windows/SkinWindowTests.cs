@@ -2,12 +2,10 @@ using System.Globalization;
 using Engine;
 using Engine.Automation;
 using Vendrel.Model;
-using Vendrel.Tests.Model.Data;
 using State = Vendrel.SkinSelectTableViewCell.State;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class SkinWindowTests
 {
     // The shipped table: 1 free, 2 for 20 stars, 3 at level 10, 4 for 40 stars or the wheel's first place.

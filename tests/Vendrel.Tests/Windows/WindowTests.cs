@@ -2,11 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.Tasks;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Windows;
 
-[Collection(GameDataCollection.NAME)]
 public sealed class WindowTests
 {
     private static Window NewWindow(WindowWorld w)

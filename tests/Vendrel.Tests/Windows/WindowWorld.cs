@@ -23,10 +23,7 @@ public sealed class WindowWorld : IDisposable
     {
         World = new TestWorld(seed);
         _capture = AutomationLog.Capture(Lines.Add);
-        Resources.assetsRoot = null;
-        KeyValueStore.Close();
         ABTestParameters.InitializeParameters(new NoTestGroups());
-        MasterData.ResetAll();
         MasterData.Initialize();
         UserData.Initialize();
         beforeData?.Invoke();
@@ -95,8 +92,6 @@ public sealed class WindowWorld : IDisposable
         _capture.Dispose();
         EngineObject.DestroyImmediate(Service.gameObject);
         World.Dispose();
-        KeyValueStore.Close();
-        MasterData.ResetAll();
     }
 
     private sealed class NoTestGroups : IAbTestGroupValues

@@ -3,7 +3,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Data;
 
-[Collection(GameDataCollection.NAME)]
 public class ABTestParametersTests
 {
     [Fact]

@@ -6,11 +6,14 @@ namespace Vendrel.Tests.Model.Data;
 /// <summary>
 /// The game's data set up the way the game scene does it on first wake: a store file in a temp data directory,
 /// the tunables, the master tables from an assets folder, then the saved state. Tests reopen the store file from
-/// disk to check what was really flushed.
+/// disk to check what was really flushed. It is a game of its own (a game context entered until it is disposed),
+/// as a new process would be.
 /// </summary>
 public sealed class GameDataWorld : IDisposable
 {
     private readonly string _dataDirectory;
+    private readonly GameContext _context;
+    private readonly IDisposable _entered;
 
     public GameDataWorld(AssetFolder? assets = null, params string[] testGroups)
         : this(assets ?? DefaultAssets(), shipped: false, testGroups)
@@ -21,19 +24,17 @@ public sealed class GameDataWorld : IDisposable
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "pellorin-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
+        _context = new GameContext(_dataDirectory);
+        _entered = _context.Enter();
         Assets = assets;
-        if (shipped)
-        {
-            // Found the way the game finds it: the assets folder of the repository above the test's binaries.
-            Resources.assetsRoot = null;
-        }
-        else
+        // Shipped, the assets are found the way the game finds them: the assets folder of the repository above the
+        // test's binaries.
+        if (!shipped)
         {
             assets!.Use();
         }
         KeyValueStore.OpenInDirectory(_dataDirectory);
         ABTestParameters.InitializeParameters(new TestGroupList(testGroups));
-        MasterData.ResetAll();
         MasterData.Initialize();
         UserData.localNow = () => Today.AddHours(15);
         UserData.Initialize();
@@ -80,15 +81,9 @@ public sealed class GameDataWorld : IDisposable
     public void Dispose()
     {
         KeyValueStore.Close();
-        MasterData.ResetAll();
-        UserData.localNow = static () => DateTime.Now;
-        // Back to the rules' own defaults, so rules tests that run beside these see a game without data.
-        RulesServices.userLevelRecordStore = null;
-        RulesServices.hasMyTown = static () => true;
-        RulesServices.numberOfLevelsInTable = static () => 0;
-        RulesServices.getBoardItemData = static _ => null;
-        ABTestParameters.InitializeParameters(new TestGroupList());
         Assets?.Dispose();
+        _entered.Dispose();
+        _context.Dispose();
         try
         {
             Directory.Delete(_dataDirectory, recursive: true);

@@ -4,7 +4,6 @@ using Vendrel.Model;
 namespace Vendrel.Tests.Model.Data;
 
 /// <summary>The content that ships with the game, loaded exactly as the game loads it.</summary>
-[Collection(GameDataCollection.NAME)]
 public class ShippedContentTests
 {
     [Fact]

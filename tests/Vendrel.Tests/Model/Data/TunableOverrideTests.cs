@@ -2,15 +2,8 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Data;
 
-[Collection(GameDataCollection.NAME)]
-public sealed class TunableOverrideTests : IDisposable
+public sealed class TunableOverrideTests
 {
-    public void Dispose()
-    {
-        TunableOverrides.Clear();
-        ABTestParameters.InitializeParameters(new TestGroupList());
-    }
-
     private static void Start(params string[] overrides)
     {
         TunableOverrides.Set(overrides);

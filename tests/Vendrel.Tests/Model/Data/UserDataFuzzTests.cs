@@ -8,7 +8,6 @@ namespace Vendrel.Tests.Model.Data;
 /// The stored level records and design slots are text the player's machine hands back to us. Damaged copies of
 /// real records must never throw, never rewrite the stored text when read, and always give a usable record.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public class UserDataFuzzTests
 {
     private const int ROUNDS = 300;

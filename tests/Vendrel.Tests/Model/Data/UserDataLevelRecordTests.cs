@@ -3,7 +3,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Data;
 
-[Collection(GameDataCollection.NAME)]
 public class UserDataLevelRecordTests
 {
     private const string KEY_7 = "com.quorvik.pellorin.user_level_0007";

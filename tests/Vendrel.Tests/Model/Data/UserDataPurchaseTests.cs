@@ -8,7 +8,6 @@ namespace Vendrel.Tests.Model.Data;
 /// write of the store each, so a crash can never land between them (a star gone with nothing to show for it, a
 /// purchase kept with the star back, or a clear's stars kept while its record is lost and paid again).
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public class UserDataPurchaseTests
 {
     private const string STARS = "com.quorvik.pellorin.owned_star_quantity";

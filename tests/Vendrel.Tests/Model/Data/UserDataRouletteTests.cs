@@ -2,7 +2,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Data;
 
-[Collection(GameDataCollection.NAME)]
 public class UserDataRouletteTests
 {
     private const string DATE_KEY = "com.quorvik.pellorin.date_of_reached_roulette_limit";

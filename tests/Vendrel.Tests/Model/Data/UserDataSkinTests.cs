@@ -4,7 +4,6 @@ using Vendrel.Model;
 namespace Vendrel.Tests.Model.Data;
 
 // The default world's skins: 1 free, 2 for 5 stars, 3 for clearing level 4, 4 and 6 at wheel place 2, 5 at place 1.
-[Collection(GameDataCollection.NAME)]
 public class UserDataSkinTests
 {
     private const string KEY = "com.quorvik.pellorin.owned_skins";

@@ -4,7 +4,6 @@ namespace Vendrel.Tests.Model.Data;
 
 // The default world's buildings: 1 and 2 (rank 1, 10 stars each), 3 (rank 2, 20), 4 and 5 (rank 3, 15 and 5).
 // Ranks: 1 until 18 invested, 2 until 36, 3 until 53, then the final rank 4.
-[Collection(GameDataCollection.NAME)]
 public class UserDataTownTests
 {
     private static void Invest(GameDataWorld world, params (int building, int stars)[] investments) =>

@@ -2,7 +2,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Rules;
 
-[Collection(RulesServicesCollection.NAME)]
 public class AchievementTests
 {
     [Theory]

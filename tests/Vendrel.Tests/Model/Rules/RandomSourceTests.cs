@@ -3,7 +3,6 @@ using Vendrel.Model;
 
 namespace Vendrel.Tests.Model.Rules;
 
-[Collection(RulesServicesCollection.NAME)]
 public class RandomSourceTests
 {
     private static bool Untouched(UniformRandom used, int seed) => DrawnTimes(used, seed, 0);

@@ -15,7 +15,6 @@ internal sealed class RecordingStore : IUserLevelRecordStore
     public void SaveUserMyLevelData(UserLevelData data) => calls.Add($"my level {data.levelData!.level} cleared {data.clearedCount}");
 }
 
-[Collection(RulesServicesCollection.NAME)]
 public class UserLevelDataTests
 {
     private static LevelData Level(int limitStep = 10, int targets = 1, bool withoutTapGoal = false, int clearCount = 1, int number = 3)
