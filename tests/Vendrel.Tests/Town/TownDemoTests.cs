@@ -1,7 +1,6 @@
 namespace Vendrel.Tests.Town;
 
 /// <summary>The town's hands-free driver, added to the real town as the executable adds it.</summary>
-[Collection(Vendrel.Tests.Model.Data.GameDataCollection.NAME)]
 public sealed class TownDemoTests
 {
     [Fact]
