@@ -25,6 +25,11 @@ internal static class RaylibKeys
             (KeyCode.Minus, KeyboardKey.Minus),
             (KeyCode.KeypadPlus, KeyboardKey.KpAdd),
             (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.F1, KeyboardKey.F1),
+            (KeyCode.Slash, KeyboardKey.Slash),
         };
         for (var i = 0; i <= 9; i++)
         {

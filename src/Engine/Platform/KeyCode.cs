@@ -16,4 +16,13 @@ public enum KeyCode
 
     /// <summary>The +/= key and the keypad's plus and minus, and the minus key (zoom keys).</summary>
     Equals, Minus, KeypadPlus, KeypadMinus,
+
+    /// <summary>Tab moves the focus between a window's buttons (with a Shift key held, backwards).</summary>
+    Tab, LeftShift, RightShift,
+
+    /// <summary>The help keys: F1, and the key that carries '?' (slash on most layouts).</summary>
+    F1, Slash,
+
+    /// <summary>A gamepad's Start (the menu button): opens the settings.</summary>
+    Menu,
 }

@@ -76,6 +76,9 @@ public sealed class InGameReviewManager : IStoreReviewManager
                 .AddButton(texts.ReviewLater, 34, () => prompt.Result = ReviewResult.Dismissed, sprite: "Sprites/UI/button_grey");
             AutomationId.Tag(prompt.RateButton, "review-rate");
             AutomationId.Tag(prompt.LaterButton, "review-later");
+            var keys = canvas.gameObject.AddComponent<KeyWindow>();
+            keys.mainButtonIds = ["review-rate"];
+            keys.backButtonIds = ["review-later"];
             return prompt;
         }
     }

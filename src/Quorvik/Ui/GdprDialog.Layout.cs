@@ -29,6 +29,10 @@ public sealed partial class GdprDialog
             .AddButton(texts.ConsentAccept, 36, dialog.OnClickGdprAccept, sprite: "Sprites/UI/button_green");
         dialog.PrivacyPolicyButton = frame.AddChild("PrivacyPolicy").Centered(new Vector2(300, 60), new Vector2(0, -230))
             .AddButton(texts.ConsentPrivacyPolicy, 26, dialog.OnClickGdprPrivacyPolicy, color: new Color(1, 1, 1, 0), captionColor: new Color(0.2f, 0.45f, 0.85f));
+        AutomationId.Tag(dialog.AcceptButton, "consent-accept");
+        AutomationId.Tag(dialog.PrivacyPolicyButton, "consent-privacy-policy");
+        // Enter accepts; Esc does nothing: consent is given by a choice, never by leaving.
+        root.gameObject.AddComponent<KeyWindow>().mainButtonIds = ["consent-accept"];
         return dialog;
     }
 }

@@ -253,12 +253,19 @@ public sealed partial class RouletteWindow : Window
         }
     }
 
+    /// <summary>Enter spins (with a wheel item when there is one), or skips a turning wheel.</summary>
+    protected override string[] mainButtonIds => ["roulette-spin-item", "roulette-spin", "roulette-skip", "close"];
+
     protected internal override void OnBackKey()
     {
-        // Esc closes the wheel only when its own close button would: never in the middle of a spin.
+        // Esc closes the wheel when its own close button would; in the middle of a spin it skips like the skip text.
         if (_closeButtonObject != null && _closeButtonObject.activeSelf)
         {
             OnClickedCloseButton();
+        }
+        else
+        {
+            PressControl("roulette-skip");
         }
     }
 }

@@ -21,6 +21,7 @@ public class Window : Behaviour
     private Tween? _tweener;
     private Transform? _transform;
     private CanvasGroup? _group;
+    private KeyWindow? _keys;
 
     /// <summary>Optional full-screen blocker behind a window that stands alone (not inside the result overlay).</summary>
     protected Graphic? _blocker;
@@ -29,6 +30,22 @@ public class Window : Behaviour
 
     /// <summary>The name of the window in the automation log ("window NAME open|closed").</summary>
     public virtual string automationName => GetType().Name;
+
+    /// <summary>
+    /// Automation names of the main button, the first clickable one wins: Enter and Space press it until the focus
+    /// is moved. Empty: the window's only control, if it has just one.
+    /// </summary>
+    protected virtual string[] mainButtonIds => ["close"];
+
+    /// <summary>The window's keys (focus, main button, way back).</summary>
+    public KeyWindow keys
+    {
+        get
+        {
+            Initialize();
+            return _keys!;
+        }
+    }
 
     /// <summary>True from an opening request until a closing one.</summary>
     public bool isOpenRequested { get; private set; }
@@ -39,6 +56,21 @@ public class Window : Behaviour
     {
         _transform ??= transform;
         _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        if (_keys == null)
+        {
+            _keys = GetComponent<KeyWindow>() ?? gameObject.AddComponent<KeyWindow>();
+            _keys.raisesWhenEnabled = false;
+            _keys.isOpen = () => isOpenRequested;
+            _keys.takesKeys = () => _group.blocksRaycasts;
+            _keys.back = OnBackKey;
+        }
+    }
+
+    /// <summary>Presses the window's clickable control named <paramref name="automationId"/>, as a click would; false when it is not there.</summary>
+    protected bool PressControl(string automationId)
+    {
+        var control = keys.Find(keys.Controls(), [automationId]);
+        return control != null && control.Press();
     }
 
     /// <summary>
@@ -61,6 +93,8 @@ public class Window : Behaviour
         StopTween();
         isOpenRequested = true;
         WindowStack.Opened(this);
+        _keys!.mainButtonIds = mainButtonIds;
+        _keys.Raise();
         SetBlocker(true);
         SetTakesTaps(false);
         var tween = _transform!.DOScale(1f, OPEN_DURATION).SetEase(Ease.OutBack);
@@ -104,7 +138,8 @@ public class Window : Behaviour
 
     /// <summary>
     /// What Esc does while this window is the topmost one. Windows whose owner decides what closing means
-    /// (the result overlay's windows) forward it to their close button; the default does nothing.
+    /// (the result overlay's windows) forward it to their close button; the default does nothing (and the screen
+    /// beneath does not see the key either).
     /// </summary>
     protected internal virtual void OnBackKey()
     {
@@ -124,6 +159,7 @@ public class Window : Behaviour
     {
         isOpenRequested = false;
         WindowStack.Closed(this);
+        _keys?.Lower();
         if (_reportedOpen)
         {
             _reportedOpen = false;

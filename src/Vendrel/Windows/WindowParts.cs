@@ -48,7 +48,7 @@ internal static class WindowParts
         return image;
     }
 
-    /// <summary>Makes <paramref name="graphic"/> a button: tints when pressed, named for automation.</summary>
+    /// <summary>Makes <paramref name="graphic"/> a button: tints under the pointer and when pressed, named for automation.</summary>
     public static Button Pressable(this Image graphic, Action onClick, string automationId)
     {
         graphic.raycastTarget = true;
@@ -115,7 +115,7 @@ internal static class WindowParts
     public static ColorBlock PressTint() => new()
     {
         normalColor = Color.white,
-        highlightedColor = Color.white,
+        highlightedColor = ColorBlock.HOVER,
         pressedColor = new Color(0.82f, 0.82f, 0.82f, 1f),
         disabledColor = new Color(0.7f, 0.7f, 0.7f, 1f),
     };

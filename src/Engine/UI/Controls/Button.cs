@@ -12,4 +12,14 @@ public class Button : Selectable, IPointerClickHandler
             onClick.Invoke();
         }
     }
+
+    public override bool Press()
+    {
+        if (!isActiveAndEnabled || !IsInteractable())
+        {
+            return false;
+        }
+        onClick.Invoke();
+        return true;
+    }
 }

@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Base of the controls: tints its <see cref="targetGraphic"/> by state (normal, hovered, pressed, disabled) and
 /// knows whether it may be used: <see cref="interactable"/> and every canvas group above it must allow it.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Behaviour, IKeyControl, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _pressed;
     private bool _hovered;
@@ -24,10 +24,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool isPressed => _pressed;
 
+    /// <summary>True while the keyboard's focus is on this control and shown: it tints as if hovered.</summary>
+    public bool isFocused { get; set; }
+
+    public bool takesKeyPress => isActiveAndEnabled && IsInteractable();
+
     public SelectionState currentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _pressed ? SelectionState.Pressed
-        : _hovered ? SelectionState.Highlighted
+        : _hovered || isFocused ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>True when this control and every canvas group above it allow interaction.</summary>
@@ -44,6 +49,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         _pressed = false;
         _hovered = false;
+        isFocused = false;
         if (targetGraphic != null)
         {
             targetGraphic.tintColor = Color.white;
@@ -85,6 +91,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         float t = Math.Clamp((now - _fadeStart) / colors.fadeDuration, 0f, 1f);
         targetGraphic.tintColor = Color.Lerp(_from, _to, t);
     }
+
+    /// <summary>What a click does, done by a key (Enter on the focused control); false when it was not taken.</summary>
+    public virtual bool Press() => false;
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

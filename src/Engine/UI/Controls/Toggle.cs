@@ -93,5 +93,15 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    public override bool Press()
+    {
+        if (!isActiveAndEnabled || !IsInteractable())
+        {
+            return false;
+        }
+        isOn = !isOn;
+        return true;
+    }
+
     protected override void OnDestroy() => _group?.Unregister(this);
 }

@@ -31,6 +31,9 @@ public sealed class EventSystem
     /// <summary>The event system of the running host (made on first use), or null without a host.</summary>
     public static EventSystem? current => UIRuntime.Current?.EventSystem;
 
+    /// <summary>The windows that take keys (Enter, Tab, the arrows, Esc), topmost last.</summary>
+    public KeyWindowStack keyWindows { get; } = new();
+
     /// <summary>Drag threshold in window pixels at 96 dpi; scaled up on denser screens.</summary>
     public float pixelDragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
 
@@ -71,7 +74,7 @@ public sealed class EventSystem
     /// </summary>
     public int pressSeries { get; private set; }
 
-    /// <summary>The object last chosen as selected (there is no keyboard navigation; code may set and clear it).</summary>
+    /// <summary>The object last chosen as selected (code may set and clear it; the keys' focus is each window's own, see KeyWindow).</summary>
     public GameObject? currentSelectedGameObject { get; private set; }
 
     public void SetSelectedGameObject(GameObject? selected) => currentSelectedGameObject = selected;

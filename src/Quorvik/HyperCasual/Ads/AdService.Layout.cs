@@ -20,6 +20,10 @@ public sealed partial class AdService
         var button = canvas.transform.AddChild("EmergencyNextButton").Anchor(Vector2.One).Size(200, 90).At(-120, -70)
             .AddButton(FrameworkTexts.Current.AdEmergencyNext, 34, () => { }, sprite: "Sprites/UI/button_grey");
         AutomationId.Tag(button, "ad-emergency-next");
+        // Shown only while the game is stuck behind a vanished ad: Enter and Esc go on with it.
+        var keys = button.gameObject.AddComponent<KeyWindow>();
+        keys.mainButtonIds = ["ad-emergency-next"];
+        keys.backButtonIds = ["ad-emergency-next"];
         return button;
     }
 }

@@ -83,6 +83,10 @@ public sealed class HouseAdView : Behaviour
             AutomationId.Tag(_skip, "ad-skip");
         }
         UpdateCountdown();
+        // Enter closes the ad once it may be closed; Esc closes it or, while a rewarded one counts down, skips it.
+        var keys = root.gameObject.AddComponent<KeyWindow>();
+        keys.mainButtonIds = ["ad-close"];
+        keys.backButtonIds = ["ad-close", "ad-skip"];
     }
 
     protected override void Update()

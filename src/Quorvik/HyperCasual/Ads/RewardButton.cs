@@ -8,7 +8,7 @@ namespace Quorvik.HyperCasual;
 /// The button that plays a rewarded ad (inside the game's item buttons). While the ad is loading the button is
 /// tinted and a spinner turns; a press is taken only once the ad is ready, and only once until <see cref="Reset"/>.
 /// </summary>
-public sealed partial class RewardButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed partial class RewardButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IKeyControl
 {
     [SerializeField] private string? soundName = "Click sounds 1";
     [SerializeField] private Color inactiveColorTint = new(0.6f, 0.6f, 0.6f, 1f);
@@ -109,17 +109,25 @@ public sealed partial class RewardButton : Behaviour, IPointerDownHandler, IPoin
 
     public void Reset() => Pressed = false;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => Press();
+
+    public bool takesKeyPress => !Pressed && !loading && isActiveAndEnabled;
+
+    public bool isFocused { get; set; }
+
+    /// <summary>The press a finger or Enter gives: taken once the ad is ready, and once until <see cref="Reset"/>.</summary>
+    public bool Press()
     {
         if (Pressed || loading || !gameObject.activeInHierarchy)
         {
-            return;
+            return false;
         }
         if (soundManager != null && !string.IsNullOrEmpty(soundName))
         {
             soundManager.PlaySe(soundName);
         }
         onDown?.Invoke();
+        return true;
     }
 
     public void OnPointerUp(PointerEventData eventData)

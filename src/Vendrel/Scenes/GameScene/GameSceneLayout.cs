@@ -230,7 +230,7 @@ public static class GameSceneLayout
     private static readonly ColorBlock PressTint = new()
     {
         normalColor = Color.white,
-        highlightedColor = Color.white,
+        highlightedColor = ColorBlock.HOVER,
         pressedColor = new Color(0.8f, 0.8f, 0.8f, 1f),
         disabledColor = new Color(0.6f, 0.6f, 0.6f, 1f),
     };

@@ -19,6 +19,12 @@ public sealed partial class BoardItemWindow : Window
 
     public override string automationName => "board-item";
 
+    private GameItemType _itemType;
+
+    /// <summary>Enter takes the offer: the item from the stock, else its ad; after a failure without either, retry.</summary>
+    protected override string[] mainButtonIds =>
+        ["use-item", "item-" + ((int)_itemType).ToString(System.Globalization.CultureInfo.InvariantCulture) + "-ad", "retry", "close"];
+
     public void UpdateDescription(GameItemType itemType)
     {
         var data = MasterData.GetBoardItemData(itemType);
@@ -40,6 +46,7 @@ public sealed partial class BoardItemWindow : Window
             _closeButtonObject?.SetActive(true);
             _retryObject?.SetActive(fromResultView);
         }
+        _itemType = GameItemType.MagnifyingGlass;
         UpdateDescription(GameItemType.MagnifyingGlass);
         _itemButton!.SetUp(boardItemDelegate, GameItemType.MagnifyingGlass, fromResultView, fromResultView ? 1 : 2);
         await Open();
@@ -48,21 +55,33 @@ public sealed partial class BoardItemWindow : Window
     public async Task OpenForOtherBoardItem(IBoardItemDelegate boardItemDelegate, GameItemType itemType)
     {
         UserData.SaveClickedOtherGameItemButton();
+        _itemType = itemType;
         UpdateDescription(itemType);
         _itemButton!.SetUp(boardItemDelegate, itemType, false, 5);
         _retryObject?.SetActive(false);
-        _closeButtonObject?.SetActive(!UserData.GetIsFirstTimeUseGameItem(itemType));
+        // The first offer of an item insists on it while there is one to use; with none in stock the only other
+        // choice would be watching an ad, so the window can always be closed then.
+        bool insists = UserData.GetIsFirstTimeUseGameItem(itemType) && UserData.GetUserGameItemNumber(itemType) > 0;
+        _closeButtonObject?.SetActive(!insists);
         await Open();
     }
 
     public void OnClickedRetryButton() => onClickedClose?.Invoke();
 
-    /// <summary>Esc does what the close button does, and only while the close button is offered.</summary>
+    /// <summary>
+    /// Esc does what the close button does while it is offered. A window that insists on its item has no close
+    /// button, and the item it offers then is one the player already holds (or was just given): Esc uses it, the
+    /// choice that costs nothing; never the ad.
+    /// </summary>
     protected internal override void OnBackKey()
     {
         if (_closeButtonObject != null && _closeButtonObject.activeSelf)
         {
             onClickedClose?.Invoke();
+        }
+        else
+        {
+            PressControl("use-item");
         }
     }
 }

@@ -23,6 +23,17 @@ public sealed partial class LevelSelectWindow : TableWindow, IUIGridViewDataSour
 
     public override string automationName => "level-select";
 
+    /// <summary>Enter plays the next level to clear (or the last one, once every level is cleared).</summary>
+    protected override string[] mainButtonIds
+    {
+        get
+        {
+            int cleared = UserData.GetClearedLevel();
+            return ["level-" + (cleared + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "level-" + cleared.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        }
+    }
+
     /// <summary>The index of the more-levels cell: the larger of the master level count and the highest cleared level.</summary>
     public int GetLastIndex() => Math.Max(MasterData.levels?.Count ?? 0, UserData.GetClearedLevel());
 

@@ -49,6 +49,9 @@ public sealed partial class RewardWindow : TableWindow
 
     public override string automationName => "reward";
 
+    /// <summary>Enter plays on: the next level after a game, closing the window from the game screen's menu.</summary>
+    protected override string[] mainButtonIds => ["next", "close"];
+
     /// <summary>The rows of the achievement list as last opened.</summary>
     public IReadOnlyList<AchievementData> achievements => _achievements;
 
@@ -163,12 +166,19 @@ public sealed partial class RewardWindow : TableWindow
 
     public void OnClickedLevelMarker() => onClickedLevelEditor?.Invoke();
 
-    /// <summary>Esc: the in-game window closes like its close button; after a game the player picks retry or next.</summary>
+    /// <summary>
+    /// Esc: the in-game window closes like its close button; after a game, where there is nothing to close, it goes
+    /// on to the next level like the next button (the way on that costs nothing).
+    /// </summary>
     protected internal override void OnBackKey()
     {
         if (_forInGameMenu)
         {
             OnClickedCloseButton();
+        }
+        else
+        {
+            PressControl("next");
         }
     }
 
