@@ -16,6 +16,8 @@ public sealed class HeadlessPlatform : IPlatform
     private readonly List<KeyCode> _queuedKeys = [];
     private readonly List<KeyCode> _frameKeys = [];
     private readonly HashSet<KeyCode> _held = [];
+    private readonly GamepadKeys _gamepadKeys = new();
+    private GamepadState _queuedGamepad;
     private float _nextDelta = -1f;
     private double _realTime;
 
@@ -61,6 +63,28 @@ public sealed class HeadlessPlatform : IPlatform
         IsFullScreen = fullScreen;
     }
 
+    /// <summary>The gamepad as read at the start of the current frame.</summary>
+    public GamepadState Gamepad { get; private set; }
+
+    /// <summary>Whether the connected gamepad has rumble motors (set by a test).</summary>
+    public bool GamepadRumbles { get; set; }
+
+    public bool CanVibrate => Gamepad.Connected && GamepadRumbles;
+
+    /// <summary>The vibrations asked for, in order (strength, seconds).</summary>
+    public List<(float Strength, float Seconds)> Vibrations { get; } = [];
+
+    public void Vibrate(float strength, float seconds)
+    {
+        if (CanVibrate)
+        {
+            Vibrations.Add((strength, seconds));
+        }
+    }
+
+    /// <summary>Sets what the gamepad holds from the next frame on (connected or not, buttons, stick).</summary>
+    public void SetGamepad(GamepadState state) => _queuedGamepad = state;
+
     public IReadOnlyList<PointerInput> PointerEvents => _framePointer;
 
     public IReadOnlyList<KeyCode> KeysPressed => _frameKeys;
@@ -99,7 +123,7 @@ public sealed class HeadlessPlatform : IPlatform
         }
     }
 
-    public bool IsKeyDown(KeyCode key) => _held.Contains(key) || _frameKeys.Contains(key);
+    public bool IsKeyDown(KeyCode key) => _held.Contains(key) || _frameKeys.Contains(key) || _gamepadKeys.IsHeld(key);
 
     public void BeginFrame()
     {
@@ -112,6 +136,8 @@ public sealed class HeadlessPlatform : IPlatform
         _frameKeys.Clear();
         _frameKeys.AddRange(_queuedKeys);
         _queuedKeys.Clear();
+        Gamepad = _queuedGamepad;
+        _gamepadKeys.Update(Gamepad, _frameKeys);
         if (_framePointer.Count > 0)
         {
             PointerPosition = _framePointer[^1].Position;

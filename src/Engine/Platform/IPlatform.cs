@@ -75,6 +75,20 @@ public interface IPlatform
     {
     }
 
+    /// <summary>
+    /// The first gamepad as read by <see cref="BeginFrame"/>; its buttons also arrive in <see cref="KeysPressed"/> as
+    /// the keys they stand for (see <see cref="GamepadKeys"/>).
+    /// </summary>
+    GamepadState Gamepad => default;
+
+    /// <summary>True while a device that can vibrate is connected (a gamepad with rumble motors).</summary>
+    bool CanVibrate => false;
+
+    /// <summary>Runs the vibration motors at <paramref name="strength"/> (0..1) for <paramref name="seconds"/>.</summary>
+    void Vibrate(float strength, float seconds)
+    {
+    }
+
     /// <summary>Changes the mouse cursor (true: a hand over something clickable).</summary>
     void SetHandCursor(bool hand)
     {

@@ -37,6 +37,13 @@ public sealed class LevelDesignLevelList : Behaviour, IUITableViewDataSource, IU
         bool wasShown = isShown;
         _mask?.SetActive(true);
         _table!.gameObject.SetActive(true);
+        if (_table.GetComponent<KeyWindow>() == null)
+        {
+            // The keys: Enter opens the first slot, Tab and the arrows walk the slots, Esc closes the list.
+            var keys = _table.gameObject.AddComponent<KeyWindow>();
+            keys.mainButtonIds = ["my-level-1"];
+            keys.back = OnClickedClose;
+        }
         _table.dataSource = this;
         _table.@delegate = this;
         _table.marginDataSource = this;

@@ -59,7 +59,7 @@ public sealed class ResultCelebrationTests
     }
 
     [Fact]
-    public void Esc_in_the_level_list_after_a_game_returns_to_the_achievement_window()
+    public void Esc_in_the_level_list_after_a_game_returns_to_the_achievement_window_where_esc_goes_on_to_the_next_level()
     {
         using var r = new ResultWorld();
         r.PlayWin(ResultWorld.Won(1, 3));
@@ -69,11 +69,11 @@ public sealed class ResultCelebrationTests
         r.Wait(0.4);
         Assert.Equal(1f, r.View.rewardWindow!.transform.localScale.X, 3);
         Assert.Equal(0f, r.View.levelSelectWindow!.transform.localScale.X, 3);
-        // On the achievement window after a game Esc does nothing: the player picks retry or next.
+        // On the achievement window after a game, with nothing to close, Esc goes on like the next button.
+        Assert.Empty(r.Game.Calls);
         r.Windows.World.PressKey(KeyCode.Back);
         r.Wait(0.4);
-        Assert.True(r.View.gameObject.activeSelf);
-        Assert.Empty(r.Game.Calls);
+        Assert.Equal(["next"], r.Game.Calls);
     }
 
     [Fact]

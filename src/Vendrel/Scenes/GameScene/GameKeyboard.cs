@@ -29,7 +29,8 @@ internal sealed class GameKeyboard(GameScene scene, RectTransform? cursor)
     /// <summary>Once a frame, before the drivers.</summary>
     public void Update()
     {
-        if (WindowStack.BackKeyDown())
+        // A gamepad's Start is a second back key: on the bare screen it opens the settings.
+        if (WindowStack.BackKeyDown() || Input.GetKeyDown(KeyCode.Menu))
         {
             if (!WindowStack.Back() && !scene.LevelDesignEditorBack() && scene.screenTakesInput)
             {

@@ -105,7 +105,7 @@ public sealed partial class GameScene : Behaviour
 
     /// <summary>True while the bare game screen takes input: no window open, no result overlay, no game ending.</summary>
     public bool screenTakesInput =>
-        !WindowStack.anyOpen && !finishing && (_resultView == null || !_resultView.gameObject.activeSelf);
+        !WindowStack.anyOpen && !WindowStack.keysTaken && !finishing && (_resultView == null || !_resultView.gameObject.activeSelf);
 
     /// <summary>Wires what the layout builds; called before the object wakes.</summary>
     internal void Setup(GameSceneParts parts)
