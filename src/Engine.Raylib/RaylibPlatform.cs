@@ -21,6 +21,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibRenderer _renderer = new();
     private readonly List<PointerInput> _pointerEvents = [];
     private readonly List<KeyCode> _keysPressed = [];
+    private readonly GamepadKeys _gamepadKeys = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly NetworkReachability _reachability;
     private readonly float _pointerScale;
@@ -186,6 +187,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                 _keysPressed.Add(key == KeyCode.Escape ? KeyCode.Back : key);
             }
         }
+        // Polled every frame, so a gamepad plugged in mid-game plays from its first frame.
+        Gamepad = RaylibGamepad.Read();
+        _gamepadKeys.Update(Gamepad, _keysPressed);
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             SetFullScreen(!IsFullScreen);
@@ -208,7 +212,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool IsKeyDown(KeyCode key)
     {
         var k = RaylibKeys.ToRaylib(key);
-        return k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k);
+        return (k != KeyboardKey.Null && Raylib_cs.Raylib.IsKeyDown(k)) || _gamepadKeys.IsHeld(key);
     }
 
     private double _drawStart;
@@ -348,6 +352,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
         }
     }
+
+    public GamepadState Gamepad { get; private set; }
+
+    /// <summary>
+    /// Raylib's desktop build reads gamepads through GLFW, which has no rumble: no device here vibrates, so the
+    /// settings hide the vibration switch.
+    /// </summary>
+    public bool CanVibrate => false;
 
     public void SetHandCursor(bool hand)
     {

@@ -58,7 +58,7 @@ public static class QuorvikServices
         FirebaseWrapper.DefaultAttribution = attribution;
 
         ApplyDeviceArguments(args);
-        Vibrator.DefaultDevice = new NoVibrationDevice();
+        Vibrator.DefaultDevice = new GamepadVibrationDevice();
 
         var settings = ServiceSettings.Load(dataDirectory);
         StoreReview.StorePageUrl = settings.storePageUrl;

@@ -1,6 +1,6 @@
 namespace Quorvik.HyperCasual;
 
-/// <summary>The device's vibration motor. Desktops have none (<see cref="NoVibrationDevice"/>).</summary>
+/// <summary>The device's vibration motor: on the desktop a gamepad's rumble (<see cref="GamepadVibrationDevice"/>), or none.</summary>
 public interface IVibrationDevice
 {
     bool HasVibrator { get; }

@@ -17,13 +17,12 @@ public sealed class Vibrator
     {
         _device = device;
         Clock = clock ?? (() => Time.realtimeSinceStartupAsDouble);
-        Enabled = device.HasVibrator;
     }
 
     /// <summary>One game's device and the shared instance made on it.</summary>
     private sealed class Shared
     {
-        public IVibrationDevice device = new NoVibrationDevice();
+        public IVibrationDevice device = new GamepadVibrationDevice();
         public Vibrator? instance;
     }
 
@@ -53,7 +52,8 @@ public sealed class Vibrator
         }
     }
 
-    public bool Enabled { get; }
+    /// <summary>Whether the device can vibrate now (a gamepad may come and go).</summary>
+    public bool Enabled => _device.HasVibrator;
 
     public int AndroidWeakDuration { get; set; } = 5;
 
