@@ -33,7 +33,18 @@ public static class DeviceInfo
 
     public static bool IsInternetReachable => ReachabilityOverride ?? GameHost.Current?.Platform.IsInternetReachable ?? true;
 
-    public static string LanguageTag => LanguageOverride ?? GameHost.Current?.Platform.SystemLanguage ?? "en";
+    /// <summary>
+    /// The language of the texts: the player's choice in the settings, else the <c>--language</c> flag, else the
+    /// system's.
+    /// </summary>
+    public static string LanguageTag
+    {
+        get
+        {
+            var chosen = PlayerSettings.language;
+            return chosen.Length > 0 ? chosen : LanguageOverride ?? GameHost.Current?.Platform.SystemLanguage ?? "en";
+        }
+    }
 
     public static SystemLanguage Language => Parse(LanguageTag);
 

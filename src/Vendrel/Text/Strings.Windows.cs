@@ -10,6 +10,20 @@ public static partial class Strings
     public static string VibrationPrefix => Pick("振动 ", "Vibration ");
     public static string MyTown => Pick("我的小镇", "My town");
     public static string LevelList => Pick("关卡列表", "Levels");
+    public static string MusicVolume => Pick("音乐", "Music");
+    public static string EffectsVolume => Pick("音效", "Effects");
+    public static string FullScreen => Pick("全屏", "Full screen");
+    public static string Language => Pick("语言", "Language");
+
+    /// <summary>The language button's caption: the system's, or the language by its own name (the same in both).</summary>
+    public static string LanguageChoice(string tag) => tag switch
+    {
+        "zh" => "中文",
+        "en" => "English",
+        _ => Pick("跟随系统", "System"),
+    };
+
+    public static string VolumePercent(int percent) => percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     // Stars and marks
     public static string NewMark => Pick("新", "NEW");

@@ -36,9 +36,17 @@ public sealed class TownKeys : Behaviour
         {
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Back) || Input.GetKeyDown(KeyCode.Escape))
+        if (WindowStack.BackKeyDown())
         {
-            _controller.OnClickBack();
+            // A window over the town (the help) takes Esc first.
+            if (!WindowStack.Back())
+            {
+                _controller.OnClickBack();
+            }
+            return;
+        }
+        if (WindowStack.anyOpen)
+        {
             return;
         }
         var screen = GameHost.Current?.Platform.ScreenSize ?? new Vector2(750, 1334);

@@ -71,6 +71,7 @@ public static class TownSceneLayout
         var controller = controllerObject.AddComponent<CartoonTownController>();
         controller.Build(root, pan, [.. groups]);
         controllerObject.AddComponent<TownKeys>().Setup(controller, pan);
+        controllerObject.AddComponent<HelpKey>().screen = () => HelpScreen.Town;
         built?.Invoke(controller, pan);
         return controller;
     }

@@ -16,6 +16,9 @@ internal static class WindowParts
     public static readonly Color SOFT_INK = new(0.45f, 0.42f, 0.5f, 1f);
     public static readonly Color GOLD = new(1f, 0.78f, 0.2f, 1f);
 
+    /// <summary>A darker gold that reads on the white panel (the keys in the help window).</summary>
+    public static readonly Color GOLD_INK = new(0.72f, 0.45f, 0.02f, 1f);
+
     /// <summary>The sliced pictures one game made (its pictures are its own).</summary>
     private sealed class SlicedSprites
     {

@@ -48,6 +48,8 @@ public sealed class IconAndLayoutTests
         using var w = new WindowWorld();
         UserData.SaveClearedLevel(cleared);
         ABTestParameters.hasLevelList = levelList;
+        w.World.Platform.GamepadRumbles = true;
+        w.World.Platform.SetGamepad(new Engine.Platform.GamepadState(true));
         var window = SettingWindow.Create(w.CanvasRect);
         w.World.Step();
         w.World.Run(window.Open());

@@ -47,6 +47,9 @@ public sealed class SettingWindowTests
     public void The_vibration_switch_stores_the_setting_and_both_layouts_show_it()
     {
         using var w = new WindowWorld();
+        // Only a device that vibrates shows the switch: a gamepad with rumble.
+        w.World.Platform.GamepadRumbles = true;
+        w.World.Platform.SetGamepad(new GamepadState(true));
         var window = OpenSettings(w);
         w.Tap("vibration");
         Assert.False(w.Service.VibrationEnabled);
