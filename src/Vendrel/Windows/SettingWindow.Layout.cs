@@ -89,15 +89,22 @@ public sealed partial class SettingWindow
     }
 
     private static void Label(RectTransform parent, string name, float y, string caption) =>
-        WindowParts.Child(parent, name, new Vector2(250, 70), new Vector2(-160, y)).AddText(caption, 34, WindowParts.INK, TextAnchor.MiddleLeft);
+        WindowParts.Child(parent, name, new Vector2(250, 70), new Vector2(-150, y)).AddText(caption, 34, WindowParts.INK, TextAnchor.MiddleLeft);
 
     /// <summary>A volume row: its name, a minus button, the percent, a plus button ("NAME-down", "NAME-up").</summary>
     private static Text BuildVolumeRow(RectTransform parent, string name, float y, string caption, string automationName, Action down, Action up)
     {
         Label(parent, name + "Label", y, caption);
-        WindowParts.PillButton(parent, name + "Down", new Vector2(76, 76), new Vector2(40, y), "blue", "-", 40, down, automationName + "-down", out _);
+        RoundButton(parent, name + "Down", new Vector2(40, y), "-", down, automationName + "-down");
         var value = WindowParts.Child(parent, name + "Value", new Vector2(110, 70), new Vector2(130, y)).AddText("", 32, WindowParts.INK);
-        WindowParts.PillButton(parent, name + "Up", new Vector2(76, 76), new Vector2(220, y), "blue", "+", 40, up, automationName + "-up", out _);
+        RoundButton(parent, name + "Up", new Vector2(220, y), "+", up, automationName + "-up");
         return value;
+    }
+
+    private static void RoundButton(RectTransform parent, string name, Vector2 position, string caption, Action onClick, string automationId)
+    {
+        var rt = WindowParts.Child(parent, name, new Vector2(80, 80), position);
+        rt.Picture("Sprites/UI/button_round_blue").Pressable(onClick, automationId);
+        WindowParts.Fill(rt, "Label").AddText(caption, 44, Color.white);
     }
 }

@@ -10,7 +10,7 @@ namespace Pellorin.Tests.Gui;
 [Collection("gui")]
 public class GameGuiTests
 {
-    private const int SEED = 3;
+    private const int SEED = GuiPlay.SEED;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
@@ -30,15 +30,15 @@ public class GameGuiTests
             game.WaitForLine("level 1 rows", StartTimeout);
             game.WaitForLine("tile ", StartTimeout);
             var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-            ClickTaps(x, window, game, taps!);
+            GuiPlay.ClickTaps(x, window, game, taps!);
             game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
             game.WaitForLine("saved cleared 1", TimeSpan.FromSeconds(20));
             game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
             // The achievement window's next button, where the log says it is clickable.
-            var next = WaitForButton(game, "next", TimeSpan.FromSeconds(10));
+            var next = GuiPlay.WaitForButton(game, "next", TimeSpan.FromSeconds(10));
             Thread.Sleep(300);
-            next = LastButton(game, "next") ?? next;
-            Click(x, window, next[2], next[3]);
+            next = game.LastButton("next") ?? next;
+            x.Click(window, next[2], next[3]);
             game.WaitForLine("level 2 rows", TimeSpan.FromSeconds(10));
 
             WindowCloser.Close(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
@@ -77,7 +77,7 @@ public class GameGuiTests
             game.WaitForLine("level 1 rows", StartTimeout);
             game.WaitForLine("tile ", StartTimeout);
             var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-            ClickTaps(x, window, game, taps);
+            GuiPlay.ClickTaps(x, window, game, taps);
             game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
             WindowCloser.Close(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close");
@@ -100,67 +100,4 @@ public class GameGuiTests
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
         }
     }
-
-    /// <summary>Clicks each tap's tile where the automation log reports it, until the game counted the step.</summary>
-    private static void ClickTaps(XvfbServer x, string window, GameProcess game, IReadOnlyList<int> taps)
-    {
-        int step = 0;
-        foreach (var tap in taps)
-        {
-            step++;
-            var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
-            // A click while the window is still being mapped can be lost; a click on a blocked tile is only refused.
-            for (int attempt = 0; attempt < 3 && !Blocked(game, step, taps.Count); attempt++)
-            {
-                Click(x, window, fields[2], fields[3]);
-                var wait = System.Diagnostics.Stopwatch.StartNew();
-                while (wait.Elapsed < TimeSpan.FromSeconds(3) && !Blocked(game, step, taps.Count))
-                {
-                    Thread.Sleep(50);
-                }
-            }
-        }
-    }
-
-    // The game counts a step per accepted tap; the automation log has no step line, so the board's state is read
-    // from what the game writes: the won line once the last tap is in.
-    private static bool Blocked(GameProcess game, int step, int total) =>
-        step == total ? game.AutomationLines().Any(l => l.StartsWith("result ", StringComparison.Ordinal)) : StepsAtLeast(game, step);
-
-    private static bool StepsAtLeast(GameProcess game, int step) =>
-        game.AutomationLines().Count(l => l.StartsWith("step ", StringComparison.Ordinal)) >= step;
-
-    private static string[]? LastButton(GameProcess game, string name)
-    {
-        string[]? at = null;
-        foreach (var l in game.AutomationLines())
-        {
-            var f = l.Split(' ');
-            if (f.Length == 4 && f[0] == "button" && f[1] == name)
-            {
-                at = f;
-            }
-            else if (f.Length == 2 && f[0] == "button-gone" && f[1] == name)
-            {
-                at = null;
-            }
-        }
-        return at;
-    }
-
-    private static string[] WaitForButton(GameProcess game, string name, TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (LastButton(game, name) is { } at)
-            {
-                return at;
-            }
-            Thread.Sleep(50);
-        }
-        throw new Xunit.Sdk.XunitException($"\"{name}\" never became clickable: [{string.Join(" | ", game.AutomationLines())}]");
-    }
-
-    private static void Click(XvfbServer x, string window, string px, string py) => x.Click(window, px, py);
 }

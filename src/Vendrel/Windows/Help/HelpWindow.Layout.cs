@@ -12,7 +12,7 @@ public sealed partial class HelpWindow
     private const float WIDTH = 660;
     private const float ROW_HEIGHT = 50;
     private const float KEYS_WIDTH = 270;
-    private const float TOP = 150;
+    private const float TOP = 115;
     private const float BOTTOM = 50;
 
     /// <summary>Builds the window on a canvas of its own, closed.</summary>
