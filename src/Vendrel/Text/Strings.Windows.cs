@@ -13,7 +13,7 @@ public static partial class Strings
     public static string MusicVolume => Pick("音乐", "Music");
     public static string EffectsVolume => Pick("音效", "Effects");
     public static string FullScreen => Pick("全屏", "Full screen");
-    public static string Language => Pick("语言", "Language");
+    public static string LanguageLabel => Pick("语言", "Language");
 
     /// <summary>The language button's caption: the system's, or the language by its own name (the same in both).</summary>
     public static string LanguageChoice(string tag) => tag switch

@@ -57,7 +57,7 @@ public sealed partial class SettingWindow
         WindowParts.PillButton(options, "FullScreenButton", new Vector2(230, 76), new Vector2(130, -45), "blue", "", 30,
             window.OnClickedFullScreen, "full-screen", out var fullScreen);
         window._fullScreenValue = fullScreen;
-        Label(options, "LanguageLabel", -135, Strings.Language);
+        Label(options, "LanguageLabel", -135, Strings.LanguageLabel);
         WindowParts.PillButton(options, "LanguageButton", new Vector2(230, 76), new Vector2(130, -135), "blue", "", 30,
             window.OnClickedLanguage, "language", out var language);
         window._languageValue = language;
