@@ -13,14 +13,8 @@ namespace Vendrel.Tests.Flow;
 /// arrows move a visible focus, Esc takes the window's way back, and no window leaves only an ad to go on.
 /// </summary>
 [Collection(GameDataCollection.NAME)]
-public sealed class WindowKeyTests : IDisposable
+public sealed class WindowKeyTests
 {
-    public void Dispose()
-    {
-        TunableOverrides.Clear();
-        SystemService.ReviewRequestSeconds = 600f;
-    }
-
     private static void Press(GameHarness game, KeyCode key)
     {
         game.World.PressKey(key);
@@ -153,8 +147,7 @@ public sealed class WindowKeyTests : IDisposable
     [Fact]
     public void The_level_list_plays_the_next_level_on_enter_and_the_arrows_reach_other_levels()
     {
-        TunableOverrides.Set(["hasLevelList=true"]);
-        using var game = new GameHarness(beforeBoot: () =>
+        using var game = new GameHarness(tunables: ["hasLevelList=true"], beforeBoot: () =>
         {
             for (int level = 1; level <= 4; level++)
             {
@@ -181,8 +174,7 @@ public sealed class WindowKeyTests : IDisposable
     [Fact]
     public void The_freeze_offer_without_stock_can_be_closed_by_esc_and_by_its_close_button_never_only_by_an_ad()
     {
-        TunableOverrides.Set(["otherGameItemType=Stop1Turn"]);
-        using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(6));
+        using var game = new GameHarness(tunables: ["otherGameItemType=Stop1Turn"], beforeBoot: () => UserData.SaveClearedLevel(6));
         var other = game.Scene.itemButtons[1]!;
         Assert.Equal(GameItemType.Stop1Turn, other.itemType);
         UserData.GotGameItem(-UserData.GetUserGameItemNumber(GameItemType.Stop1Turn), GameItemType.Stop1Turn);
@@ -236,24 +228,17 @@ public sealed class WindowKeyTests : IDisposable
         using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(2));
         SystemService.ReviewRequestSeconds = 0;
         StoreReview.StorePageUrl = "https://example.invalid/pellorin";
-        try
-        {
-            game.WaitForInterstitialReady();
-            game.Win();
-            Assert.True(game.StepUntil(() => InGameReviewManager.Current != null, 5), "no review prompt");
-            game.Advance(0.1);
-            Assert.Same(InGameReviewManager.Current!.gameObject.GetComponent<KeyWindow>(), Topmost);
-            Press(game, key);
-            Assert.True(game.StepUntil(() => InGameReviewManager.Current == null, 2));
-            Assert.Equal(rated ? 1 : 0, game.World.Platform.OpenedUrls.Count);
-            // The key went to the prompt alone: the achievement window follows as always.
-            game.WaitForWinSaved(3);
-            game.WaitForWindow("reward");
-        }
-        finally
-        {
-            StoreReview.StorePageUrl = "";
-        }
+        game.WaitForInterstitialReady();
+        game.Win();
+        Assert.True(game.StepUntil(() => InGameReviewManager.Current != null, 5), "no review prompt");
+        game.Advance(0.1);
+        Assert.Same(InGameReviewManager.Current!.gameObject.GetComponent<KeyWindow>(), Topmost);
+        Press(game, key);
+        Assert.True(game.StepUntil(() => InGameReviewManager.Current == null, 2));
+        Assert.Equal(rated ? 1 : 0, game.World.Platform.OpenedUrls.Count);
+        // The key went to the prompt alone: the achievement window follows as always.
+        game.WaitForWinSaved(3);
+        game.WaitForWindow("reward");
     }
 
     [Fact]
