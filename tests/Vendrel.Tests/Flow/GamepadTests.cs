@@ -6,7 +6,6 @@ using Vendrel.Tests.Model.Data;
 namespace Vendrel.Tests.Flow;
 
 /// <summary>The whole game by gamepad, through the headless platform's gamepad: the board, the items, the windows.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class GamepadTests
 {
     /// <summary>Presses and releases a gamepad button (a frame down, a frame up).</summary>

@@ -7,7 +7,6 @@ using Vendrel.Tests.Town;
 namespace Vendrel.Tests.Flow;
 
 /// <summary>F1 and ? open the help window of the screen they are pressed on; Esc and F1 close it.</summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class HelpWindowTests
 {
     private static void Press(GameHarness game, KeyCode key)

@@ -10,7 +10,6 @@ namespace Vendrel.Tests.Flow;
 /// The settings' volumes, full screen and language: pressed for real in the game screen's window, applied at once,
 /// and still there after a restart.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class SettingsOptionsTests
 {
     private static void OpenSettings(GameHarness game)

@@ -12,7 +12,6 @@ namespace Vendrel.Tests.Flow;
 /// Every window by keys, played through the real game scene: Enter and Space press the main button, Tab and the
 /// arrows move a visible focus, Esc takes the window's way back, and no window leaves only an ad to go on.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public sealed class WindowKeyTests
 {
     private static void Press(GameHarness game, KeyCode key)
