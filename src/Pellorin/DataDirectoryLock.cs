@@ -14,8 +14,8 @@ namespace Pellorin;
 /// </para>
 /// <para>
 /// If the lock file, or the whole data directory, disappears while the game runs, the lock held on the vanished
-/// file protects nothing: <see cref="Check"/> (called before every save) takes it again on a new file, and refuses
-/// the save when another game got there first.
+/// file protects nothing: <see cref="Check"/> (called before every save, and every second by the game) takes it
+/// again on a new file, and refuses the save when another game got there first.
 /// </para>
 /// </summary>
 public sealed class DataDirectoryLock : IDisposable
@@ -33,8 +33,15 @@ public sealed class DataDirectoryLock : IDisposable
         _held = held;
     }
 
-    /// <summary>The held lock (dispose to release), or null with the reason in one line.</summary>
-    public static DataDirectoryLock? TryAcquire(string dataDir, out string? problem)
+    private Timer? _watch;
+    private bool _disposed;
+
+    /// <summary>
+    /// The held lock (dispose to release), or null with the reason in one line. With <paramref name="watch"/> the
+    /// lock also checks itself that often (see <see cref="Check"/>), so a directory deleted under the running game
+    /// is locked again within that time, not only at the next save: a second game started meanwhile is turned away.
+    /// </summary>
+    public static DataDirectoryLock? TryAcquire(string dataDir, out string? problem, TimeSpan? watch = null)
     {
         var path = Path.Combine(dataDir, FILE_NAME);
         var held = LockFile.TryTake(path, out var failure);
@@ -44,7 +51,24 @@ public sealed class DataDirectoryLock : IDisposable
             return null;
         }
         problem = null;
-        return new DataDirectoryLock(dataDir, path, held);
+        var taken = new DataDirectoryLock(dataDir, path, held);
+        if (watch is { } every)
+        {
+            taken._watch = new Timer(static state => ((DataDirectoryLock)state!).Watch(), taken, every, every);
+        }
+        return taken;
+    }
+
+    private string? _lastWatchProblem;
+
+    private void Watch()
+    {
+        string? problem = Check();
+        if (problem != null && problem != _lastWatchProblem)
+        {
+            Engine.Log.Error($"the data directory's lock is lost: {problem}");
+        }
+        _lastWatchProblem = problem;
     }
 
     /// <summary>
@@ -55,7 +79,7 @@ public sealed class DataDirectoryLock : IDisposable
     {
         lock (this)
         {
-            if (_held.IsStillAt(_path))
+            if (_disposed || _held.IsStillAt(_path))
             {
                 return null;
             }
@@ -81,8 +105,11 @@ public sealed class DataDirectoryLock : IDisposable
 
     public void Dispose()
     {
+        _watch?.Dispose();
         lock (this)
         {
+            // A watch already under way must not take the released lock again.
+            _disposed = true;
             _held.Dispose();
         }
     }

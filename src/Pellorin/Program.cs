@@ -44,7 +44,7 @@ public static class Program
             return 1;
         }
         // Before the log files: a second game must not rotate the running one's log away.
-        using var dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem);
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDir, out var lockProblem, watch: TimeSpan.FromSeconds(1));
         if (dataLock == null)
         {
             Console.Error.WriteLine("Pellorin: " + lockProblem);
