@@ -124,6 +124,8 @@ public sealed class DataDirectoryLock : IDisposable
             $"cannot lock the data directory {dataDir}: no space is left on its file system, so nothing could be saved (free some space)",
         LockFile.Reason.Link =>
             $"cannot lock the data directory {dataDir}: {FILE_NAME} there is a symbolic link, which the game never writes through (remove it)",
+        LockFile.Reason.HardLink =>
+            $"cannot lock the data directory {dataDir}: {FILE_NAME} there is a second name (a hard link) of another file, which the game never locks or writes (remove it)",
         LockFile.Reason.NotAFile =>
             $"cannot lock the data directory {dataDir}: {FILE_NAME} there is not a regular file ({failure.detail}); remove it",
         _ => $"cannot lock the data directory {dataDir}: {failure.detail}",

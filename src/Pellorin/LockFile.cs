@@ -18,6 +18,7 @@ internal static class LockFile
         ReadOnly,
         NoSpace,
         Link,
+        HardLink,
         NotAFile,
         Other,
     }
@@ -135,7 +136,7 @@ internal static class LockFile
             // own reads, and writing it would overwrite it.
             if (opened.links > 1)
             {
-                failure = new Failure(Reason.NotAFile, "a second name, a hard link, of another file");
+                failure = new Failure(Reason.HardLink, "");
                 held.Dispose();
                 return null;
             }
