@@ -22,6 +22,49 @@ public sealed class GameScreenTests
         Assert.True(game.Scene.progressBar.gameObject.activeSelf);
     }
 
+    // With both items used up, each item button shows its "free" ad button across its name: the two stand apart and
+    // the right one keeps the header's margin, in both languages and at both window scales.
+    [Theory]
+    [InlineData("en", 540, 960)]
+    [InlineData("zh-Hans", 540, 960)]
+    [InlineData("en", 1080, 1920)]
+    public void The_two_free_ad_buttons_of_the_header_stand_apart_and_clear_of_the_edge(string language, int width, int height)
+    {
+        Quorvik.DeviceInfo.LanguageOverride = language;
+        try
+        {
+            using var game = new GameHarness(beforeBoot: () =>
+            {
+                UserData.SaveClearedLevel(30);
+                UserData.SaveClearedTutorial();
+            }, width: width, height: height);
+            foreach (var type in new[] { GameItemType.MagnifyingGlass, ABTestParameters.otherGameItemType!.Value })
+            {
+                UserData.SaveUnlockedGameItem(type);
+                UserData.GotGameItem(-UserData.GetUserGameItemNumber(type), type);
+            }
+            foreach (var button in game.Scene.itemButtons)
+            {
+                button?.UpdateStatus();
+            }
+            game.Advance(0.5);
+
+            var rewards = game.Scene.itemButtons.Where(b => b != null && b.gameObject.activeInHierarchy)
+                .Select(b => b!.GetComponent<GameItemButton>()!.rewardedButton!)
+                .Where(r => r.gameObject.activeInHierarchy)
+                .Select(r => Engine.UI.RectTransformUtility.PixelRect((Engine.RectTransform)r.transform))
+                .OrderBy(r => r.xMin).ToList();
+            Assert.Equal(2, rewards.Count);
+            float unit = width / 750f;
+            Assert.True(rewards[1].xMin - rewards[0].xMax >= 8 * unit, $"the free buttons {rewards[0]} and {rewards[1]} touch");
+            Assert.True(width - rewards[1].xMax >= 20 * unit, $"the right free button {rewards[1]} is {width - rewards[1].xMax} px from the edge");
+        }
+        finally
+        {
+            Quorvik.DeviceInfo.LanguageOverride = null;
+        }
+    }
+
     [Fact]
     public void Once_an_interstitial_is_ready_a_rewarded_ad_is_loaded_within_the_next_check()
     {

@@ -21,6 +21,10 @@ public static class GameSceneLayout
     public const float ITEM_BUTTON = 112f;
     public const float MARGIN = 30f;
 
+    // Between the two item buttons' faces; their ad buttons (REWARD_WIDTH) then keep a gap of their own.
+    private const float ITEM_GAP = 52f;
+    private const float REWARD_WIDTH = ITEM_BUTTON + 32;
+
     private static readonly Color HEADER_TINT = new(0f, 0f, 0f, 0.16f);
     private static readonly Color BADGE_USABLE = new(0.93f, 0.27f, 0.33f, 1f);
     private static readonly Color BADGE_EMPTY = new(0.5f, 0.52f, 0.6f, 1f);
@@ -48,8 +52,14 @@ public static class GameSceneLayout
         var boardArea = canvas.AddChild("BoardArea").Centered(Vector2.Zero, new Vector2(0, -HEADER_HEIGHT / 2 + 20));
         parts.boardArea = boardArea;
         parts.board = Board.Create(boardArea);
+        // A thick bright ring with a dark edge round it and a faint glow inside: it shows on every skin's tiles.
         var cursor = canvas.AddChild("TileCursor").Centered(new Vector2(92, 92));
-        cursor.AddImage(new Color(1f, 0.9f, 0.3f, 0.95f), "Sprites/Effects/ring").ClickThrough();
+        cursor.AddChild("Glow").Centered(new Vector2(84, 84)).AddImage(new Color(1f, 0.95f, 0.6f, 0.35f), "Sprites/Effects/soft_dot").ClickThrough();
+        cursor.AddChild("Edge").Centered(new Vector2(112, 112)).AddImage(new Color(0.1f, 0.08f, 0.2f, 0.75f), "Sprites/Effects/ring").ClickThrough();
+        foreach (float size in new[] { 104f, 98f, 92f, 86f })
+        {
+            cursor.AddChild("Ring").Centered(new Vector2(size, size)).AddImage(new Color(1f, 0.88f, 0.2f, 1f), "Sprites/Effects/ring").ClickThrough();
+        }
         cursor.gameObject.SetActive(false);
         parts.tileCursor = cursor;
 
@@ -109,9 +119,12 @@ public static class GameSceneLayout
         parts.settingButtonOld = settingOld.gameObject;
         var rouletteArea = header.AddChild("RouletteArea").TopLeft(230, 186, 200, 80);
         parts.rouletteButton = RouletteWindow.CreateButton(rouletteArea, new Vector2(200, 80), "roulette");
-        parts.headerItemsRoot = header.AddChild("HeaderItems").TopLeft(750 - MARGIN - 2 * ITEM_BUTTON - 24, 140, 2 * ITEM_BUTTON + 24, ITEM_BUTTON + 40);
-        parts.headerMagnifyingGlassButton = ItemButton(parts.headerItemsRoot, "HeaderMagnifyingGlassButton", new Vector2(-ITEM_BUTTON / 2 - 12, 0));
-        parts.headerOtherBoardItemButton = ItemButton(parts.headerItemsRoot, "HeaderOtherBoardItemButton", new Vector2(ITEM_BUTTON / 2 + 12, 0));
+        // The two item buttons far enough apart that their "free" ad buttons, wider than the faces, keep a gap
+        // between them and the right one keeps the header's margin.
+        const float itemsWidth = 2 * ITEM_BUTTON + 2 * ITEM_GAP;
+        parts.headerItemsRoot = header.AddChild("HeaderItems").TopLeft(750 - MARGIN - itemsWidth + 8, 140, itemsWidth, ITEM_BUTTON + 40);
+        parts.headerMagnifyingGlassButton = ItemButton(parts.headerItemsRoot, "HeaderMagnifyingGlassButton", new Vector2(-ITEM_BUTTON / 2 - ITEM_GAP / 2, 0));
+        parts.headerOtherBoardItemButton = ItemButton(parts.headerItemsRoot, "HeaderOtherBoardItemButton", new Vector2(ITEM_BUTTON / 2 + ITEM_GAP / 2, 0));
 
         WireLater(retry, mission, settingNew, settingOld);
     }
@@ -172,10 +185,11 @@ public static class GameSceneLayout
         var face = faceRect.gameObject.AddComponent<BoardGameButtonForInGame>();
         face.Setup(badgeLabel, badge, bg, BuildTapHint(faceRect), UiBuilder.Sprite("Sprites/UI/button_round_green"),
             UiBuilder.Sprite("Sprites/UI/button_round_blue"), UiBuilder.Sprite("Sprites/UI/button_round_darkblue"), BADGE_USABLE, BADGE_EMPTY);
-        var reward = RewardButton.Create(root, Strings.GetForFree, new Vector2(ITEM_BUTTON + 44, 60), new Vector2(0, -ITEM_BUTTON / 2 + 2));
+        var reward = RewardButton.Create(root, Strings.GetForFree, new Vector2(REWARD_WIDTH, 60), new Vector2(0, -ITEM_BUTTON / 2 + 2));
         if (reward.Label is { } rewardLabel)
         {
-            rewardLabel.fontSize = 28;
+            // Four characters of Chinese need a smaller size than "Free" to fit beside the film icon.
+            rewardLabel.fontSize = Strings.chinese ? 20 : 28;
             rewardLabel.fontStyle = FontStyle.Bold;
         }
         var gameItemButton = root.gameObject.AddComponent<GameItemButton>();

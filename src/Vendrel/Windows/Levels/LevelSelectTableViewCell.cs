@@ -11,7 +11,8 @@ namespace Vendrel;
 public sealed class LevelSelectTableViewCell : UITableViewCell
 {
     public static readonly Color GRAY_COLOR = new(150 / 255f, 150 / 255f, 150 / 255f, 1f);
-    public const string LOCKED_PREVIEW = "<size=100>   ?</size>";
+    // Centred in the preview: no leading spaces, which would push it off the middle.
+    public const string LOCKED_PREVIEW = "<size=100>?</size>";
 
     private Text? _level;
     private Image? _lockImage;
