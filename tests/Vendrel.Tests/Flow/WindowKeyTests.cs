@@ -266,4 +266,63 @@ public sealed class WindowKeyTests
         Assert.True(game.StepUntil(() => EngineObject.FindObjectOfType<HouseAdView>(false) == null, 2));
         Assert.True(game.StepUntil(() => UserData.GetUserGameItemNumber(GameItemType.MagnifyingGlass) > 0 || game.Board.currentHintIndex != null, 3));
     }
+
+    [Fact]
+    public void The_skin_window_walks_its_skins_by_tab_and_esc_returns_to_the_achievement_window()
+    {
+        using var game = WonLevel(3);
+        game.TapWhenClickable("skins");
+        game.WaitForWindow("skin");
+        game.WaitUntilClickable("close");
+        // The focus starts on the close button; Tab goes on to the skins, Shift+Tab back to it.
+        Press(game, KeyCode.Tab);
+        Assert.Equal("close", Focused());
+        Press(game, KeyCode.Tab);
+        Assert.StartsWith("skin-", Focused());
+        game.World.Platform.SetKeyHeld(KeyCode.LeftShift, true);
+        Press(game, KeyCode.Tab);
+        game.World.Platform.SetKeyHeld(KeyCode.LeftShift, false);
+        Assert.Equal("close", Focused());
+        Press(game, KeyCode.Back);
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window skin closed"), 2));
+        game.WaitUntilClickable("next");
+        Assert.Equal(3, game.Level);
+    }
+
+    [Fact]
+    public void The_level_makers_slot_list_opens_its_first_slot_on_enter()
+    {
+        using var game = new GameHarness(tunables: ["hasLevelMarker=true"], beforeBoot: () =>
+        {
+            KeyValueStore.SetInt(UserData.KEY_CLEARED_LEVEL, 15);
+            KeyValueStore.SetInt(UserData.KEY_CLEARED_TUTORIAL, 1);
+            KeyValueStore.Save();
+        });
+        game.Win();
+        game.WaitForWinSaved(16);
+        game.TapWhenClickable("level-maker");
+        var editor = LevelDesignEditor.instance;
+        Assert.True(game.StepUntil(() => editor.on && editor.levelList!.isShown, 3));
+        game.WaitUntilClickable("my-level-1");
+        Press(game, KeyCode.Enter);
+        Assert.True(game.StepUntil(() => !editor.levelList!.isShown, 2));
+        Assert.Equal(1, game.Board.logic!.level.level);
+        Assert.True(editor.on);
+    }
+
+    [Fact]
+    public void The_consent_dialog_accepts_on_enter_and_esc_does_not_accept_it()
+    {
+        using var game = new GameHarness();
+        GdprDialog.RegisterPrefab();
+        var dialog = EngineObject.Instantiate(Engine.PrefabRegistry.Load<GdprDialog>(GdprDialog.PREFAB_PATH)!);
+        var show = dialog.CoShow();
+        show.MoveNext();
+        game.Advance(0.2);
+        Assert.Same(dialog.GetComponent<KeyWindow>(), Topmost);
+        Press(game, KeyCode.Back);
+        Assert.True(show.MoveNext(), "Esc accepted the consent");
+        Press(game, KeyCode.Enter);
+        Assert.False(show.MoveNext());
+    }
 }

@@ -137,10 +137,30 @@ public sealed class KeyWindow : Behaviour
         {
             foreach (var c in controls)
             {
-                if (((Component)c).GetComponent<AutomationId>() is { } tag && tag.id == id)
+                if (IdOf(c) == id)
                 {
                     return c;
                 }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A control's automation name: its own, or the nearest one above it inside the window (a list cell named as a
+    /// whole round the button it holds).
+    /// </summary>
+    public string? IdOf(IKeyControl control)
+    {
+        for (var t = ((Component)control).transform; t != null; t = t.parent)
+        {
+            if (t.GetComponent<AutomationId>() is { } tag && !string.IsNullOrEmpty(tag.id))
+            {
+                return tag.id;
+            }
+            if (t == transform)
+            {
+                break;
             }
         }
         return null;
