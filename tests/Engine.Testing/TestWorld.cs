@@ -182,8 +182,10 @@ public sealed class TestWorld : IDisposable
         }
         _disposed = true;
         Host.Dispose();
-        Context.Dispose();
+        // Left first, then ended: the context that was current before the world is current again (ended while
+        // current, the flow would fall back to the process's own).
         _entered.Dispose();
+        Context.Dispose();
         if (_ownsDataDirectory)
         {
             try
