@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Vendrel;
 
 /// <summary>
-/// A band over the bottom of the game screen while the player's progress is not reaching the disk: the saved state
+/// A band over the bottom of the game screen (and of the town) while the player's progress is not reaching the disk: the saved state
 /// could not be read (its file denied access or failed to read; the file is left untouched so the progress is there
 /// again once the cause is fixed, and the game plays without saving), or saves are failing (a full disk, a folder
 /// that cannot be written). Either way it says so instead of letting the player lose a session's progress without

@@ -70,6 +70,8 @@ public static class TownSceneLayout
         var controllerObject = new GameObject("CartoonTownController");
         var controller = controllerObject.AddComponent<CartoonTownController>();
         controller.Build(root, pan, [.. groups]);
+        // Investments are saves too: while they fail the town says so, as the game screen does.
+        SavingOffNotice.Create(root);
         controllerObject.AddComponent<TownKeys>().Setup(controller, pan);
         controllerObject.AddComponent<HelpKey>().screen = () => HelpScreen.Town;
         built?.Invoke(controller, pan);

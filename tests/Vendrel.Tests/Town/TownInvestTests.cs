@@ -27,6 +27,25 @@ public sealed class TownInvestTests
         Assert.Equal("4", town.Town.starNumber.text);
     }
 
+    [Fact]
+    public void While_saves_fail_the_town_shows_the_band_and_the_investment_reaches_the_disk_once_they_work_again()
+    {
+        using var town = new TownFixture(stars: 5);
+        string? full = "No space left on device";
+        KeyValueStore.Current.SaveGuard = () => full;
+
+        town.TapInvest(2);
+        town.World.Advance(1);
+        Assert.Contains("window saving-off open", town.Lines);
+        Assert.Equal(0, town.OnDisk().GetInt(UserData.GetBuildingKey(2)));
+
+        full = null;
+        town.World.Advance(SavingOffNotice.RETRY_SECONDS + 1);
+        Assert.Contains("window saving-off closed", town.Lines);
+        Assert.Equal(1, town.OnDisk().GetInt(UserData.GetBuildingKey(2)));
+        Assert.Equal(4, town.OnDisk().GetInt(UserData.KEY_OWNED_STAR_QUANTITY));
+    }
+
     [Theory]
     // Held for: the star at 0.05 s and then every 0.1 s, plus the ordinary tap on release.
     [InlineData(0.02, 1)]
