@@ -67,7 +67,14 @@ public sealed class InGameReviewManager : IStoreReviewManager
             var root = canvas.rectTransform;
             root.AddChild("Dim").CoverScreen().AddImage(new Color(0, 0, 0, 0.5f));
             var frame = root.AddChild("Frame").Centered(new Vector2(600, 420));
-            frame.AddImage("Sprites/UI/panel");
+            // The panel picture nine-sliced, as the game's windows draw it: stretched whole, its rounded border
+            // grew with the frame and ran under the buttons.
+            var panel = frame.AddImage("Sprites/UI/panel");
+            if (panel.sprite is { } source)
+            {
+                panel.sprite = new Engine.Rendering.Sprite(source.name, source.texture, source.rect, source.pivot, 200f, new Vector4(40));
+                panel.type = ImageType.Sliced;
+            }
             frame.AddChild("Title").Centered(new Vector2(540, 80), new Vector2(0, 130)).AddText(texts.ReviewTitle, 40, new Color(0.2f, 0.2f, 0.25f));
             frame.AddChild("Stars").Centered(new Vector2(540, 80), new Vector2(0, 40)).AddText("★★★★★", 56, new Color(1f, 0.75f, 0.1f));
             prompt.RateButton = frame.AddChild("Rate").Centered(new Vector2(240, 90), new Vector2(-130, -120))

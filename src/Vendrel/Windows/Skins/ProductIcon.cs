@@ -57,10 +57,12 @@ public sealed class ProductIcon : Behaviour
     {
         var rt = WindowParts.Child(parent, "ProductIcon", new Vector2(size, size), position);
         var icon = rt.gameObject.AddComponent<ProductIcon>();
-        icon._productIcon = WindowParts.Fill(rt, "Product", size * 0.1f).Picture(null);
+        // The picture in the upper part and the count under it: the count never covers the picture.
+        icon._productIcon = rt.AddChild("Product").Anchors(new Vector2(0.16f, 0.3f), new Vector2(0.84f, 0.98f)).Size(0, 0).Picture(null);
+        icon._productIcon.preserveAspect = true;
         icon._skinIcon = SkinIcon.Create(rt, size, Vector2.Zero);
-        icon._number = rt.AddChild("Number").Anchor(new Vector2(0.5f, 0f)).Size(size, size * 0.35f).At(0, size * 0.05f)
-            .AddText("", (int)(size * 0.28f), Color.white);
+        icon._number = rt.AddChild("Number").Anchor(new Vector2(0.5f, 0f)).Size(size, size * 0.32f).At(0, size * 0.02f)
+            .AddText("", (int)(size * 0.26f), Color.white);
         icon._number.fontStyle = FontStyle.Bold;
         icon._starSprite = UiBuilder.Sprite("Sprites/UI/star_filled");
         icon._starBgSprite = UiBuilder.Sprite("Sprites/UI/star_tint_empty");
