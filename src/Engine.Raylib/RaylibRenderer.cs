@@ -160,12 +160,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             foreach (var redrawn in _redrawn)
             {
-                var box = redrawn.Normalized;
-                // Whole pixels covering the box (the scissor box rounds the same way), rows counted from the bottom.
-                int x0 = Math.Clamp((int)MathF.Floor(box.xMin), 0, _frameWidth);
-                int x1 = Math.Clamp((int)MathF.Ceiling(box.xMax), 0, _frameWidth);
-                int y0 = Math.Clamp(_frameHeight - (int)MathF.Ceiling(box.yMax), 0, _frameHeight);
-                int y1 = Math.Clamp(_frameHeight - (int)MathF.Floor(box.yMin), 0, _frameHeight);
+                var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frameWidth, _frameHeight);
                 if (x1 > x0 && y1 > y0)
                 {
                     BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
