@@ -27,28 +27,21 @@ public class WindowPresentGuiTests
         var whole = Watch(x, temp, "whole", "--full-redraw");
         var boxes = Watch(x, temp, "boxes");
 
-        // What moves: every pixel that changed between the whole run's dumps, widened a little for soft edges.
+        // What moves: every pixel that changed between the dumps of either run (the two runs need not be in step),
+        // widened a little for soft edges.
         var first = whole[0];
-        var moving = new bool[first.Pixels.Length];
-        foreach (var dump in whole.Skip(1))
-        {
-            for (int i = 0; i < moving.Length; i++)
-            {
-                moving[i] |= dump.Pixels[i] != first.Pixels[i];
-            }
-        }
+        var moving = Moving(whole);
+        var movingInBoxes = Moving(boxes);
         int moved = moving.Count(m => m);
-        // The boxes reach the window at all: there, too, the animations are seen to move, over much the same pixels.
-        int movedInBoxes = 0;
+        // The boxes reach the window at all: there, too, the animations are seen to move.
+        Assert.True(movingInBoxes.Count(m => m) > moved / 3, $"{movingInBoxes.Count(m => m)} pixels moved on the window shown in boxes, {moved} drawn whole");
         for (int i = 0; i < moving.Length; i++)
         {
-            movedInBoxes += boxes.Skip(1).Any(d => d.Pixels[i] != boxes[0].Pixels[i]) ? 1 : 0;
+            moving[i] |= movingInBoxes[i];
         }
-        Assert.True(movedInBoxes > moved / 3, $"{movedInBoxes} pixels moved on the window shown in boxes, {moved} drawn whole");
         moving = Widen(moving, first.Width, first.Height, 6);
         int still = moving.Count(m => !m);
         Assert.True(still > first.Pixels.Length / 4, $"only {still} pixels hold still");
-        Assert.True(moving.Any(m => m), "nothing moved on the screen: the boxes were never exercised");
 
         foreach (var dump in boxes)
         {
@@ -84,6 +77,20 @@ public class WindowPresentGuiTests
         }
         Assert.False(game.HasExited, game.Stderr);
         return dumps;
+    }
+
+    private static bool[] Moving(List<WindowCapture> dumps)
+    {
+        var moving = new bool[dumps[0].Pixels.Length];
+        foreach (var dump in dumps.Skip(1))
+        {
+            Assert.Equal((dumps[0].Width, dumps[0].Height), (dump.Width, dump.Height));
+            for (int i = 0; i < moving.Length; i++)
+            {
+                moving[i] |= dump.Pixels[i] != dumps[0].Pixels[i];
+            }
+        }
+        return moving;
     }
 
     private static bool Differs(uint a, uint b, int tolerance)
