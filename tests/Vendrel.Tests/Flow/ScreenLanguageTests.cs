@@ -80,6 +80,13 @@ public sealed partial class ScreenLanguageTests
         Assert.Equal(LEVEL, game.Level);
         check("game screen");
 
+        game.World.PressKey(KeyCode.F1);
+        game.WaitForWindow("help");
+        game.Advance(0.5);
+        check("help");
+        game.World.PressKey(KeyCode.Escape);
+        Assert.True(game.StepUntil(() => game.Lines.Contains("window help closed") && game.IsClickable("item-2"), 2), Recent(game));
+
         game.Tap("item-2");
         game.WaitForWindow("board-item");
         game.Advance(0.5);
@@ -139,6 +146,11 @@ public sealed partial class ScreenLanguageTests
         Assert.True(game.StepUntil(() => game.IsClickable("back"), 10), "the town never showed its back button");
         game.Advance(1);
         check("town");
+        int opened = game.Lines.Count(l => l == "window help open");
+        game.World.PressKey(KeyCode.F1);
+        Assert.True(game.StepUntil(() => game.Lines.Count(l => l == "window help open") > opened, 2), Recent(game));
+        game.Advance(0.5);
+        check("help in the town");
     }
 
     private static string Recent(GameHarness game) => string.Join(" | ", game.Lines.Where(l => !l.StartsWith("tile ", StringComparison.Ordinal)).TakeLast(30));
@@ -176,8 +188,8 @@ public sealed partial class ScreenLanguageTests
             found.AddRange(texts.Where(t => Cjk().IsMatch(t.text)).Select(t => $"{screen}: {t.path}: \"{t.text}\""));
             overflowing.AddRange(Overflowing(screen));
         });
-        Assert.Equal(["game screen", "item window", "settings window", "level list", "failure with the hint offer", "house ad",
-            "win with the achievement window", "skin window", "town"], seen);
+        Assert.Equal(["game screen", "help", "item window", "settings window", "level list", "failure with the hint offer", "house ad",
+            "win with the achievement window", "skin window", "town", "help in the town"], seen);
         Assert.True(found.Count == 0, "texts outside the string table:\n" + string.Join("\n", found.Distinct()));
         Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
     }
@@ -200,7 +212,9 @@ public sealed partial class ScreenLanguageTests
             {
                 case "game screen": Expect(screen, "等级" + LEVEL); break;
                 case "item window": Expect(screen, "使用这个"); break;
-                case "settings window": Expect(screen, "开"); break;
+                case "settings window": Expect(screen, "开", "音乐", "音效", "全屏", "语言", "跟随系统"); break;
+                case "help": Expect(screen, "按键与操作", "移动格子光标", "使用道具"); break;
+                case "help in the town": Expect(screen, "移动小镇的视角", "返回游戏"); break;
                 case "level list": Expect(screen, "等级 1"); break;
                 case "failure with the hint offer": Expect(screen, "重新尝试", "放大镜"); break;
                 case "win with the achievement window": Expect(screen, "首次清理", "等级" + LEVEL); break;

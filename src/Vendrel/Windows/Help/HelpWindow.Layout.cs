@@ -9,9 +9,9 @@ public sealed partial class HelpWindow
     /// <summary>Sorting order of the help's own canvas: above every screen and window, the ads too.</summary>
     public const int SORTING_ORDER = 1100;
 
-    private const float WIDTH = 660;
+    private const float WIDTH = 700;
     private const float ROW_HEIGHT = 50;
-    private const float KEYS_WIDTH = 270;
+    private const float KEYS_WIDTH = 290;
     private const float TOP = 115;
     private const float BOTTOM = 50;
 
@@ -51,9 +51,9 @@ public sealed partial class HelpWindow
             var row = _rows.AddChild("Row" + i).Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(new Vector2(0.5f, 1))
                 .Size(0, ROW_HEIGHT).At(0, -i * ROW_HEIGHT);
             row.AddChild("Keys").Anchors(Vector2.Zero, new Vector2(0, 1)).Pivot(new Vector2(0, 0.5f)).Size(KEYS_WIDTH, 0).At(0, 0)
-                .AddText(rows[i].Keys, 26, WindowParts.GOLD_INK, TextAnchor.MiddleLeft);
+                .AddText(rows[i].Keys, 24, WindowParts.GOLD_INK, TextAnchor.MiddleLeft);
             row.AddChild("Action").Anchors(Vector2.Zero, Vector2.One).Pivot(new Vector2(0, 0.5f)).Size(-KEYS_WIDTH - 10, 0).At(KEYS_WIDTH + 10, 0)
-                .AddText(rows[i].Action, 26, WindowParts.INK, TextAnchor.MiddleLeft);
+                .AddText(rows[i].Action, 24, WindowParts.INK, TextAnchor.MiddleLeft);
         }
     }
 }
