@@ -325,4 +325,36 @@ public sealed class WindowKeyTests
         Press(game, KeyCode.Enter);
         Assert.False(show.MoveNext());
     }
+
+    [Fact]
+    public void In_a_long_level_list_enter_shows_the_focus_and_the_down_arrow_scrolls_on_to_levels_out_of_sight()
+    {
+        const int CLEARED = 30;
+        using var game = new GameHarness(tunables: ["hasLevelList=true"], beforeBoot: () =>
+        {
+            for (int level = 1; level <= CLEARED; level++)
+            {
+                KeyValueStore.SetString(UserData.GetUserLevelKey(level), EngineJson.ToJson(new UserLevelData { clearedCount = 1, bestClearedStep = 50, bestClearedTime = 60 }));
+            }
+            UserData.SaveClearedLevel(CLEARED);
+        });
+        game.TapWhenClickable("settings");
+        game.WaitForWindow("settings");
+        game.TapWhenClickable("levels");
+        game.WaitForWindow("level-select");
+        game.WaitUntilClickable("level-1");
+        Assert.False(game.IsClickable("level-" + (CLEARED + 1)));
+        // The next level is out of sight: Enter shows where the keys are instead of doing nothing.
+        Press(game, KeyCode.Enter);
+        Assert.Equal("close", Focused());
+        Assert.Equal(CLEARED + 1, game.Level);
+        for (int i = 0; i < 40 && Focused() != "level-16"; i++)
+        {
+            Press(game, KeyCode.Down);
+            game.Advance(0.2);
+        }
+        Assert.Equal("level-16", Focused());
+        Press(game, KeyCode.Enter);
+        Assert.True(game.StepUntil(() => game.Level == 16, 3), string.Join(" | ", game.Lines.TakeLast(20)));
+    }
 }

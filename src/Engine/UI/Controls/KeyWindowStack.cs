@@ -136,7 +136,16 @@ public sealed class KeyWindowStack
             _tookKeysFrame = frame;
             var controls = window.Controls();
             var target = window.focus is { } f && controls.Contains(f) ? f : window.MainButton(controls);
-            target?.Press();
+            if (target != null)
+            {
+                target.Press();
+            }
+            else if (controls.Count > 0)
+            {
+                // No main button in sight (a long list scrolled away from it): show where the keys are instead.
+                focusShown = true;
+                window.SetFocus(controls[0]);
+            }
         }
     }
 
