@@ -244,9 +244,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         if (shownInBoxes)
         {
-            // Already on the window: a swap would show the back buffer, which holds only the boxes.
+            // Already on the window: a swap would show the back buffer, which holds only the boxes. The swap would
+            // also have waited for the screen's rate when vsync holds the game to it, and only then.
             Rlgl.DrawRenderBatchActive();
-            PollAndPace();
+            PollAndPace(pace: _options.vsync);
         }
         else
         {
@@ -291,9 +292,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void SkipDraw() => PollAndPace();
 
     /// <summary>What the swap would have done for a frame that is not swapped: take the events in, keep the pace.</summary>
-    private void PollAndPace()
+    private void PollAndPace(bool pace = true)
     {
         Raylib_cs.Raylib.PollInputEvents();
+        if (!pace)
+        {
+            return;
+        }
         var left = _lastFrameStart + 1.0 / _idleRate - _clock.Elapsed.TotalSeconds;
         if (left > 0.0005)
         {
