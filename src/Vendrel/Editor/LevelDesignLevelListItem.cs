@@ -73,11 +73,12 @@ public sealed class LevelDesignLevelListItem : UITableViewCell
         item._bgImage = card.AddImage(new Color(0.2f, 0.24f, 0.34f, 1), "Sprites/UI/level_cell");
         item._bgImage.type = ImageType.Sliced;
         card.AddButton(item.OnClicked);
-        item._levelPreview = card.AddChild("Preview").Anchors(new Vector2(0, 0.22f), Vector2.One).Size(-20, -16)
+        item._levelPreview = card.AddChild("Preview").Anchors(new Vector2(0, 0.3f), Vector2.One).Size(-20, -24)
             .AddText("", PREVIEW_FONT_SIZE, Color.white, TextAnchor.MiddleCenter);
         item._levelPreview.horizontalOverflow = HorizontalWrapMode.Overflow;
         item._levelPreview.lineSpacing = 0.62f;
-        item._levelName = card.AddChild("Name").Anchors(Vector2.Zero, new Vector2(1, 0.24f)).Size(-20, 0)
+        // The caption inside the card's paper, clear of its rounded border.
+        item._levelName = card.AddChild("Name").Anchors(new Vector2(0, 0.07f), new Vector2(1, 0.3f)).Size(-48, 0)
             .AddText("", 24, Color.white, TextAnchor.MiddleCenter);
         return item;
     }

@@ -56,7 +56,7 @@ public sealed partial class LevelDesignToolBar
             face.type = ImageType.Sliced;
             var button = cell.AddButton(() => bar.OnItemSelected(type));
             button.targetGraphic = face;
-            var label = cell.AddChild("Label").Stretch().AddText(SizeLabel(type), 17, Color.white);
+            var label = cell.AddChild("Label").Stretch().AddText(SizeLabel(type), LevelDesignToolItem.LABEL_SIZE, Color.white);
             label.fontStyle = FontStyle.Bold;
             label.lineSpacing = 0.85f;
             label.raycastTarget = false;

@@ -9,6 +9,9 @@ public sealed partial class LevelDesignToolItem
     /// <summary>Room between two buttons of the bar.</summary>
     private const float GAP = 8;
 
+    /// <summary>The tool names' size: about 15 pixels a line at the smallest window.</summary>
+    public const int LABEL_SIZE = 21;
+
     /// <summary>A normal cell: one slot of the bar.</summary>
     public static readonly Prefab<LevelDesignToolItem> prefab = new(() => Build("LevelDesignToolItem"), "LevelDesignToolItem");
 
@@ -27,13 +30,14 @@ public sealed partial class LevelDesignToolItem
 
         var outline = buttonRect.AddChild("SelectedOutline").Stretch().Size(12, 12).AddImage(new Color(1f, 0.85f, 0.2f, 1), "Sprites/UI/Editor/selected_outline").ClickThrough();
         outline.type = ImageType.Sliced;
-        var icon = buttonRect.AddChild("Icon").Centered(new Vector2(46, 46), new Vector2(0, 8)).AddImage(Color.white).ClickThrough();
+        var icon = buttonRect.AddChild("Icon").Centered(new Vector2(42, 42), new Vector2(0, 11)).AddImage(Color.white).ClickThrough();
         icon.preserveAspect = true;
         var centre = buttonRect.AddChild("CenterLabel").Stretch().AddText("", 24, Color.white);
         centre.fontStyle = FontStyle.Bold;
         centre.lineSpacing = 0.9f;
-        var bottom = buttonRect.AddChild("BottomLabel").Anchors(Vector2.Zero, new Vector2(1, 0)).Pivot(new Vector2(0.5f, 0)).Size(0, 22).At(0, 3)
-            .AddText("", 17, Color.white);
+        // Large enough to read at the smallest window (about 15 pixels a line at 540 x 960).
+        var bottom = buttonRect.AddChild("BottomLabel").Anchors(Vector2.Zero, new Vector2(1, 0)).Pivot(new Vector2(0.5f, 0)).Size(0, 26).At(0, 1)
+            .AddText("", LABEL_SIZE, Color.white);
         bottom.fontStyle = FontStyle.Bold;
         bottom.horizontalOverflow = HorizontalWrapMode.Overflow;
         // The design's title sits above the bar, starting at the first cell's left edge.

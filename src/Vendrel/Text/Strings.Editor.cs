@@ -5,7 +5,7 @@ namespace Vendrel;
 // The level maker's labels, in the player's language like every other text.
 public static partial class Strings
 {
-    public static string EditorInvisible => Pick("隐藏", "INVISIBLE");
+    public static string EditorInvisible => Pick("隐藏", "HIDDEN");
     public static string EditorGoal => Pick("终点", "GOAL");
     public static string EditorHighPriorGoal => Pick("终点+", "GOAL+");
     public static string EditorBack => Pick("返回", "BACK");
@@ -15,7 +15,7 @@ public static partial class Strings
     public static string EditorEraser => Pick("橡皮擦", "ERASER");
     public static string EditorSave => Pick("保存", "SAVE");
     public static string EditorMyLevels => Pick("我的\n<size=30>等级</size>", "My\n<size=30>levels</size>");
-    public static string EditorNew11X9 => Pick("新9x11", "New 9x11");
+    public static string EditorNew11X9 => Pick("新9x11", "New\n9x11");
     public static string EditorNew9X9 => Pick("新\n9x9", "New\n9x9");
     public static string EditorNew7X7 => Pick("新\n7x7", "New\n7x7");
     public static string EditorNew5X5 => Pick("新\n5x5", "New\n5x5");
@@ -26,7 +26,7 @@ public static partial class Strings
     public static string EditorShowIndexes => Pick("番号\n表示", "SHOW\nNUMBERS");
     public static string EditorShowFinger => Pick("指\n表示", "SHOW\nFINGER");
     public static string EditorPlayForAd => Pick("広告\n撮影", "REC\nAD");
-    public static string EditorEmptySlot => Pick("<size=45>     空</size>", "<size=45>     EMPTY</size>");
+    public static string EditorEmptySlot => Pick("<size=45>空</size>", "<size=45>EMPTY</size>");
     public static string EditorSaved(string levelName) => Pick(levelName + " 已保存！", levelName + " is saved!");
     public static string EditorMaxSize => Pick("行数或列数已达上限", "Max rows or columns.");
     public static string EditorRestart => Pick("重新开始", "Restart");

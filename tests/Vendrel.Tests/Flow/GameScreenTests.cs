@@ -30,10 +30,8 @@ public sealed class GameScreenTests
     [InlineData("en", 1080, 1920)]
     public void The_two_free_ad_buttons_of_the_header_stand_apart_and_clear_of_the_edge(string language, int width, int height)
     {
-        Quorvik.DeviceInfo.LanguageOverride = language;
-        try
         {
-            using var game = new GameHarness(beforeBoot: () =>
+            using var game = new GameHarness(language: language, beforeBoot: () =>
             {
                 UserData.SaveClearedLevel(30);
                 UserData.SaveClearedTutorial();
@@ -58,10 +56,12 @@ public sealed class GameScreenTests
             float unit = width / 750f;
             Assert.True(rewards[1].xMin - rewards[0].xMax >= 8 * unit, $"the free buttons {rewards[0]} and {rewards[1]} touch");
             Assert.True(width - rewards[1].xMax >= 20 * unit, $"the right free button {rewards[1]} is {width - rewards[1].xMax} px from the edge");
-        }
-        finally
-        {
-            Quorvik.DeviceInfo.LanguageOverride = null;
+            // The label fits beside the film icon in either language.
+            var shown = game.Scene.itemButtons.Where(b => b != null && b.gameObject.activeInHierarchy);
+            foreach (var label in shown.Select(b => b!.GetComponent<GameItemButton>()!.rewardedButton!.GetComponentInChildren<Engine.UI.Text>()!))
+            {
+                Assert.True(label.preferredWidth <= label.rectTransform.rect.width + 1, $"\"{label.text}\" does not fit {label.rectTransform.rect.width}");
+            }
         }
     }
 

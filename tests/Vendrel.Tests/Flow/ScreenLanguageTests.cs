@@ -252,4 +252,39 @@ public sealed partial class ScreenLanguageTests
         }
         Assert.Contains(shown, t => t.text == Strings.RouletteTitle);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-Hans")]
+    public void The_level_maker_and_its_slot_list_read_in_the_players_language_and_every_text_fits_its_box(string language)
+    {
+        using var game = new GameHarness(language: language, tunables: ["hasLevelMarker=true"], beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(LEVEL);
+            UserData.SaveClearedTutorial();
+        });
+        var design = LevelData.CreateNewMyLevel(2, 7, 7);
+        design.targetStartIndexes = [24];
+        Assert.True(UserData.TrySaveMyLevel(design));
+        game.Scene.OnClickedLevelEditor();
+        game.Advance(1);
+        var overflowing = Overflowing("level maker's slot list");
+        var shown = Shown();
+        game.TapWhenClickable("my-levels-close");
+        game.Advance(1);
+        overflowing.AddRange(Overflowing("level maker"));
+        shown.AddRange(Shown());
+
+        Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
+        Assert.True(shown.Any(t => t.text == Strings.EditorLevelListTitle), string.Join(" | ", shown.Select(t => t.text)));
+        if (language == "en")
+        {
+            Assert.True(!shown.Any(t => Cjk().IsMatch(t.text)), "Chinese or Japanese on an English system:\n" +
+                string.Join("\n", shown.Where(t => Cjk().IsMatch(t.text)).Select(t => $"{t.path}: {t.text}").Distinct()));
+        }
+        else
+        {
+            Assert.Contains(shown, t => t.text == "我的等级");
+        }
+    }
 }
