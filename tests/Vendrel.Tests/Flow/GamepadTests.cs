@@ -70,6 +70,12 @@ public sealed class GamepadTests
         Push(game, GamepadButtons.B);
         Assert.True(game.StepUntil(() => game.Lines.Contains("window settings closed"), 2));
         Assert.Equal(0, game.Scene.currentLevelStepCount);
+        // Start opens them and Start closes them again.
+        game.Advance(0.3);
+        Push(game, GamepadButtons.Start);
+        Assert.True(game.StepUntil(() => game.Lines.Count(l => l == "window settings open") == 2, 2));
+        Push(game, GamepadButtons.Start);
+        Assert.True(game.StepUntil(() => game.Lines.Count(l => l == "window settings closed") == 2, 2));
     }
 
     [Fact]
@@ -92,6 +98,11 @@ public sealed class GamepadTests
         game.Win();
         game.WaitForWindow("reward");
         game.WaitUntilClickable("next");
+        // Start is no way out of the achievement window: it neither goes on nor opens the settings.
+        Push(game, GamepadButtons.Start);
+        game.Advance(0.5);
+        Assert.Equal(3, game.Level);
+        Assert.DoesNotContain("window settings open", game.Lines);
         Push(game, GamepadButtons.A);
         Assert.True(game.StepUntil(() => game.Level == 4, 10));
     }

@@ -29,8 +29,21 @@ internal sealed class GameKeyboard(GameScene scene, RectTransform? cursor)
     /// <summary>Once a frame, before the drivers.</summary>
     public void Update()
     {
-        // A gamepad's Start is a second back key: on the bare screen it opens the settings.
-        if (WindowStack.BackKeyDown() || Input.GetKeyDown(KeyCode.Menu))
+        // A gamepad's Start opens the settings on the bare screen and closes them again; over any other window it
+        // does nothing (it is no way out of the achievement window or an offer).
+        if (Input.GetKeyDown(KeyCode.Menu))
+        {
+            if (WindowStack.topmost is SettingWindow)
+            {
+                WindowStack.Back();
+            }
+            else if (!WindowStack.anyOpen && scene.screenTakesInput)
+            {
+                scene.OnClickedSettingButton();
+            }
+            return;
+        }
+        if (WindowStack.BackKeyDown())
         {
             if (!WindowStack.Back() && !scene.LevelDesignEditorBack() && scene.screenTakesInput)
             {
