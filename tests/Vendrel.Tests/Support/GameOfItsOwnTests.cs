@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Testing;
+using Quorvik;
+using Quorvik.HyperCasual;
 using Vendrel.Model;
 
 namespace Vendrel.Tests;
@@ -21,5 +23,36 @@ public class GameOfItsOwnTests
 
         Assert.Same(mine, GameContext.Current);
         Assert.Equal(77, ABTestParameters.hintTimes);
+    }
+
+    [Fact]
+    public void What_one_game_sets_is_not_in_the_next_one()
+    {
+        LevelDesignEditor maker;
+        using (new TestWorld())
+        {
+            SystemService.ReviewRequestSeconds = 0;
+            TunableOverrides.Set(["hasLevelMarker=true"]);
+            ABTestParameters.InitializeParameters(ABTestParameters.DEFAULT_REVIEW_REQUEST_SECONDS);
+            AdSdk.Current = new HouseAdNetwork(new HouseAdSettings { fillRate = 0 });
+            DeviceInfo.LanguageOverride = "zh-CN";
+            UserData.localNow = () => new DateTime(2020, 1, 1);
+            maker = LevelDesignEditor.instance;
+            Board.editor = maker;
+            Assert.True(ABTestParameters.hasLevelMarker && Strings.chinese);
+        }
+
+        using (new TestWorld())
+        {
+            Assert.Equal(600f, SystemService.ReviewRequestSeconds);
+            Assert.False(TunableOverrides.Any);
+            ABTestParameters.InitializeParameters(ABTestParameters.DEFAULT_REVIEW_REQUEST_SECONDS);
+            Assert.False(ABTestParameters.hasLevelMarker);
+            Assert.Equal(new HouseAdSettings().fillRate, Assert.IsType<HouseAdNetwork>(AdSdk.Current).Settings.fillRate);
+            Assert.Null(DeviceInfo.LanguageOverride);
+            Assert.NotEqual(2020, UserData.localNow().Year);
+            Assert.Null(Board.editor);
+            Assert.NotSame(maker, LevelDesignEditor.instance);
+        }
     }
 }
