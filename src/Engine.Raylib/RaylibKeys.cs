@@ -29,7 +29,6 @@ internal static class RaylibKeys
             (KeyCode.LeftShift, KeyboardKey.LeftShift),
             (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.F1, KeyboardKey.F1),
-            (KeyCode.Slash, KeyboardKey.Slash),
         };
         for (var i = 0; i <= 9; i++)
         {

@@ -187,6 +187,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                 _keysPressed.Add(key == KeyCode.Escape ? KeyCode.Back : key);
             }
         }
+        // '?' is read as typed: the key that carries it differs between layouts.
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c == '?' && !_keysPressed.Contains(KeyCode.QuestionMark))
+            {
+                _keysPressed.Add(KeyCode.QuestionMark);
+            }
+        }
         // Polled every frame, so a gamepad plugged in mid-game plays from its first frame.
         Gamepad = RaylibGamepad.Read();
         _gamepadKeys.Update(Gamepad, _keysPressed);

@@ -20,8 +20,8 @@ public enum KeyCode
     /// <summary>Tab moves the focus between a window's buttons (with a Shift key held, backwards).</summary>
     Tab, LeftShift, RightShift,
 
-    /// <summary>The help keys: F1, and the key that carries '?' (slash on most layouts).</summary>
-    F1, Slash,
+    /// <summary>The help keys: F1, and a typed '?' (whichever key of the layout carries it).</summary>
+    F1, QuestionMark,
 
     /// <summary>A gamepad's Start (the menu button): opens the settings.</summary>
     Menu,

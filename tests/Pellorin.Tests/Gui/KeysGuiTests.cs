@@ -27,7 +27,7 @@ public class KeysGuiTests
     }
 
     [SkippableFact]
-    public void F1_opens_the_help_over_the_game_screen_and_esc_closes_it()
+    public void F1_opens_the_help_over_the_game_screen_esc_closes_it_and_a_typed_question_mark_opens_it_again()
     {
         XvfbServer.SkipUnlessAvailable();
         using var temp = new TempDir();
@@ -43,6 +43,21 @@ public class KeysGuiTests
         // Esc closed the help only: the settings did not open under it, and the game screen's buttons are back.
         GuiPlay.WaitForButton(game, "settings", TimeSpan.FromSeconds(5));
         Assert.DoesNotContain("window settings open", game.AutomationLines());
+
+        // A typed '?' opens it too (read as a character, whichever key carries it), and F1 closes it.
+        int Count(string line) => game.AutomationLines().Count(l => l == line);
+        for (int attempt = 0; attempt < 3 && Count("window help open") < 2; attempt++)
+        {
+            x.XdoTool("windowfocus", window);
+            x.XdoTool("type", "?");
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(2) && Count("window help open") < 2)
+            {
+                Thread.Sleep(50);
+            }
+        }
+        Assert.Equal(2, Count("window help open"));
+        Assert.True(GuiPlay.PressKeyUntil(x, window, "F1", () => Count("window help closed") == 2), "F1 did not close the help");
         Assert.False(game.HasExited, game.Stderr);
     }
 }

@@ -22,7 +22,7 @@ public sealed class HelpWindowTests
 
     [Theory]
     [InlineData(KeyCode.F1, KeyCode.Back)]
-    [InlineData(KeyCode.Slash, KeyCode.F1)]
+    [InlineData(KeyCode.QuestionMark, KeyCode.F1)]
     public void On_the_game_screen_the_help_lists_the_boards_keys_and_closes_again(KeyCode open, KeyCode close)
     {
         using var game = new GameHarness(beforeBoot: () => UserData.SaveClearedLevel(2));

@@ -18,7 +18,7 @@ public sealed class HelpKey : Behaviour
     /// <summary>The help window, once it was opened.</summary>
     public HelpWindow? window => _window;
 
-    public static bool KeyDown() => Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.Slash);
+    public static bool KeyDown() => Input.GetKeyDown(KeyCode.F1) || Input.GetKeyDown(KeyCode.QuestionMark);
 
     protected override void Update()
     {
