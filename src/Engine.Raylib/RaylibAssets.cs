@@ -15,7 +15,6 @@ public static class RaylibAssets
         // A sprite and a texture of the same name share one picture.
         Resources.RegisterLoader<Sprite>([".png"], static (path, name) =>
             Sprite.Create(Resources.Load<Texture2D>(name) ?? RaylibTextures.LoadDeferred(name, path, Read), name[(name.LastIndexOf('/') + 1)..]));
-        Texture2D.RegisterPixelUploader(RaylibPixelTextures.Upload);
         Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.LoadFile(name, path, Read));
     }
 

@@ -88,7 +88,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_options.audio)
         {
             _audio = RaylibAudioBackend.TryOpen();
-            AudioDevice.Backend = _audio != null ? _audio : new SilentAudioBackend();
         }
         Log.Info($"window: {Raylib_cs.Raylib.GetRenderWidth()}x{Raylib_cs.Raylib.GetRenderHeight()} px, dpi scale {DpiScale:0.##}, vsync {(_options.vsync ? "on" : "off")}");
     }
@@ -272,6 +271,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool MustPresent => _screenshotPath != null || _repaintWhole;
 
+    /// <summary>The audio device, or null (silence) when it could not be opened, was not asked for, or is closed.</summary>
+    public IAudioBackend? Audio => _audio;
+
+    public object? UploadPixels(Engine.Rendering.Texture2D texture, byte[] rgba) => RaylibPixelTextures.Upload(texture, rgba);
+
     private bool _repaintWhole;
     private bool _wasFocused = true;
     private bool _wasMinimized;
@@ -394,8 +398,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _reachability.Dispose();
         if (_audio != null)
         {
-            AudioDevice.Backend = new SilentAudioBackend();
-            _audio.Dispose();
+            var audio = _audio;
+            _audio = null;
+            audio.Dispose();
         }
         RaylibTextures.ReleasePixels();
         Log.Info($"pictures: {RaylibTextures.Pictures} decoded and uploaded ({RaylibTextures.WithMipmaps} with mipmaps), {RaylibTextures.Decodes} decodes, {RaylibTextures.Uploads} uploads");

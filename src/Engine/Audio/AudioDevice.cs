@@ -1,16 +1,13 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// The backend every <see cref="AudioSource"/> plays on. Headless runs keep the silent default; the desktop host
-/// installs its device backend at start-up (or keeps silence when the machine has no audio device).
+/// The backend every <see cref="AudioSource"/> of the running host plays on: its platform's device
+/// (<see cref="Platform.IPlatform.Audio"/>), else a silent backend of the host's own (headless, or a machine without
+/// an audio device), so two hosts never count each other's voices. Without a host nothing can be heard.
 /// </summary>
 public static class AudioDevice
 {
-    private static IAudioBackend _backend = new SilentAudioBackend();
+    private static readonly SilentAudioBackend WithoutHost = new();
 
-    public static IAudioBackend Backend
-    {
-        get => _backend;
-        set => _backend = value ?? new SilentAudioBackend();
-    }
+    public static IAudioBackend Backend => GameHost.Current?.Audio ?? WithoutHost;
 }

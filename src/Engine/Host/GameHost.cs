@@ -47,6 +47,7 @@ public sealed class GameHost : IDisposable
     private bool _disposed;
     private UIRuntime? _ui;
     private AutomationTracking? _automation;
+    private Audio.SilentAudioBackend? _silence;
 
     /// <summary>
     /// Creates the host and makes it <see cref="Current"/> for the calling flow; the creating thread becomes the main
@@ -118,6 +119,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised once when the host handles quitting (<see cref="Application.quitting"/>).</summary>
     internal event Action? Quitting;
+
+    /// <summary>What this host's sounds play on: the platform's device, else a silent backend of its own.</summary>
+    internal Audio.IAudioBackend Audio => Platform.Audio ?? (_silence ??= new Audio.SilentAudioBackend());
 
     /// <summary>Frames per second the desktop host aims for (0 or less: as fast as the display allows).</summary>
     public int TargetFrameRate { get; set; } = 60;

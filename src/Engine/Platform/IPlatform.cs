@@ -66,6 +66,15 @@ public interface IPlatform
     /// <summary>True when the next frame must be presented whatever it shows (a screenshot is waiting for it).</summary>
     bool MustPresent => false;
 
+    /// <summary>The device sounds play on; null for silence (the host then plays on a silent backend of its own).</summary>
+    Engine.Audio.IAudioBackend? Audio => null;
+
+    /// <summary>
+    /// Turns pixels made in code (<see cref="Rendering.Texture2D.FromPixels"/>) into the drawing backend's handle, or
+    /// null where there is no drawing backend.
+    /// </summary>
+    object? UploadPixels(Rendering.Texture2D texture, byte[] rgba) => null;
+
     bool IsInternetReachable => true;
 
     /// <summary>Two-letter language code of the system ("ja", "zh", "en"...).</summary>

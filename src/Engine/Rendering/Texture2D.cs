@@ -25,17 +25,10 @@ public sealed class Texture2D
         _loadNative = loadNative ?? throw new ArgumentNullException(nameof(loadNative));
     }
 
-    private static Func<Texture2D, byte[], object?>? _pixelUploader;
-
-    /// <summary>
-    /// Lets the drawing backend turn pixels made in code into its own handle (<see cref="FromPixels"/>). Without one
-    /// (the headless host) such pictures keep only their size, like every other picture there.
-    /// </summary>
-    public static void RegisterPixelUploader(Func<Texture2D, byte[], object?>? upload) => _pixelUploader = upload;
-
     /// <summary>
     /// A picture made in code: <paramref name="rgba"/> holds width x height pixels, four bytes each, rows from the top,
-    /// straight (not premultiplied) alpha. It is uploaded the first time it is drawn, by the backend registered then.
+    /// straight (not premultiplied) alpha. It is uploaded the first time it is drawn, by the running host's platform
+    /// (<see cref="Platform.IPlatform.UploadPixels"/>); headless it keeps only its size, like every other picture there.
     /// </summary>
     public static Texture2D FromPixels(string name, int width, int height, byte[] rgba)
     {
@@ -43,7 +36,7 @@ public sealed class Texture2D
         {
             throw new ArgumentException($"{name}: {rgba.Length} bytes are not {width} x {height} RGBA pixels");
         }
-        return new Texture2D(name, width, height, texture => _pixelUploader?.Invoke(texture, rgba));
+        return new Texture2D(name, width, height, texture => GameHost.Current?.Platform.UploadPixels(texture, rgba));
     }
 
     public string name { get; }

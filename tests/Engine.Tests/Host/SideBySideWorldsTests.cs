@@ -13,7 +13,7 @@ namespace Engine.Tests.Host;
 public class SideBySideWorldsTests
 {
     private sealed record Seen(int frames, double time, int clicks, int canvases, string scene, IReadOnlyList<string> lines,
-        int errors, bool sameEventSystem);
+        int errors, bool sameEventSystem, Engine.Audio.IAudioBackend audio);
 
     private static Seen Play(int taps, Barrier together)
     {
@@ -37,7 +37,8 @@ public class SideBySideWorldsTests
         }
         together.SignalAndWait();
         var seen = new Seen(Time.frameCount, Time.timeAsDouble, clicks, CountCanvases(),
-            SceneManager.GetActiveScene().name, lines.ToArray(), ui.world.Errors.Count, ReferenceEquals(events, EventSystem.current));
+            SceneManager.GetActiveScene().name, lines.ToArray(), ui.world.Errors.Count, ReferenceEquals(events, EventSystem.current),
+            Engine.Audio.AudioDevice.Backend);
         together.SignalAndWait();
         return seen;
     }
@@ -75,6 +76,8 @@ public class SideBySideWorldsTests
             Assert.Equal(0, s.errors);
             Assert.True(s.sameEventSystem);
         }
+        // Each host plays on a silent backend of its own: neither counts the other's voices.
+        Assert.NotSame(seen[0]!.audio, seen[1]!.audio);
         Assert.Null(GameHost.Current);
     }
 
@@ -89,5 +92,6 @@ public class SideBySideWorldsTests
         Assert.False(Input.IsPointerOverUI());
         Assert.Null(EventSystem.current);
         Assert.Empty(Engine.World.Camera.allCameras);
+        Assert.True(Engine.Audio.AudioDevice.Backend.IsSilent);
     }
 }
