@@ -102,11 +102,11 @@ public sealed partial class RouletteWindow
     }
 
     /// <summary>A spin button: "Spin Now" while wheel items are owned, "Spin Free" for an ad otherwise, and its countdown.</summary>
-    public static RouletteButton CreateButton(RectTransform area, Vector2 size, string automationId)
+    public static RouletteButton CreateButton(RectTransform area, Vector2 size, string automationId, int labelSize = 40)
     {
         var rt = WindowParts.Fill(area, "RouletteButton");
         var button = rt.gameObject.AddComponent<RouletteButton>();
-        var use = WindowParts.PillButton(rt, "UseItem", size, Vector2.Zero, "green", Strings.RouletteSpinNow, 40, () => { }, automationId + "-item", out var useLabel);
+        var use = WindowParts.PillButton(rt, "UseItem", size, Vector2.Zero, "green", Strings.RouletteSpinNow, labelSize, () => { }, automationId + "-item", out var useLabel);
         var count = WindowParts.Child(use.transform, "Count", new Vector2(64, 64), new Vector2(size.X / 2 - 10, size.Y / 2 - 10));
         count.Picture("Sprites/UI/button_round_orange").ClickThrough();
         var number = WindowParts.Fill(count, "Number").AddText("0", 30, Color.white);

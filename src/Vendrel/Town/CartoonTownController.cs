@@ -356,14 +356,17 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
         FocusNextBuilding();
     }
 
+    private const float MIN_BUTTON_SCALE = 0.85f;
+
     private void UpdateInvestButtonsIfNeed()
     {
         if (_mainCamera == null || _canvas == null)
         {
             return;
         }
-        // Buttons keep their size while zooming in and shrink a little when the whole town is in view.
-        float scale = Math.Clamp(_cameraFocusOrthographicSize / Math.Max(1f, _mainCamera.orthographicSize), 0.6f, 1f);
+        // Buttons keep their size while zooming in and shrink a little when the whole town is in view, never so much
+        // that their names (24 units) fall below about 14 pixels a line at the smallest window.
+        float scale = Math.Clamp(_cameraFocusOrthographicSize / Math.Max(1f, _mainCamera.orthographicSize), MIN_BUTTON_SCALE, 1f);
         foreach (var group in _groups)
         {
             var rt = group.investButtonTransform;

@@ -27,8 +27,11 @@ public sealed partial class InvestButton
         var circle = TownUi.Image(investable, "Circle", "Sprites/UI/button_round_orange", new Vector2(120, 120), Vector2.Zero, raycast: true);
         TownUi.Image(investable, "Star", "Sprites/UI/star_filled", new Vector2(62, 62), new Vector2(0, 16));
         var count = TownUi.Label(investable, "GaugeText", new Vector2(120, 34), new Vector2(0, -30), 26, Color.white);
-        var track = TownUi.Image(investable, "GaugeBack", null, new Vector2(20, GAUGE_HEIGHT + 8), new Vector2(78, 0), new Color(0.16f, 0.18f, 0.3f, 0.85f));
-        var fill = TownUi.Rect(track.rectTransform, "Gauge", new Vector2(12, GAUGE_HEIGHT), new Vector2(0, 4));
+        // The building's own gauge beside the button: a pale track in a dark outline that fills green from the
+        // bottom, so an empty one reads as an empty gauge and not as a dark bar.
+        TownUi.Image(investable, "GaugeOutline", null, new Vector2(22, GAUGE_HEIGHT + 10), new Vector2(76, 0), new Color(0.16f, 0.18f, 0.3f, 0.9f));
+        var track = TownUi.Image(investable, "GaugeBack", null, new Vector2(16, GAUGE_HEIGHT + 4), new Vector2(76, 0), new Color(1f, 0.97f, 0.88f, 1f));
+        var fill = TownUi.Rect(track.rectTransform, "Gauge", new Vector2(12, GAUGE_HEIGHT), new Vector2(0, 2));
         fill.anchorMin = fill.anchorMax = fill.pivot = new Vector2(0.5f, 0f);
         TownUi.Image(fill, null, new Color(0.55f, 0.9f, 0.35f, 1f));
         var namePlate = TownUi.Image(investable, "NamePlate", "Sprites/UI/button_grey", new Vector2(200, 44), new Vector2(0, -84), new Color(0.2f, 0.22f, 0.34f, 0.9f));

@@ -65,6 +65,39 @@ public sealed class GameScreenTests
         }
     }
 
+    // Once the wheel has been opened its button joins the header: it stands between the step count and the item
+    // buttons, touching neither, in both languages.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-Hans")]
+    public void The_wheel_button_fits_the_header_between_the_steps_and_the_items(string language)
+    {
+        using var game = new GameHarness(language: language, tunables: ["hasRouletteUi=true"], beforeBoot: () =>
+        {
+            UserData.SaveClearedLevel(30);
+            UserData.SaveClearedTutorial();
+            Engine.KeyValueStore.SetInt(UserData.KEY_OPENED_ROULETTE, 1);
+            UserData.GotGameItem(1, GameItemType.Roulette);
+        });
+        game.Advance(0.5);
+        var wheel = game.Scene.rouletteButton!;
+        Assert.True(wheel.gameObject.activeInHierarchy, "the wheel button does not show");
+
+        var parts = wheel.GetComponentsInChildren<Engine.RectTransform>(false)
+            .Where(r => r.GetComponent<Engine.UI.Graphic>() is { } g && g.enabled)
+            .Select(Engine.UI.RectTransformUtility.PixelRect).ToList();
+        var steps = Engine.UI.RectTransformUtility.PixelRect((Engine.RectTransform)game.Scene.GetComponentsInChildren<Engine.UI.Text>(false)
+            .Concat(Engine.EngineObject.FindObjectsOfType<Engine.UI.Text>(false)).First(t => t.name == "Count" && t.transform.parent!.name == "Steps").transform);
+        var items = game.Scene.itemButtons.Where(b => b != null && b.gameObject.activeInHierarchy)
+            .Select(b => Engine.UI.RectTransformUtility.PixelRect((Engine.RectTransform)b!.transform.Find("Face")!)).ToList();
+        Assert.NotEmpty(items);
+        foreach (var part in parts)
+        {
+            Assert.True(part.xMin >= steps.xMin + 60, $"the wheel button's {part} runs into the step count {steps}");
+            Assert.All(items, item => Assert.False(part.Overlaps(item), $"the wheel button's {part} covers an item button {item}"));
+        }
+    }
+
     [Fact]
     public void Once_an_interstitial_is_ready_a_rewarded_ad_is_loaded_within_the_next_check()
     {

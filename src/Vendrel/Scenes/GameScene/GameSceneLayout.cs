@@ -117,8 +117,10 @@ public static class GameSceneLayout
         var mission = RoundButton(header, "MissionButton", new Vector2(x - 224, 26 + ROUND_BUTTON / 2), "button_round_green", "Sprites/UI/star_filled", "mission");
         parts.settingButtonNew = settingNew.gameObject;
         parts.settingButtonOld = settingOld.gameObject;
-        var rouletteArea = header.AddChild("RouletteArea").TopLeft(230, 186, 200, 80);
-        parts.rouletteButton = RouletteWindow.CreateButton(rouletteArea, new Vector2(200, 80), "roulette");
+        // The wheel button (its wheel picture left of it, its count over its right end) fits between the step
+        // count and the item buttons, so the header does not crowd once it shows.
+        var rouletteArea = header.AddChild("RouletteArea").TopLeft(298 - 85, 192, 170, 64);
+        parts.rouletteButton = RouletteWindow.CreateButton(rouletteArea, new Vector2(170, 64), "roulette", 28);
         // The two item buttons far enough apart that their "free" ad buttons, wider than the faces, keep a gap
         // between them and the right one keeps the header's margin.
         const float itemsWidth = 2 * ITEM_BUTTON + 2 * ITEM_GAP;
