@@ -36,6 +36,8 @@ public sealed class TutorialBalloonForEdge : Behaviour
         balloon.AddImage("Sprites/UI/balloon_wide").ClickThrough();
         var text = balloon.AddChild("Text").Anchors(new Vector2(0, 0.3f), Vector2.One).Size(-48, -24)
             .AddText("", 28, new Color(0.22f, 0.18f, 0.16f, 1f));
+        // A long line (the Chinese tutorial is one) wraps inside the balloon instead of running out of it.
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
         var component = go.AddComponent<TutorialBalloonForEdge>();
         component.Setup(text, balloon);
         return component;

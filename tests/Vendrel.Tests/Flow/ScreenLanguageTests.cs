@@ -287,4 +287,19 @@ public sealed partial class ScreenLanguageTests
             Assert.Contains(shown, t => t.text == "我的等级");
         }
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-Hans")]
+    public void The_first_levels_tutorial_balloon_holds_its_text_in_either_language(string language)
+    {
+        using var game = new GameHarness(language: language);
+        Assert.Equal(1, game.Level);
+        game.Advance(1.5);
+        var balloon = EngineObject.FindObjectOfType<TutorialBalloonForEdge>(false);
+        Assert.NotNull(balloon);
+        Assert.Contains(Shown(), t => t.path.Contains("BalloonForEdge", StringComparison.Ordinal));
+        var overflowing = Overflowing("first level");
+        Assert.True(overflowing.Count == 0, "texts too long for their box:\n" + string.Join("\n", overflowing.Distinct()));
+    }
 }
