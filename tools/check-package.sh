@@ -10,6 +10,8 @@ trap 'rm -rf "$work"' EXIT
 tar -C "$work" -xzf "$archive"
 game=$(find "$work" -maxdepth 2 -name Pellorin -type f | head -n 1)
 [ -x "$game" ] || { echo "check-package: no executable Pellorin in $archive"; exit 1; }
+symbols=$(find "$work" -iname '*.pdb')
+[ -z "$symbols" ] || { echo "check-package: the archive ships debug symbols: $symbols"; exit 1; }
 cd "$work"
 version=$("$game" --version)
 echo "check-package: $version"

@@ -65,6 +65,15 @@ for rid in "${rids[@]}"; do
       ;;
     *) echo "package: no packing rule for $rid" >&2; exit 2 ;;
   esac
+  # Debug symbols have no place in a player's archive.
+  symbols=$(python3 - dist/"$name".* <<'PY'
+import sys, tarfile, zipfile
+path = sys.argv[1]
+names = zipfile.ZipFile(path).namelist() if path.endswith(".zip") else tarfile.open(path).getnames()
+print("\n".join(n for n in names if n.lower().endswith(".pdb")))
+PY
+)
+  [ -z "$symbols" ] || { echo "package: $name ships debug symbols:" >&2; echo "$symbols" >&2; exit 1; }
   ls -l dist/"$name".* | awk '{print "package: " $NF " " $5 " bytes"}'
 done
 rm -rf dist/stage
