@@ -127,7 +127,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
     }
 
-    public string SystemLanguage => SystemLanguageReader.Read(Environment.GetEnvironmentVariable);
+    /// <summary>Read once: the system's settings are asked through native calls, and a running game keeps its language.</summary>
+    public string SystemLanguage => _systemLanguage ??= SystemLanguageReader.Read(Environment.GetEnvironmentVariable, SystemLanguageReader.ForThisSystem());
+
+    private string? _systemLanguage;
 
     /// <summary>Whether the window is minimized (the game keeps running; drawing is skipped).</summary>
     public bool IsMinimized => Raylib_cs.Raylib.IsWindowMinimized();
