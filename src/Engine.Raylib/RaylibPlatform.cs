@@ -51,8 +51,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        var width = _options.width;
-        var height = _options.height;
+        var width = Math.Max(_options.width, _options.minWidth);
+        var height = Math.Max(_options.height, _options.minHeight);
         if (_options.windowScale is { } scale && scale > 0)
         {
             width = (int)MathF.Round(width * scale);
@@ -61,6 +61,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         else
         {
             flags |= ConfigFlags.HighDpiWindow;
+        }
+        if (_options.placement is { } kept)
+        {
+            // Opened at the kept size straight away (a window resized before it is shown keeps drawing at its first
+            // size), hidden, and shown once it is back in its place, so it does not appear first in the middle.
+            width = Math.Max(kept.width, _options.minWidth);
+            height = Math.Max(kept.height, _options.minHeight);
+            flags |= ConfigFlags.HiddenWindow;
         }
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, _options.title);
@@ -71,7 +79,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         SetIcon(_options.iconPath);
         // Esc is the game's back button; closing is the window's own business.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(1, 1);
+        Raylib_cs.Raylib.SetWindowMinSize(_options.minWidth, _options.minHeight);
+        if (_options.placement is { } saved)
+        {
+            Restore(saved);
+        }
+        else
+        {
+            _windowed = CurrentWindowed();
+        }
         if (_options.vsync)
         {
             var hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
@@ -91,6 +107,80 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         Log.Info($"window: {Raylib_cs.Raylib.GetRenderWidth()}x{Raylib_cs.Raylib.GetRenderHeight()} px, dpi scale {DpiScale:0.##}, vsync {(_options.vsync ? "on" : "off")}");
     }
+
+    private WindowPlacement _windowed = new(0, 0, 0, 0, null, false);
+
+    /// <summary>The monitors of the desktop now, the primary first.</summary>
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        int count = Raylib_cs.Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var at = Raylib_cs.Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea(MonitorName(i), (int)at.X, (int)at.Y, Raylib_cs.Raylib.GetMonitorWidth(i), Raylib_cs.Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static unsafe string MonitorName(int monitor) =>
+        System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)Raylib_cs.Raylib.GetMonitorName(monitor)) ?? $"monitor {monitor}";
+
+    private void Restore(WindowPlacement saved)
+    {
+        var fit = WindowPlacementFit.Fit(saved, Monitors(), _options.minWidth, _options.minHeight);
+        if (fit.width != Raylib_cs.Raylib.GetScreenWidth() || fit.height != Raylib_cs.Raylib.GetScreenHeight())
+        {
+            // Only when the monitors now are smaller than the kept window.
+            Raylib_cs.Raylib.SetWindowSize(fit.width, fit.height);
+        }
+        Raylib_cs.Raylib.SetWindowPosition(fit.x, fit.y);
+        Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Log.Info($"window: restored {fit.width}x{fit.height} at {fit.x},{fit.y} on {fit.monitor}{(fit.fullScreen ? ", full screen" : "")}");
+        _windowed = fit with { fullScreen = false };
+        if (fit.fullScreen)
+        {
+            SetFullScreen(true);
+        }
+    }
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
+            MonitorName(Raylib_cs.Raylib.GetCurrentMonitor()), false);
+    }
+
+    /// <summary>
+    /// The window's place to keep for the next start: its size and position as a window (the ones it goes back to
+    /// when full screen ends), its monitor, and whether it is full screen now.
+    /// </summary>
+    public WindowPlacement Placement => _windowed with { fullScreen = IsFullScreen };
+
+    /// <summary>Follows the window as the player moves and sizes it, and keeps it no smaller than the minimum.</summary>
+    private void TrackWindow()
+    {
+        var size = (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), IsFullScreen);
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            Engine.Automation.AutomationLog.Write($"window {size.Item1}x{size.Item2}{(size.IsFullScreen ? " full-screen" : "")}");
+        }
+        if (IsFullScreen || Raylib_cs.Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        if (w < _options.minWidth || h < _options.minHeight)
+        {
+            // A desktop without a window manager to honour the minimum (or a tool) sized it smaller.
+            Raylib_cs.Raylib.SetWindowSize(Math.Max(w, _options.minWidth), Math.Max(h, _options.minHeight));
+            return;
+        }
+        _windowed = CurrentWindowed();
+    }
+
+    private (int, int, bool IsFullScreen) _reportedSize;
 
     private float DpiScale => _options.windowScale is { } s && s > 0 ? s : Math.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().X);
 
@@ -204,6 +294,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             SetFullScreen(!IsFullScreen);
         }
+        TrackWindow();
     }
 
     public bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

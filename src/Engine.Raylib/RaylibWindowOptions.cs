@@ -40,6 +40,17 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool keepFrames { get; init; } = true;
 
+    /// <summary>Where the window was when the game last closed (position, size, monitor, full screen); null opens it centred at the size above.</summary>
+    public WindowPlacement? placement { get; init; }
+
+    /// <summary>
+    /// The smallest window, in screen units, where the portrait screen is still readable (its smallest texts about
+    /// 10 px high): the window refuses to be made smaller, and a smaller size asked for opens at this one.
+    /// </summary>
+    public int minWidth { get; init; } = 360;
+
+    public int minHeight { get; init; } = 640;
+
     /// <summary>Opens the audio device (off for tools that only draw).</summary>
     public bool audio { get; init; } = true;
 }

@@ -77,8 +77,12 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             }
             return found;
         });
+        // The window opens where it was last closed, unless this run asks for a size of its own.
+        var windowFile = WindowStateFile.PathIn(dataDir);
+        var keepsWindow = !options.windowSizeGiven;
         using var platform = new RaylibPlatform(new RaylibWindowOptions
         {
+            placement = keepsWindow ? WindowStateFile.Load(windowFile) : null,
             width = options.windowWidth,
             height = options.windowHeight,
             vsync = options.vsync,
@@ -144,6 +148,10 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         bench?.StopRecording();
         Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed), {host.SkippedFrames} unchanged and not presented");
         host.HandleQuit();
+        if (keepsWindow)
+        {
+            WindowStateFile.Save(windowFile, platform.Placement);
+        }
         bench?.Report();
         Log.Info($"Pellorin closing after {frame} frames");
         if (screenshot?.Problem() is { } missing)

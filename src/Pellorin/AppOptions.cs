@@ -25,6 +25,9 @@ public sealed record AppOptions
     public string? automationLog { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+
+    /// <summary>--window-size was given: this run opens at that size and leaves the kept window state alone.</summary>
+    public bool windowSizeGiven { get; init; }
     public float? windowScale { get; init; }
     public bool fixedStep { get; init; }
     public bool offline { get; init; }

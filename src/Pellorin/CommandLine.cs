@@ -94,7 +94,7 @@ public static class CommandLine
                         {
                             throw new FormatException($"--window-size wants WIDTHxHEIGHT such as 540x960, not \"{size}\"");
                         }
-                        o = o with { windowWidth = w, windowHeight = h };
+                        o = o with { windowWidth = w, windowHeight = h, windowSizeGiven = true };
                         break;
                     case "--window-scale":
                         var scaleText = Value();
