@@ -164,7 +164,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (size != _reportedSize)
         {
             _reportedSize = size;
-            Engine.Automation.AutomationLog.Write($"window {size.Item1}x{size.Item2}{(size.IsFullScreen ? " full-screen" : "")}");
+            Engine.Automation.AutomationLog.Write($"window-size {size.Item1}x{size.Item2}{(size.IsFullScreen ? " full-screen" : "")}");
         }
         if (IsFullScreen || Raylib_cs.Raylib.IsWindowMinimized())
         {

@@ -31,10 +31,10 @@ public partial class WindowStateGuiTests
 
             // No window manager here enforces the minimum: the game puts the window back to it itself.
             x.XdoTool("windowsize", window, "200", "150");
-            game.WaitForLine("window 360x640", ChangeTimeout);
+            game.WaitForLine("window-size 360x640", ChangeTimeout);
 
             x.XdoTool("windowsize", window, "640", "1100");
-            game.WaitForLine("window 640x1100", ChangeTimeout);
+            game.WaitForLine("window-size 640x1100", ChangeTimeout);
             CloseCleanly(game);
         }
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(temp.Path, "data", "window.json")));
@@ -73,18 +73,18 @@ public partial class WindowStateGuiTests
             x.XdoTool("keydown", "F11");
             Thread.Sleep(150);
             x.XdoTool("keyup", "F11");
-            game.WaitForLine("window 1080x1920 full-screen", ChangeTimeout);
+            game.WaitForLine("window-size 1080x1920 full-screen", ChangeTimeout);
             CloseCleanly(game);
         }
 
         using var again = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
-        again.WaitForLine("window 1080x1920 full-screen", StartTimeout);
+        again.WaitForLine("window-size 1080x1920 full-screen", StartTimeout);
         x.XdoTool("search", "--sync", "--name", "^Pellorin$");
         x.XdoTool("keydown", "F11");
         Thread.Sleep(150);
         x.XdoTool("keyup", "F11");
         // Back to the window it was before full screen, not to a screen-sized window.
-        again.WaitForLine("window 540x960", ChangeTimeout);
+        again.WaitForLine("window-size 540x960", ChangeTimeout);
         CloseCleanly(again);
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(temp.Path, "data", "window.json")));
         Assert.False(saved.RootElement.GetProperty("fullScreen").GetBoolean());
