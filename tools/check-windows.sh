@@ -3,7 +3,7 @@
 # The win-x64 publish profile is published as a folder (Wine cannot start a .NET single-file executable; the
 # shipped archive keeps the single file), started in a Wine prefix of its own under a virtual display: it must
 # print its version, and on each screen below its frame must equal the Linux build's frame of the same seed and
-# frame count pixel for pixel. What this covers and what it cannot: docs/windows.md.
+# frame count pixel for pixel (small text aside, see below). What this covers and what it cannot: docs/windows.md.
 # usage: tools/check-windows.sh   (after a Release build; needs wine64, xvfb-run and python3)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -38,6 +38,7 @@ echo "check-windows: $version"
 [ "$version" = "$(dotnet "$linux" --version)" ] || { echo "check-windows: --version printed \"$version\""; exit 1; }
 
 failed=0
+rm -rf "$ROOT/dist/check-windows"
 shot() { # shot NAME FRAMES [ARGS...]: the same screen from both builds, each from an empty data directory
   local name=$1 frames=$2
   shift 2
@@ -50,14 +51,27 @@ shot() { # shot NAME FRAMES [ARGS...]: the same screen from both builds, each fr
   dotnet "$linux" --data-dir "$work/$name/linux-data" \
     --screenshot linux.png "${common[@]}" >linux.log 2>&1 || { tail -20 linux.log; echo "check-windows: $name: the Linux build failed"; failed=1; cd "$ROOT"; return; }
   echo -n "check-windows: $name: "
-  python3 "$ROOT/tools/compare-frames.py" windows.png linux.png || failed=1
+  if ! python3 "$ROOT/tools/compare-frames.py" windows.png linux.png --allow "${TOLERATE_PIXELS:-0}"; then
+    # Kept for a look: both frames and both logs.
+    failed=1
+    mkdir -p "$ROOT/dist/check-windows/$name"
+    cp windows.png linux.png windows.log linux.log "$ROOT/dist/check-windows/$name/"
+    cp "$WINEPREFIX/drive_c/pellorin-data/$name/pellorin.log" "$ROOT/dist/check-windows/$name/windows-pellorin.log" 2>/dev/null || true
+    echo "check-windows: $name: the frames and logs are in dist/check-windows/$name"
+  fi
   cd "$ROOT"
 }
+# Small text is hinted by each system's own font engine (FreeType on Linux, DirectWrite on Windows, Wine's
+# imitation of it here), so these compare with the small-text rasteriser that draws alike everywhere.
+export PELLORIN_SMALL_TEXT=unhinted
 shot game 60
 shot result 260 --scene result-win-new
 shot town 200 --scene town
 shot wheel 75 --scene wheel-spin
 shot editor 150 --scene editor
+# And the hinted small text as shipped: the frames may differ only in the few pixels of small glyphs.
+unset PELLORIN_SMALL_TEXT
+TOLERATE_PIXELS=4000 shot game-hinted 60
 # The game saved where a Windows player's data goes.
 [ -d "$WINEPREFIX/drive_c/pellorin-data/game" ] && [ -n "$(ls -A "$WINEPREFIX/drive_c/pellorin-data/game")" ] \
   || { echo "check-windows: the Windows build saved nothing in its data directory"; failed=1; }

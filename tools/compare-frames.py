@@ -1,9 +1,10 @@
 #!/usr/bin/env python3
 """Compares two screenshots pixel by pixel (PNG, 8-bit RGB or RGBA; no imaging library needed).
 
-usage: tools/compare-frames.py A.png B.png [--tolerance N]
+usage: tools/compare-frames.py A.png B.png [--tolerance N] [--allow COUNT]
 A pixel differs when any channel differs by more than N (default 0: identical). Prints the size and the count of
-differing pixels with the first few places, and exits 1 when the sizes differ or any pixel does.
+differing pixels with the first few places, and exits 1 when the sizes differ or more than COUNT pixels do
+(default 0).
 """
 import struct
 import sys
@@ -56,11 +57,16 @@ def decode(path):
 
 
 def main(argv):
-    args = [a for a in argv if not a.startswith("--")]
-    tolerance = 0
-    if "--tolerance" in argv:
-        tolerance = int(argv[argv.index("--tolerance") + 1])
-        args.remove(str(tolerance))
+    args, options = [], {"--tolerance": 0, "--allow": 0}
+    i = 0
+    while i < len(argv):
+        if argv[i] in options:
+            options[argv[i]] = int(argv[i + 1])
+            i += 2
+        else:
+            args.append(argv[i])
+            i += 1
+    tolerance, allow = options["--tolerance"], options["--allow"]
     if len(args) != 2:
         print(__doc__.strip().splitlines()[2], file=sys.stderr)
         return 2
@@ -79,9 +85,9 @@ def main(argv):
                 differing += 1
                 if len(places) < 5:
                     places.append(f"({x},{y}) {tuple(pa)} vs {tuple(pb)}")
-    print(f"compare-frames: {wa}x{ha}, {differing} pixels differ (tolerance {tolerance})"
-          + (": " + ", ".join(places) if places else ""))
-    return 1 if differing else 0
+    print(f"compare-frames: {wa}x{ha}, {differing} pixels differ (tolerance {tolerance}"
+          + (f", {allow} allowed" if allow else "") + ")" + (": " + ", ".join(places) if places else ""))
+    return 1 if differing > allow else 0
 
 
 if __name__ == "__main__":

@@ -287,8 +287,8 @@ public sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>
-    /// Rasterises one glyph at a pixel size into the small-size atlas: hinted by FreeType where its library loads,
-    /// otherwise the same unhinted rasteriser as the fields (still at the size drawn).
+    /// Rasterises one glyph at a pixel size into the small-size atlas: hinted by the system's font engine through Skia
+    /// where its library loads, otherwise the same unhinted rasteriser as the fields (still at the size drawn).
     /// </summary>
     private bool TryBakeBitmap(int codepoint, int size, out Glyph glyph)
     {
@@ -297,7 +297,12 @@ public sealed unsafe class RaylibFont : IDisposable
         if (!_hintedTried)
         {
             _hintedTried = true;
-            _hinted = HintedGlyphRasteriser.TryCreate(_file!, out var problem);
+            // PELLORIN_SMALL_TEXT=unhinted takes the rasteriser that draws alike everywhere: Skia hints with each
+            // system's own font engine (FreeType on Linux, DirectWrite on Windows), so only that path compares two
+            // platforms' frames pixel for pixel (tools/check-windows.sh).
+            string? problem = "PELLORIN_SMALL_TEXT=unhinted";
+            _hinted = Environment.GetEnvironmentVariable("PELLORIN_SMALL_TEXT") == "unhinted" ? null
+                : HintedGlyphRasteriser.TryCreate(_file!, out problem);
             if (_hinted == null)
             {
                 Log.Warning($"font: small text is drawn unhinted ({problem})");

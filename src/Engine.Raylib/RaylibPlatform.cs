@@ -171,6 +171,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             return;
         }
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        if (_leavingFullScreen > 0)
+        {
+            // Right after full screen ends the window may still report the screen's size for a frame or two; the
+            // size it goes back to is the one kept from before.
+            _leavingFullScreen--;
+            if ((w, h) == _fullScreenSize)
+            {
+                return;
+            }
+            _leavingFullScreen = 0;
+        }
         if (w < _options.minWidth || h < _options.minHeight)
         {
             // A desktop without a window manager to honour the minimum (or a tool) sized it smaller.
@@ -181,6 +192,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     private (int, int, bool IsFullScreen) _reportedSize;
+    private int _leavingFullScreen;
+    private (int, int) _fullScreenSize;
 
     private float DpiScale => _options.windowScale is { } s && s > 0 ? s : Math.Max(1f, Raylib_cs.Raylib.GetWindowScaleDPI().X);
 
@@ -304,6 +317,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (fullScreen == IsFullScreen)
         {
             return;
+        }
+        if (!fullScreen)
+        {
+            _fullScreenSize = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            _leavingFullScreen = 30;
         }
         // Borderless full screen keeps the desktop's video mode, so switching is instant and safe on X11.
         Raylib_cs.Raylib.ToggleBorderlessWindowed();
