@@ -9,8 +9,21 @@ public partial class WindowStateGuiTests
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ChangeTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>Waits for exactly this automation line (a prefix would also take "... full-screen").</summary>
+    private static void WaitForExactLine(GameProcess game, string line, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.AutomationLines().Contains(line))
+        {
+            Assert.False(game.HasExited, $"the game exited before \"{line}\"; stderr: {game.Stderr}");
+            Assert.True(watch.Elapsed < timeout, $"no \"{line}\" within {timeout.TotalSeconds} s; lines: [{string.Join(" | ", game.AutomationLines())}]");
+            Thread.Sleep(50);
+        }
+    }
+
     private static void CloseCleanly(GameProcess game)
     {
+        Assert.False(game.HasExited, $"the game exited by itself: exit {(game.HasExited ? game.ExitCode : 0)}; stderr: {game.Stderr}");
         Assert.Equal(0, SendSignal(game.ProcessId, 15));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close within 20 s");
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {game.Stderr}");
@@ -31,10 +44,10 @@ public partial class WindowStateGuiTests
 
             // No window manager here enforces the minimum: the game puts the window back to it itself.
             x.XdoTool("windowsize", window, "200", "150");
-            game.WaitForLine("window-size 360x640", ChangeTimeout);
+            WaitForExactLine(game, "window-size 360x640", ChangeTimeout);
 
             x.XdoTool("windowsize", window, "640", "1100");
-            game.WaitForLine("window-size 640x1100", ChangeTimeout);
+            WaitForExactLine(game, "window-size 640x1100", ChangeTimeout);
             CloseCleanly(game);
         }
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(temp.Path, "data", "window.json")));
@@ -73,18 +86,18 @@ public partial class WindowStateGuiTests
             x.XdoTool("keydown", "F11");
             Thread.Sleep(150);
             x.XdoTool("keyup", "F11");
-            game.WaitForLine("window-size 1080x1920 full-screen", ChangeTimeout);
+            WaitForExactLine(game, "window-size 1080x1920 full-screen", ChangeTimeout);
             CloseCleanly(game);
         }
 
         using var again = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
-        again.WaitForLine("window-size 1080x1920 full-screen", StartTimeout);
+        WaitForExactLine(again, "window-size 1080x1920 full-screen", StartTimeout);
         x.XdoTool("search", "--sync", "--name", "^Pellorin$");
         x.XdoTool("keydown", "F11");
         Thread.Sleep(150);
         x.XdoTool("keyup", "F11");
         // Back to the window it was before full screen, not to a screen-sized window.
-        again.WaitForLine("window-size 540x960", ChangeTimeout);
+        WaitForExactLine(again, "window-size 540x960", ChangeTimeout);
         CloseCleanly(again);
         using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(temp.Path, "data", "window.json")));
         Assert.False(saved.RootElement.GetProperty("fullScreen").GetBoolean());
