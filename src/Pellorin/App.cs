@@ -80,9 +80,10 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         // The window opens where it was last closed, unless this run asks for a size of its own.
         var windowFile = WindowStateFile.PathIn(dataDir);
         var keepsWindow = !options.windowSizeGiven;
+        var kept = keepsWindow ? WindowStateFile.Load(windowFile) : null;
         using var platform = new RaylibPlatform(new RaylibWindowOptions
         {
-            placement = keepsWindow ? WindowStateFile.Load(windowFile) : null,
+            placement = kept,
             width = options.windowWidth,
             height = options.windowHeight,
             vsync = options.vsync,
@@ -148,7 +149,8 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         bench?.StopRecording();
         Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed), {host.SkippedFrames} unchanged and not presented");
         host.HandleQuit();
-        if (keepsWindow)
+        // Written only when it changed: a game that was not moved or sized leaves the file (and the disk) alone.
+        if (keepsWindow && platform.Placement != kept)
         {
             WindowStateFile.Save(windowFile, platform.Placement);
         }
