@@ -48,7 +48,7 @@ public class BoardGuiTests
         Assert.DoesNotContain(game.AutomationLines(), l => l == "board lost");
 
         // Let the winning wall turn yellow and start bouncing, then save the window.
-        Thread.Sleep(600);
+        game.WaitFrames(36);
         // Keys go to the focused window (events sent to a window directly are ignored by the toolkit).
         // Held for a few frames, like the clicks; tried again if the window had not taken the focus yet.
         for (int attempt = 0; attempt < 3 && !game.AutomationLines().Any(l => l.StartsWith("board screenshot", StringComparison.Ordinal)); attempt++)
@@ -57,7 +57,7 @@ public class BoardGuiTests
             x.XdoTool("keydown", "s");
             Thread.Sleep(150);
             x.XdoTool("keyup", "s");
-            Thread.Sleep(1000);
+            game.WaitUntil(() => game.AutomationLines().Any(l => l.StartsWith("board screenshot", StringComparison.Ordinal)), 60);
         }
         var shot = game.WaitForLine("board screenshot", TimeSpan.FromSeconds(5))["board screenshot ".Length..];
         var watch = System.Diagnostics.Stopwatch.StartNew();

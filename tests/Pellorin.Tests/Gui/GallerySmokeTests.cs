@@ -42,7 +42,8 @@ public class GallerySmokeTests
         x.XdoTool("mousedown", "1");
         Thread.Sleep(150);
         x.XdoTool("mouseup", "1");
-        Thread.Sleep(300);
+        // Long enough for the game to have taken the click in, had it counted.
+        game.WaitFrames(30);
         Assert.Single(game.AutomationLines(), l => l.StartsWith("clicked", StringComparison.Ordinal));
 
         // Esc is the game's back button: it reaches the game and does not close the window.

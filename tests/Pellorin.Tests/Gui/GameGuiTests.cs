@@ -36,7 +36,7 @@ public class GameGuiTests
             game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
             // The achievement window's next button, where the log says it is clickable.
             var next = GuiPlay.WaitForButton(game, "next", TimeSpan.FromSeconds(10));
-            Thread.Sleep(300);
+            game.WaitFrames(18);
             next = game.LastButton("next") ?? next;
             x.Click(window, next[2], next[3]);
             game.WaitForLine("level 2 rows", TimeSpan.FromSeconds(10));

@@ -179,8 +179,8 @@ public class GameKillTests(ITestOutputHelper output)
     {
         game.WaitForLine("button invest-", TimeSpan.FromSeconds(60));
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-        // The camera glides to the first building; the buttons rest once it has arrived.
-        Thread.Sleep(2500);
+        // The camera glides to the first building; the buttons rest once it has arrived (well within 150 frames).
+        game.WaitFrames(150);
         int killAt = random.Next(200, 3000);
         int[] holds = Enumerable.Range(0, 20).Select(_ => random.Next(2) == 0 ? 30 : random.Next(100, 1200)).ToArray();
         int[] pauses = Enumerable.Range(0, 20).Select(_ => random.Next(0, 300)).ToArray();
@@ -240,7 +240,7 @@ public class GameKillTests(ITestOutputHelper output)
             {
                 Click(x, window, at[2], at[3]);
             }
-            Thread.Sleep(1500);
+            game.WaitUntil(() => game.AutomationLines().Contains("window skin open"), 90);
         }
         int skin = SkinsForStars.FirstOrDefault(s => !before.owned.Contains(s), SkinsForStars[0]);
         string name = "skin-" + skin.ToString(CultureInfo.InvariantCulture);

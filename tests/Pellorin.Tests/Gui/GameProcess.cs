@@ -132,6 +132,52 @@ internal sealed class GameProcess : IDisposable
         throw new Xunit.Sdk.XunitException($"no \"{prefix}\" line within {timeout.TotalSeconds} s; exited: {_process.HasExited}; lines: [{string.Join(" | ", AutomationLines())}]; stderr:\n{Stderr}");
     }
 
+    /// <summary>The last frame number the game logged ("alive N" comes every 60 frames); 0 before the first.</summary>
+    public int LoggedFrame()
+    {
+        int frame = 0;
+        foreach (var l in AutomationLines())
+        {
+            if (l.StartsWith("alive ", StringComparison.Ordinal) && int.TryParse(l.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var n))
+            {
+                frame = Math.Max(frame, n);
+            }
+        }
+        return frame;
+    }
+
+    /// <summary>
+    /// Polls <paramref name="done"/> until it holds or the game has run at least <paramref name="frames"/> frames
+    /// since the call, as its "alive" lines count them. A busy machine runs the game slowly, and this waits as many of
+    /// the game's frames as an idle one does (with <c>--fixed-step</c>, as much of its time): the wall clock only bounds
+    /// a game that stopped running frames at all.
+    /// </summary>
+    public bool WaitUntil(Func<bool> done, int frames)
+    {
+        // The game is somewhere in the 60 frames after its last alive line: wait for the line past all of them.
+        int until = LoggedFrame() + 60 + frames;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < FrameHang)
+        {
+            if (done())
+            {
+                return true;
+            }
+            if (LoggedFrame() >= until || _process.HasExited)
+            {
+                return done();
+            }
+            Thread.Sleep(20);
+        }
+        throw new Xunit.Sdk.XunitException($"the game ran fewer than {frames} frames in {FrameHang.TotalSeconds} s; lines: [{string.Join(" | ", AutomationLines().TakeLast(20))}]; stderr:\n{Stderr}");
+    }
+
+    /// <summary>Lets the game run at least <paramref name="frames"/> frames (see <see cref="WaitUntil"/>).</summary>
+    public void WaitFrames(int frames) => WaitUntil(() => false, frames);
+
+    /// <summary>A game that runs no frame for this long has hung, however busy the machine.</summary>
+    private static readonly TimeSpan FrameHang = TimeSpan.FromSeconds(120);
+
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))

@@ -42,7 +42,7 @@ public class LevelMakerGuiTests
         {
             var tile = Tile(game, taps[step - 1]);
             int done = step;
-            ClickUntil(x, window, tile, () => done == taps.Count
+            ClickUntil(x, window, game, tile, () => done == taps.Count
                 ? game.AutomationLines().Any(l => l.StartsWith("result ", StringComparison.Ordinal))
                 : Count(game, "step ") >= done);
         }
@@ -52,20 +52,20 @@ public class LevelMakerGuiTests
         ClickButton(x, window, game, "level-maker", () => game.LastButton("my-level-1") != null);
         int shown = Count(game, "level 1 rows 9 cols 9");
         ClickButton(x, window, game, "my-level-1", () => Count(game, "level 1 rows 9 cols 9") > shown && game.LastButton("my-level-1") == null);
-        Thread.Sleep(500);
+        game.WaitFrames(30);
         // A design is no game: the item button (the flip, unlocked long ago) is off the screen while the maker is open.
         Assert.Null(game.LastButton("item-2"));
 
         // The default design has its enemy on the middle tile 40 and goals all round; a goal goes on tile 20 and
         // an enemy on tile 60.
         ClickButton(x, window, game, "tool-PutGoal", () => true);
-        Thread.Sleep(300);
-        ClickUntil(x, window, Tile(game, 20), () => true);
-        Thread.Sleep(300);
+        game.WaitFrames(20);
+        ClickUntil(x, window, game, Tile(game, 20), () => true);
+        game.WaitFrames(20);
         ClickButton(x, window, game, "tool-PutTarget", () => true);
-        Thread.Sleep(300);
-        ClickUntil(x, window, Tile(game, 60), () => true);
-        Thread.Sleep(300);
+        game.WaitFrames(20);
+        ClickUntil(x, window, game, Tile(game, 60), () => true);
+        game.WaitFrames(20);
         int designs = Count(game, "level 1 rows 9 cols 9");
         ClickButton(x, window, game, "tool-PlayAndSave", () => Count(game, "level 1 rows 9 cols 9") > designs);
 
@@ -75,10 +75,10 @@ public class LevelMakerGuiTests
         Assert.Equal([40, 60], saved.targetStartIndexes!.Order());
 
         // Played: a click on a free tile is a step of the game, no longer an edit, and the item is back.
-        Thread.Sleep(500);
+        game.WaitFrames(30);
         Assert.NotNull(game.LastButton("item-2"));
         int steps = Count(game, "step ");
-        ClickUntil(x, window, Tile(game, 30), () => Count(game, "step ") > steps);
+        ClickUntil(x, window, game, Tile(game, 30), () => Count(game, "step ") > steps);
         Assert.Equal(saved.ToJson(), SavedDesign(data, 1)!.ToJson());
         Assert.False(game.HasExited, game.Stderr);
     }
@@ -116,24 +116,19 @@ public class LevelMakerGuiTests
             throw new Xunit.Sdk.XunitException($"\"{name}\" never became clickable: [{string.Join(" | ", game.AutomationLines().TakeLast(40))}]");
         }
         // Let an opening window settle where the log will last place the button.
-        Thread.Sleep(400);
+        game.WaitFrames(24);
         at = game.LastButton(name) ?? at;
-        ClickUntil(x, window, (at[2], at[3]), done);
+        ClickUntil(x, window, game, (at[2], at[3]), done);
     }
 
-    private static void ClickUntil(XvfbServer x, string window, (string x, string y) at, Func<bool> done)
+    private static void ClickUntil(XvfbServer x, string window, GameProcess game, (string x, string y) at, Func<bool> done)
     {
         for (int attempt = 0; attempt < 3; attempt++)
         {
             Click(x, window, at.x, at.y);
-            var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(3))
+            if (game.WaitUntil(done, 90))
             {
-                if (done())
-                {
-                    return;
-                }
-                Thread.Sleep(50);
+                return;
             }
         }
         Assert.True(done(), $"a click at {at.x} {at.y} did nothing");

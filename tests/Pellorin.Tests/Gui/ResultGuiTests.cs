@@ -23,24 +23,29 @@ public class ResultGuiTests
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--seed", SEED.ToString(CultureInfo.InvariantCulture));
         game.WaitForLine("level 1 ", StartTimeout);
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-        Thread.Sleep(500);
 
-        foreach (var tap in taps!)
+        foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
         {
             var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
-            Click(x, window, fields[2], fields[3]);
-            // Let the turn play out before the next tap.
-            Thread.Sleep(700);
+            // The next tap waits for this one's step (the last one's result): a tap while the turn still plays is
+            // refused, and a click lost in one frame is clicked again (a repeat on the now blocked tile is refused).
+            bool Took() => step == taps.Count
+                ? game.AutomationLines().Any(l => l.StartsWith("result ", StringComparison.Ordinal))
+                : game.AutomationLines().Count(l => l.StartsWith("step ", StringComparison.Ordinal)) >= step;
+            for (int attempt = 0; attempt < 3 && !Took(); attempt++)
+            {
+                Click(x, window, fields[2], fields[3]);
+                game.WaitUntil(Took, 60);
+            }
         }
         game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
         game.WaitForLine("window reward open", TimeSpan.FromSeconds(15));
-        Thread.Sleep(300);
 
         for (int attempt = 0; attempt < 3 && !game.AutomationLines().Any(l => l.StartsWith("level 2 ", StringComparison.Ordinal)); attempt++)
         {
             var next = game.AutomationLines().Last(l => l.StartsWith("button next ", StringComparison.Ordinal)).Split(' ');
             Click(x, window, next[2], next[3]);
-            Thread.Sleep(1000);
+            game.WaitUntil(() => game.AutomationLines().Any(l => l.StartsWith("level 2 ", StringComparison.Ordinal)), 60);
         }
         game.WaitForLine("level 2 ", TimeSpan.FromSeconds(5));
 
@@ -57,7 +62,7 @@ public class ResultGuiTests
             x.XdoTool("keydown", "Escape");
             Thread.Sleep(150);
             x.XdoTool("keyup", "Escape");
-            Thread.Sleep(800);
+            game.WaitUntil(() => game.AutomationLines().Contains(line), 60);
         }
         game.WaitForLine(line, TimeSpan.FromSeconds(5));
     }

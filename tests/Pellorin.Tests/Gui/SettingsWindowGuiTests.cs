@@ -17,7 +17,7 @@ public class SettingsWindowGuiTests
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
 
         // The switch reports its place while the window pops up; the last report is where it rests.
-        Thread.Sleep(300);
+        game.WaitFrames(20);
         var sound = game.AutomationLines().Last(l => l.StartsWith("button sound ", StringComparison.Ordinal)).Split(' ');
         for (int attempt = 0; attempt < 3 && !SoundOff(game); attempt++)
         {
@@ -26,7 +26,7 @@ public class SettingsWindowGuiTests
             x.XdoTool("mousedown", "1");
             Thread.Sleep(150);
             x.XdoTool("mouseup", "1");
-            Thread.Sleep(800);
+            game.WaitUntil(() => SoundOff(game), 60);
         }
         Assert.True(SoundOff(game), "the click on the sound switch was not stored");
 
@@ -36,7 +36,7 @@ public class SettingsWindowGuiTests
             x.XdoTool("keydown", "Escape");
             Thread.Sleep(150);
             x.XdoTool("keyup", "Escape");
-            Thread.Sleep(800);
+            game.WaitUntil(() => game.AutomationLines().Contains("window settings closed"), 60);
         }
         game.WaitForLine("window settings closed", TimeSpan.FromSeconds(5));
         Assert.Contains("button-gone sound", game.AutomationLines());

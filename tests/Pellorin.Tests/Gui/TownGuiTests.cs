@@ -20,37 +20,38 @@ public class TownGuiTests
             // The wheel opened in a run whose tunables had it: the shipped ones hide its button on the game screen.
             "{\"version\":1,\"ints\":{\"com.quorvik.pellorin.owned_star_quantity\":20,\"com.quorvik.pellorin.unlocked_roulette\":1},\"floats\":{},\"strings\":{}}");
         using var x = XvfbServer.Start();
-        using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "town", "--window-size", "540x960");
+        // The game's own clock: a press is counted in frames of 1/60 s, so a slow frame on a busy machine cannot
+        // stretch a tap into a hold.
+        using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "town", "--window-size", "540x960", "--fixed-step");
         game.WaitForLine(TOWN_SCENE, StartTimeout);
         game.WaitForLine("button invest-2 ", StartTimeout);
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
-        // The camera glides to the first building; the buttons rest once it has arrived.
-        Thread.Sleep(2500);
+        // The camera glides to the first building; the buttons rest once it has arrived (well within 150 frames).
+        game.WaitFrames(150);
 
-        for (int attempt = 0; attempt < 3 && Invested(game, 2) == 0; attempt++)
+        // A tap: the press and release one or two of the game's frames apart (a pair inside one frame is lost).
+        for (int attempt = 0; attempt < 10 && Invested(game, 2) == 0; attempt++)
         {
             var (px, py) = Place(game, "invest-2");
-            x.XdoTool("mousemove", "--window", window, px, py);
-            Thread.Sleep(150);
-            x.XdoTool("mousedown", "1");
-            Thread.Sleep(30);
-            x.XdoTool("mouseup", "1");
-            Thread.Sleep(800);
+            x.Tap(window, px, py);
+            game.WaitUntil(() => Invested(game, 2) != 0, 30);
         }
+        // Anything the tap did has long been saved.
+        game.WaitFrames(30);
         Assert.Equal(1, Invested(game, 2));
         Assert.Equal(19, Stars(game));
 
-        // Held: a star after 0.05 s and then every 0.1 s, and the tap on release; the building needs 5.
+        // Held for a second of the game's time: a star after 0.05 s and then every 0.1 s would be ten, and the
+        // building needs 5, so it completes and takes no star past its need (the release's tap included).
         var (hx, hy) = Place(game, "invest-2");
         x.XdoTool("mousemove", "--window", window, hx, hy);
-        Thread.Sleep(150);
+        game.WaitFrames(1);
         x.XdoTool("mousedown", "1");
-        Thread.Sleep(260);
+        game.WaitFrames(60);
         x.XdoTool("mouseup", "1");
-        Thread.Sleep(1000);
-        int invested = Invested(game, 2);
-        Assert.InRange(invested, 3, 5);
-        Assert.Equal(20 - invested, Stars(game));
+        game.WaitFrames(30);
+        Assert.Equal(5, Invested(game, 2));
+        Assert.Equal(15, Stars(game));
 
         for (int attempt = 0; attempt < 3 && !LeftTown(game); attempt++)
         {
@@ -58,12 +59,12 @@ public class TownGuiTests
             x.XdoTool("keydown", "Escape");
             Thread.Sleep(150);
             x.XdoTool("keyup", "Escape");
-            Thread.Sleep(1000);
+            game.WaitUntil(() => LeftTown(game), 60);
         }
         Assert.True(LeftTown(game), "Esc did not go back to the game screen");
         // The game screen shows the level after the highest cleared one: the town prepared the app once.
         game.WaitForLine("level 1 ", TimeSpan.FromSeconds(10));
-        Thread.Sleep(500);
+        game.WaitFrames(30);
         // Not even for the first frame back.
         var back = game.AutomationLines().SkipWhile(l => l != "scene 1_Game/Scenes/GameScene");
         Assert.DoesNotContain(back, l => l.StartsWith("button roulette ", StringComparison.Ordinal));

@@ -98,6 +98,15 @@ internal sealed partial class XvfbServer : IDisposable
         XdoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// A tap shorter than the game's hold: the press and the release 20 ms apart, sent by one xdotool (a second
+    /// process started under load can come any time later). With <c>--fixed-step</c> the game counts the press in
+    /// its own frames of 1/60 s, at most 60 a second, so it sees it for one or two frames; a press and release that
+    /// land in one frame are lost, and the caller clicks again.
+    /// </summary>
+    public void Tap(string window, string px, string py) =>
+        XdoTool("mousemove", "--window", window, px, py, "sleep", "0.1", "mousedown", "1", "sleep", "0.02", "mouseup", "1");
+
     /// <summary>Runs xdotool on this display and returns its output.</summary>
     public string XdoTool(params string[] args)
     {
