@@ -47,7 +47,7 @@ public sealed class BoardGameButtonForInGame : Behaviour
 
     public void UpdateStatus(GameItemType itemType)
     {
-        // 1. A locked item hides the whole button.
+        // A locked item hides the whole button.
         var parent = transform.parent != null ? transform.parent.gameObject : gameObject;
         bool unlocked = UserData.GetIsGameItemUnlocked(itemType);
         parent.SetActive(unlocked);
@@ -55,7 +55,7 @@ public sealed class BoardGameButtonForInGame : Behaviour
         {
             return;
         }
-        // 2.
+        // The finger points at an item until its first use; the hint item never gets one.
         if (_clickThis != null)
         {
             _clickThis.SetShown(false);
@@ -64,7 +64,7 @@ public sealed class BoardGameButtonForInGame : Behaviour
                 _clickThis.SetShown(true);
             }
         }
-        // 3.
+        // Each item has its own colour, so the bar reads at a glance.
         if (_buttonBg != null)
         {
             _buttonBg.sprite = itemType switch
@@ -74,7 +74,7 @@ public sealed class BoardGameButtonForInGame : Behaviour
                 _ => _greenSprite,
             };
         }
-        // 4.
+        // The stock, or "+" (an ad gives one) with the badge in its empty colour.
         int n = UserData.GetUserGameItemNumber(itemType);
         if (_label != null)
         {

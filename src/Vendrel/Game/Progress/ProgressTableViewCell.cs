@@ -37,7 +37,7 @@ public sealed class ProgressTableViewCell : UITableViewCell
     public void UpdateData(bool clearedLevel, bool withGift)
     {
         int i = index ?? 0;
-        // 1. The gift cell.
+        // The gift cell: a line from the left into the box, no circle.
         if (withGift && i == 0)
         {
             _leftLine!.enabled = true;
@@ -47,7 +47,7 @@ public sealed class ProgressTableViewCell : UITableViewCell
             UpdatePresentBox();
             return;
         }
-        // 2.
+        // Cells are reused while the list scrolls: a former gift cell loses its box and its animation.
         _sequence?.Kill(false);
         _sequence = null;
         _rouletteRoot!.SetActive(false);
@@ -55,7 +55,7 @@ public sealed class ProgressTableViewCell : UITableViewCell
         int last = withGift ? ProgressBar.GROUP_SIZE : ProgressBar.GROUP_SIZE - 1;
         if (i == last)
         {
-            // 3. The row's first place (its left end).
+            // The row's first place (its left end): no line comes in from the left.
             _leftLine!.enabled = false;
             _rightLine!.enabled = true;
             _smallCircle!.enabled = true;
@@ -63,7 +63,7 @@ public sealed class ProgressTableViewCell : UITableViewCell
         }
         else
         {
-            // 4.
+            // A filled small circle marks a cleared level.
             _leftLine!.enabled = true;
             _rightLine!.enabled = i != 0;
             _bigCircle!.enabled = true;
