@@ -27,7 +27,9 @@ public static partial class UserData
         public KeyValueStoreFile? loadedFrom;
         public bool isEnteredMyTown;
         public bool isClickedFocus;
+#pragma warning disable RS0030 // The one place the rules meet the wall clock: the seam itself (tests set their own).
         public Func<DateTime> localNow = static () => DateTime.Now;
+#pragma warning restore RS0030
     }
 
     private static State state => GameContext.Current.Get<State>();

@@ -13,11 +13,12 @@ public sealed partial class BoardLogic
 
     /// <summary>
     /// The rules engine's own generator of one game, registered with <see cref="RandomSeeding"/> when made, which
-    /// seeds it from the run's seed; from the clock without one.
+    /// seeds it from the run's seed; without one the engine picks its start (the rules never read a clock themselves).
     /// </summary>
     private sealed class SharedRandom
     {
-        public readonly UniformRandom random = new(Environment.TickCount ^ 0x5F3759DF);
+        // A stream of its own even unseeded: the engine's generator started from the same moment.
+        public readonly UniformRandom random = new(BoardRandomSources.RulesEngineSeedOf((int)new UniformRandom().NextUInt()));
 
         public SharedRandom() => RandomSeeding.Register(BoardRandomSources.RULES_ENGINE, random, BoardRandomSources.RulesEngineSeedOf);
     }
