@@ -10,7 +10,7 @@ public sealed class FingerHold : Behaviour
 {
     [SerializeField] private SpriteAnimation? _holdCircle;
     [SerializeField] private Image? _finger;
-    [SerializeField] private bool _playOnAwake;
+    private bool _playOnAwake;
     private RectTransform? rect;
     private bool _holding;
 

@@ -11,7 +11,7 @@ public sealed class FingerTap : Behaviour
     [SerializeField] private Sprite? _finger_sprite_1;
     [SerializeField] private Sprite? _finger_sprite_2;
     [SerializeField] private Image? _finger;
-    [SerializeField] private bool _playOnAwake;
+    private bool _playOnAwake;
     private RectTransform? rect;
     private Sequence? _sequence;
 

@@ -10,9 +10,9 @@ namespace Quorvik;
 /// </summary>
 public sealed class SpriteAnimation : Behaviour
 {
-    [SerializeField] private int _fps = 30;
+    private int _fps = 30;
     [SerializeField] private string _prefix = "";
-    [SerializeField] private bool _loop = true;
+    private bool _loop = true;
     [SerializeField] private Sprite[] _sprites = [];
     [SerializeField] private Image? _image;
     private float _delta;

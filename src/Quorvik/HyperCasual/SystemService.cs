@@ -15,10 +15,10 @@ public sealed partial class SystemService : Behaviour, IVibrator, IAbTestGroupVa
 {
     public const string SAVE_KEY = "Quorvik.HyperCasual.SystemService.SaveData";
 
-    [SerializeField] private HiddenCommand? hiddenCommand;
+    private HiddenCommand? hiddenCommand;
     [SerializeField] private SoundManager? soundManager;
     [SerializeField] private Transform? canvasTransform;
-    [SerializeField] private Prefab<DebugMenuBase>? debugMenuPrefab;
+    private Prefab<DebugMenuBase>? debugMenuPrefab;
 
     private readonly ServiceRecord record = new();
     private readonly ServiceAnalytics analytics;

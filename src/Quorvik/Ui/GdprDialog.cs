@@ -12,7 +12,7 @@ public sealed partial class GdprDialog : Behaviour
 {
     public const string PREFAB_PATH = "Quorvik/Prefabs/GdprDialog";
 
-    [SerializeField] private bool stopTime = true;
+    private bool stopTime = true;
     [SerializeField] private Text? messageText;
     [SerializeField] private Image? blackScreen;
     private bool accepted;

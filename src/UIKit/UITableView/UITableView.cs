@@ -20,8 +20,8 @@ public partial class UITableView : Behaviour
     [SerializeField] private ScrollRect? _scrollRect;
     [SerializeField] private RectTransform? _viewport;
     [SerializeField] private RectTransform? _content;
-    [SerializeField] private UITableViewDirection _direction = UITableViewDirection.TopToBottom;
-    [SerializeField] private bool _ignoreCellLifeCycle;
+    private UITableViewDirection _direction = UITableViewDirection.TopToBottom;
+    private bool _ignoreCellLifeCycle;
 
     private int _numberOfCellsAtRowOrColumn = 1;
     private UITableViewCellAlignment _cellAlignment = UITableViewCellAlignment.RightOrTop;

@@ -22,9 +22,9 @@ public sealed partial class LevelDesignToolItem : UITableViewCell
     [SerializeField] private Sprite? _hiddenSprite;
     [SerializeField] private Sprite? _emptyOrEdgeSprite;
     [SerializeField] private Sprite? _playSprite;
-    [SerializeField] private Color _playSpriteColor = PLAY_COLOR;
+    private Color _playSpriteColor = PLAY_COLOR;
     [SerializeField] private Sprite? _saveSprite;
-    [SerializeField] private Color _saveSpriteColor = SAVE_COLOR;
+    private Color _saveSpriteColor = SAVE_COLOR;
     [SerializeField] private Sprite? _closeSprite;
     [SerializeField] private Text? _outLabel;
 

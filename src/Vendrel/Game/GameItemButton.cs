@@ -12,10 +12,10 @@ namespace Vendrel;
 /// </summary>
 public sealed class GameItemButton : Behaviour
 {
-    [SerializeField] private bool _withUseItemAnimation;
-    [SerializeField] private Button? _useItemButton;
-    [SerializeField] private Text? _useItemLabel;
-    [SerializeField] private Text? _itemNumber;
+    private bool _withUseItemAnimation;
+    private Button? _useItemButton;
+    private Text? _useItemLabel;
+    private Text? _itemNumber;
     [SerializeField] private RewardButton? _rewardedButton;
     private CancellationTokenSource? _cts;
     private Sequence? _sequence;

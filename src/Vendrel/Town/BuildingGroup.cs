@@ -17,7 +17,7 @@ public sealed partial class BuildingGroup : Behaviour
     /// <summary>The smallest share of its height a building is drawn at (a foundation).</summary>
     public const float MIN_PROGRESS = 0.1f;
 
-    [SerializeField] private int _buildingId;
+    private int _buildingId;
     [SerializeField] private Building? _building;
     [SerializeField] private GameObject? _cloudObject;
     [SerializeField] private TownAnimator[] _animators = [];

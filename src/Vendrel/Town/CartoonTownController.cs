@@ -40,8 +40,8 @@ public sealed partial class CartoonTownController : Behaviour, IGameItemButtonDe
     [SerializeField] private BuildingGroup[] _groups = [];
     [SerializeField] private RectTransform? _rankUpBanner;
     [SerializeField] private Text? _rankUpText;
-    [SerializeField] private float _cameraFocusOrthographicSize = 20f;
-    [SerializeField] private float _cameraFocusOrthographicSizeForInvested = 20f;
+    private float _cameraFocusOrthographicSize = 20f;
+    private float _cameraFocusOrthographicSizeForInvested = 20f;
 
     private Camera? _mainCamera;
     private CameraController? _cameraController;

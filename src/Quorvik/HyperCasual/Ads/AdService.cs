@@ -18,7 +18,7 @@ public sealed partial class AdService : Behaviour
 
     public float emergencyNextButtonWaitTime = 5f;
     public float checkLoadStateInterval = 1f;
-    [SerializeField] private Button? emergencyNextButton;
+    private Button? emergencyNextButton;
 
     private SystemService? systemService;
     private FirebaseWrapper? firebase;

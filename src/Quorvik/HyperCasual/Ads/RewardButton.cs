@@ -11,7 +11,7 @@ namespace Quorvik.HyperCasual;
 public sealed partial class RewardButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IKeyControl
 {
     [SerializeField] private string? soundName = "Click sounds 1";
-    [SerializeField] private Color inactiveColorTint = new(0.6f, 0.6f, 0.6f, 1f);
+    private Color inactiveColorTint = new(0.6f, 0.6f, 0.6f, 1f);
     [SerializeField] private Image? baseImage;
     [SerializeField] private Image? movieIcon;
     [SerializeField] private Image? loadingIcon;

@@ -20,9 +20,9 @@ public sealed partial class ScalabilityAdWrapper : Behaviour
 
     public static readonly Color BANNER_BACKGROUND = new(1, 1, 1, 0.8f);
 
-    [SerializeField] private HiddenCommand? hiddenCommand;
+    private HiddenCommand? hiddenCommand;
     public float engagementEventInterval = 30f;
-    [SerializeField] private bool showInterstitial;
+    private bool showInterstitial;
 
     private bool maxSdkInitComplete;
     private AdKeys? adKeys;

@@ -14,8 +14,8 @@ public sealed class BoardGameButtonForInGame : Behaviour
 {
     [SerializeField] private Text? _label;
     [SerializeField] private Image? _labelBackground;
-    [SerializeField] private Color _usableColor = new(0.95f, 0.3f, 0.35f, 1f);
-    [SerializeField] private Color _emptyColor = new(0.55f, 0.55f, 0.6f, 1f);
+    private Color _usableColor = new(0.95f, 0.3f, 0.35f, 1f);
+    private Color _emptyColor = new(0.55f, 0.55f, 0.6f, 1f);
     [SerializeField] private ClickThisAnimation? _clickThis;
     [SerializeField] private Image? _buttonBg;
     [SerializeField] private Sprite? _greenSprite;

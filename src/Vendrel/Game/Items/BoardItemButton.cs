@@ -13,10 +13,10 @@ namespace Vendrel;
 public sealed class BoardItemButton : Behaviour, IGameItemButtonDelegate
 {
     [SerializeField] private Image? _icon;
-    [SerializeField] private Image? _useItemButtonIcon;
+    private Image? _useItemButtonIcon;
     [SerializeField] private GameItemButton? _gameItemButton;
     [SerializeField] private string _useItemTitle = "";
-    [SerializeField] private BoardGameButtonForInGame? _itemButtonForInGame;
+    private BoardGameButtonForInGame? _itemButtonForInGame;
     private IBoardItemDelegate? _delegate;
     private bool _withRetry;
     private int _viewCodeForFirebaseEvent;
