@@ -17,10 +17,23 @@ public partial class QuitSignalTests
 
         Assert.Equal(0, SendSignal(game.ProcessId, signal));
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close within 20 s");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not close within 20 s; its log:\n" + LogOf(game) + "\nstderr:\n" + game.Stderr);
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}; stderr: {game.Stderr}");
         string log = File.ReadAllText(Path.Combine(game.DataDir, "pellorin.log"));
         Assert.Contains("Pellorin closing", log);
+    }
+
+    private static string LogOf(GameProcess game)
+    {
+        try
+        {
+            using var s = new FileStream(Path.Combine(game.DataDir, "pellorin.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return new StreamReader(s).ReadToEnd();
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 
     [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
