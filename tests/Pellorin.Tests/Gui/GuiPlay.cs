@@ -34,11 +34,8 @@ internal static class GuiPlay
             for (int attempt = 0; attempt < 3 && !Blocked(game, step, taps.Count); attempt++)
             {
                 x.Click(window, fields[2], fields[3]);
-                var wait = Stopwatch.StartNew();
-                while (wait.Elapsed < TimeSpan.FromSeconds(3) && !Blocked(game, step, taps.Count))
-                {
-                    Thread.Sleep(50);
-                }
+                int taken = step;
+                game.WaitUntil(() => Blocked(game, taken, taps.Count), 90);
             }
         }
     }
@@ -47,7 +44,7 @@ internal static class GuiPlay
     /// Presses <paramref name="key"/> (xdotool's name) on the window, down, a pause, up, until
     /// <paramref name="done"/> holds; a key pressed while the window is still taking focus can be lost.
     /// </summary>
-    public static bool PressKeyUntil(XvfbServer x, string window, string key, Func<bool> done, int attempts = 3)
+    public static bool PressKeyUntil(XvfbServer x, string window, GameProcess game, string key, Func<bool> done, int attempts = 3)
     {
         for (int attempt = 0; attempt < attempts && !done(); attempt++)
         {
@@ -55,11 +52,9 @@ internal static class GuiPlay
             x.XdoTool("keydown", key);
             Thread.Sleep(150);
             x.XdoTool("keyup", key);
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(2) && !done())
-            {
-                Thread.Sleep(50);
-            }
+            // Pressed again only once the game ran a second's frames without doing it: a slow machine must not
+            // turn one press into two (a window opened and closed again).
+            game.WaitUntil(done, 60);
         }
         return done();
     }

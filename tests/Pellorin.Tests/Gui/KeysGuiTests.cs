@@ -21,7 +21,7 @@ public class KeysGuiTests
         GuiPlay.WinLevel1(x, game, window);
         game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
         GuiPlay.WaitForButton(game, "next", TimeSpan.FromSeconds(10));
-        Assert.True(GuiPlay.PressKeyUntil(x, window, "Return", () => game.AutomationLines().Any(l => l.StartsWith("level 2 rows", StringComparison.Ordinal))),
+        Assert.True(GuiPlay.PressKeyUntil(x, window, game, "Return", () => game.AutomationLines().Any(l => l.StartsWith("level 2 rows", StringComparison.Ordinal))),
             "Enter did not start level 2: " + string.Join(" | ", game.AutomationLines().TakeLast(15)));
         Assert.False(game.HasExited, game.Stderr);
     }
@@ -37,9 +37,9 @@ public class KeysGuiTests
         GuiPlay.WaitForButton(game, "settings", StartTimeout);
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
 
-        Assert.True(GuiPlay.PressKeyUntil(x, window, "F1", () => game.AutomationLines().Contains("window help open")), "F1 did not open the help");
+        Assert.True(GuiPlay.PressKeyUntil(x, window, game, "F1", () => game.AutomationLines().Contains("window help open")), "F1 did not open the help");
         GuiPlay.WaitForButton(game, "close", TimeSpan.FromSeconds(5));
-        Assert.True(GuiPlay.PressKeyUntil(x, window, "Escape", () => game.AutomationLines().Contains("window help closed")), "Esc did not close the help");
+        Assert.True(GuiPlay.PressKeyUntil(x, window, game, "Escape", () => game.AutomationLines().Contains("window help closed")), "Esc did not close the help");
         // Esc closed the help only: the settings did not open under it, and the game screen's buttons are back.
         GuiPlay.WaitForButton(game, "settings", TimeSpan.FromSeconds(5));
         Assert.DoesNotContain("window settings open", game.AutomationLines());
