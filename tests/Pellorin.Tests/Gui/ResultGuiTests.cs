@@ -26,7 +26,7 @@ public class ResultGuiTests
 
         foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
         {
-            var fields = game.AutomationLines().Last(l => l.StartsWith($"tile {tap} ", StringComparison.Ordinal)).Split(' ');
+            var fields = game.WaitForLine($"tile {tap} ", TimeSpan.FromSeconds(10)).Split(' ');
             // The next tap waits for this one's step (the last one's result): a tap while the turn still plays is
             // refused, and a click lost in one frame is clicked again (a repeat on the now blocked tile is refused).
             bool Took() => step == taps.Count

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Engine;
 using Engine.SceneManagement;
-using Vendrel.Tests.Model.Data;
 
 namespace Vendrel.Tests.Flow;
 
@@ -11,7 +10,6 @@ namespace Vendrel.Tests.Flow;
 /// built here, and each such reference of each component they hold must be set: a layout that forgot one fails here
 /// instead of at the player's first tap on that screen.
 /// </summary>
-[Collection(GameDataCollection.NAME)]
 public class LayoutWiringTests
 {
     [Fact]
