@@ -43,7 +43,8 @@ public class ResultGuiTests
 
         for (int attempt = 0; attempt < 3 && !game.AutomationLines().Any(l => l.StartsWith("level 2 ", StringComparison.Ordinal)); attempt++)
         {
-            var next = game.AutomationLines().Last(l => l.StartsWith("button next ", StringComparison.Ordinal)).Split(' ');
+            // The window's buttons are reported once it is open, from the next frame on.
+            var next = GuiPlay.WaitForButton(game, "next", TimeSpan.FromSeconds(10));
             Click(x, window, next[2], next[3]);
             game.WaitUntil(() => game.AutomationLines().Any(l => l.StartsWith("level 2 ", StringComparison.Ordinal)), 60);
         }
