@@ -50,14 +50,10 @@ public class KeysGuiTests
         {
             x.XdoTool("windowfocus", window);
             x.XdoTool("type", "?");
-            var wait = System.Diagnostics.Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(2) && Count("window help open") < 2)
-            {
-                Thread.Sleep(50);
-            }
+            game.WaitUntil(() => Count("window help open") >= 2, 60);
         }
         Assert.Equal(2, Count("window help open"));
-        Assert.True(GuiPlay.PressKeyUntil(x, window, "F1", () => Count("window help closed") == 2), "F1 did not close the help");
+        Assert.True(GuiPlay.PressKeyUntil(x, window, game, "F1", () => Count("window help closed") == 2), "F1 did not close the help");
         Assert.False(game.HasExited, game.Stderr);
     }
 }
