@@ -72,6 +72,11 @@ shot editor 150 --scene editor
 # And the hinted small text as shipped: the frames may differ only in the few pixels of small glyphs.
 unset PELLORIN_SMALL_TEXT
 TOLERATE_PIXELS=4000 shot game-hinted 60
+# The system language is asked of Windows itself (its display languages), not read from the locale variables.
+env -u LANGUAGE -u LC_ALL -u LC_MESSAGES "$wine" "$exe" --data-dir 'C:\pellorin-data\language' --frames 5 --fixed-step >/dev/null 2>&1 || true
+language=$(grep -ao "system language: .*" "$WINEPREFIX/drive_c/pellorin-data/language/pellorin.log" 2>/dev/null | tr -d '\r' || true)
+echo "check-windows: $language"
+[[ "$language" == *"(from the system's setting)" ]] || { echo "check-windows: the Windows build did not read Windows' display languages"; failed=1; }
 # The game saved where a Windows player's data goes.
 [ -d "$WINEPREFIX/drive_c/pellorin-data/game" ] && [ -n "$(ls -A "$WINEPREFIX/drive_c/pellorin-data/game")" ] \
   || { echo "check-windows: the Windows build saved nothing in its data directory"; failed=1; }

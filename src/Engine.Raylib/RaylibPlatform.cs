@@ -231,7 +231,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Read once: the system's settings are asked through native calls, and a running game keeps its language.</summary>
-    public string SystemLanguage => _systemLanguage ??= SystemLanguageReader.Read(Environment.GetEnvironmentVariable, SystemLanguageReader.ForThisSystem());
+    public string SystemLanguage => _systemLanguage ??= ReadSystemLanguage();
+
+    private static string ReadSystemLanguage()
+    {
+        var code = SystemLanguageReader.Read(Environment.GetEnvironmentVariable, SystemLanguageReader.ForThisSystem(), out var source);
+        Log.Info($"system language: {code} (from {source})");
+        return code;
+    }
 
     private string? _systemLanguage;
 

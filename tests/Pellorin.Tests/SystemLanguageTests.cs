@@ -31,6 +31,19 @@ public class SystemLanguageTests
         Assert.Equal(expected, SystemLanguageReader.Read(k => env.GetValueOrDefault(k), system));
     }
 
+    [Theory]
+    [InlineData("LC_ALL", "de_DE.UTF-8", "zh-CN", "de", "LC_ALL")]
+    [InlineData("LANG", "de_DE.UTF-8", "zh-CN", "zh", "the system's setting")]
+    [InlineData("LANG", "de_DE.UTF-8", "", "de", "LANG")]
+    [InlineData("LANG", "C", "", "en", "no setting")]
+    public void The_log_says_what_decided_the_language(string variable, string value, string systemTags, string expected, string source)
+    {
+        var system = new FakeSystem(systemTags.Split(',', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(expected, SystemLanguageReader.Read(k => k == variable ? value : null, system, out var decided));
+        Assert.Equal(source, decided);
+    }
+
     private sealed class FakeWindows : IWindowsLanguageApi
     {
         public string? preferred;

@@ -11,12 +11,16 @@ public static class SystemLanguageReader
 {
     private static readonly string[] DeliberateVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES"];
 
-    public static string Read(Func<string, string?> getEnv, IPreferredLanguages? system = null)
+    public static string Read(Func<string, string?> getEnv, IPreferredLanguages? system = null) => Read(getEnv, system, out _);
+
+    /// <summary>The language and what decided it (a variable's name, "the system's setting", or "no setting").</summary>
+    public static string Read(Func<string, string?> getEnv, IPreferredLanguages? system, out string source)
     {
         foreach (var name in DeliberateVariables)
         {
             if (FromVariable(getEnv(name)) is { } code)
             {
+                source = name;
                 return code;
             }
         }
@@ -26,11 +30,18 @@ public static class SystemLanguageReader
             {
                 if (TwoLetters(tag) is { } code)
                 {
+                    source = "the system's setting";
                     return code;
                 }
             }
         }
-        return FromVariable(getEnv("LANG")) ?? "en";
+        if (FromVariable(getEnv("LANG")) is { } lang)
+        {
+            source = "LANG";
+            return lang;
+        }
+        source = "no setting";
+        return "en";
     }
 
     /// <summary>The reader of this operating system's interface languages, or null where the variables are all there is.</summary>
