@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 /// The fragment program of small text: glyphs rasterised at the size they are drawn, their coverage kept in the
 /// atlas's one channel (red), drawn as the text colour's alpha.
 /// </summary>
-internal static unsafe class CoverageShader
+internal static class CoverageShader
 {
     private const string FRAGMENT = """
         #version 330
@@ -24,14 +24,5 @@ internal static unsafe class CoverageShader
         """;
 
     /// <summary>Compiles the program; null when the GL driver cannot (small text then stays on distance fields).</summary>
-    public static Shader? Load()
-    {
-        using var fragment = FRAGMENT.ToUtf8Buffer();
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory((sbyte*)null, fragment.AsPointer());
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            return null;
-        }
-        return shader;
-    }
+    public static Shader? Load() => SdfShader.Compile(FRAGMENT);
 }

@@ -26,9 +26,12 @@ internal static unsafe class SdfShader
         """;
 
     /// <summary>Compiles the program; null when the GL driver cannot (the caller then bakes a bitmap font).</summary>
-    public static Shader? Load()
+    public static Shader? Load() => Compile(FRAGMENT);
+
+    /// <summary>Compiles a text fragment program over raylib's default vertex program; null when the driver cannot.</summary>
+    internal static Shader? Compile(string source)
     {
-        using var fragment = FRAGMENT.ToUtf8Buffer();
+        using var fragment = source.ToUtf8Buffer();
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory((sbyte*)null, fragment.AsPointer());
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
