@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Engine.Raylib;
@@ -13,14 +14,16 @@ namespace Engine.Raylib;
 public sealed class HintedGlyphRasteriser : IDisposable
 {
     private readonly SKTypeface _typeface;
+    private readonly SKData _data;
     private readonly float _emPerPixel;
     private readonly float _ascentPerPixel;
     private readonly Dictionary<int, SKFont> _fonts = [];
     private readonly SKPaint _paint = new() { Color = SKColors.Black, IsAntialias = true };
 
-    private HintedGlyphRasteriser(SKTypeface typeface, float emPerPixel, float ascentPerPixel)
+    private HintedGlyphRasteriser(SKTypeface typeface, SKData data, float emPerPixel, float ascentPerPixel)
     {
         _typeface = typeface;
+        _data = data;
         _emPerPixel = emPerPixel;
         _ascentPerPixel = ascentPerPixel;
     }
@@ -34,21 +37,41 @@ public sealed class HintedGlyphRasteriser : IDisposable
             problem = "its head or hhea table cannot be read";
             return null;
         }
+        // FreeType reads the face from the font's own bytes, pinned while the face lives: a copy of its own was the
+        // whole file (4 MB for the game's face) more memory for the rest of the run.
+        var pin = GCHandle.Alloc(file, GCHandleType.Pinned);
+        SKData? data = null;
         try
         {
-            var typeface = SKTypeface.FromData(SKData.CreateCopy(file));
+            data = SKData.Create(pin.AddrOfPinnedObject(), file.Length, (_, _) => pin.Free());
+            var typeface = data == null ? null : SKTypeface.FromData(data);
             if (typeface == null)
             {
                 problem = "FreeType cannot open it";
+                Release(data, pin);
                 return null;
             }
             float height = ascent - descent;
-            return new HintedGlyphRasteriser(typeface, unitsPerEm / height, ascent / height);
+            return new HintedGlyphRasteriser(typeface, data!, unitsPerEm / height, ascent / height);
         }
         catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
         {
             problem = "the text library cannot be loaded (" + e.GetType().Name + ")";
+            Release(data, pin);
             return null;
+        }
+    }
+
+    /// <summary>Lets go of the pinned bytes of a face that could not be opened (the data's release frees the pin).</summary>
+    private static void Release(SKData? data, GCHandle pin)
+    {
+        if (data != null)
+        {
+            data.Dispose();
+        }
+        else if (pin.IsAllocated)
+        {
+            pin.Free();
         }
     }
 
@@ -148,5 +171,6 @@ public sealed class HintedGlyphRasteriser : IDisposable
         _fonts.Clear();
         _paint.Dispose();
         _typeface.Dispose();
+        _data.Dispose();
     }
 }

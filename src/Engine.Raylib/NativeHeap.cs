@@ -39,6 +39,31 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the C heap's free pages back to the system, wherever they lie in it (not only at its top): start-up's
+    /// passing blocks (the shader compiler's work, decoded pictures, the window's set-up) leave a few megabytes free
+    /// between blocks still in use, which the heap would otherwise keep resident for the whole run. Does nothing off
+    /// Linux or without glibc.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it returns memory by its own rules.
+        }
+    }
+
     [DllImport("libc")]
     private static extern int mallopt(int param, int value);
+
+    [DllImport("libc")]
+    private static extern int malloc_trim(nuint pad);
 }

@@ -227,4 +227,26 @@ public class SmallTextTests
             Assert.Equal((reference.Width, reference.Height), (ours.Width, ours.Height));
         }
     }
+    [Fact]
+    public void The_face_reads_the_callers_bytes_wherever_the_collector_moves_things()
+    {
+        // FreeType reads the face straight from the font's bytes (no copy of its own): they must stay alive and where
+        // they are however the collector compacts, for as long as the face lives (Skia lets go of them once its own
+        // caches have dropped the face).
+        var bytes = (byte[])Font.Clone();
+        var weak = new WeakReference(bytes);
+        var rasteriser = HintedGlyphRasteriser.TryCreate(bytes, out var problem) ?? throw new InvalidOperationException(problem);
+        bytes = null;
+        var first = rasteriser.Rasterise('e', 14, out int w1, out int h1, out _, out _);
+        for (int i = 0; i < 3; i++)
+        {
+            _ = new byte[4 << 20];
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        var again = rasteriser.Rasterise('e', 14, out int w2, out int h2, out _, out _);
+        Assert.Equal((w1, h1), (w2, h2));
+        Assert.Equal(first, again);
+        Assert.True(weak.IsAlive, "the face's bytes were collected while it lived");
+        rasteriser.Dispose();
+    }
 }
