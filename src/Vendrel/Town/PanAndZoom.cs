@@ -15,6 +15,17 @@ public sealed class PanAndZoom : Behaviour
     public const float MIN_ORTHOGRAPHIC_SIZE = 5f;
     public const float MAX_ORTHOGRAPHIC_SIZE = 100f;
 
+    /// <summary>
+    /// Pixels per world unit of the sharpest pictures in view (the town's buildings); 0 for none. Zooming in stops
+    /// where one of their pixels would cover more than one pixel of the window, so they are never shown blurred.
+    /// </summary>
+    public float picturePixelsPerUnit;
+
+    /// <summary>The smallest view this camera zooms to: the fixed limit, or where the pictures reach their pixels.</summary>
+    public float MinimumOrthographicSize(Camera camera) => picturePixelsPerUnit > 0
+        ? Math.Clamp(camera.screenSize.Y / (2 * picturePixelsPerUnit), MIN_ORTHOGRAPHIC_SIZE, MAX_ORTHOGRAPHIC_SIZE)
+        : MIN_ORTHOGRAPHIC_SIZE;
+
     public event Action<Vector2>? onStartTouch;
     public event Action<Vector2>? onEndTouch;
     public event Action<Vector2>? onTap;
@@ -247,7 +258,7 @@ public sealed class PanAndZoom : Behaviour
         if (camera.orthographic)
         {
             var before = camera.ScreenToWorldPoint(new Vector3(center, 0));
-            camera.orthographicSize = Math.Clamp(camera.orthographicSize * oldDistance / newDistance, MIN_ORTHOGRAPHIC_SIZE, MAX_ORTHOGRAPHIC_SIZE);
+            camera.orthographicSize = Math.Clamp(camera.orthographicSize * oldDistance / newDistance, MinimumOrthographicSize(camera), MAX_ORTHOGRAPHIC_SIZE);
             var after = camera.ScreenToWorldPoint(new Vector3(center, 0));
             camera.transform.position += before - after;
         }

@@ -40,6 +40,8 @@ public static class TownSceneLayout
         pan.boundMaxX = layout.boundMaxX;
         pan.boundMinY = layout.boundMinY;
         pan.boundMaxY = layout.boundMaxY;
+        // Zooming in stops where the buildings' pictures would be shown larger than their pixels (blurred).
+        pan.picturePixelsPerUnit = TownSprites.Upright("Sprites/Town/building_01", layout.buildingWidth, BuildingGroup.BUILDING_FOOT)?.pixelsPerUnit ?? 0;
 
         var world = new GameObject("Town");
         BuildGround(world.transform, layout);

@@ -59,6 +59,24 @@ public sealed class TownCameraTests
     }
 
     [Fact]
+    public void Zooming_in_stops_where_the_buildings_are_shown_at_their_own_pixels()
+    {
+        using var town = new TownFixture(stars: 0);
+        town.World.Drag(new Vector2(375, 700), new Vector2(380, 700), steps: 2); // the player takes the camera
+        for (int i = 0; i < 20; i++)
+        {
+            town.World.Scroll(new Vector2(375, 640), 3);
+            town.World.Step();
+        }
+        float ppu = town.Pan.picturePixelsPerUnit;
+        Assert.True(ppu > 0, "the town does not know its pictures' pixels");
+        // Window pixels per world unit at the closest zoom: no more than the buildings' own (1334 px would show
+        // 133 at the fixed limit, well past their 93).
+        float shown = TownFixture.HEIGHT / (2 * town.Camera.orthographicSize);
+        Assert.InRange(shown, ppu * 0.98f, ppu * 1.001f);
+    }
+
+    [Fact]
     public void The_wheel_zooms_about_the_pointer()
     {
         using var town = new TownFixture(stars: 0);
@@ -82,6 +100,8 @@ public sealed class TownCameraTests
     {
         using var town = new TownFixture(stars: 0);
         town.Pan.useBounds = false;
+        // The fixed limits alone (the pictures' own limit has a test of its own).
+        town.Pan.picturePixelsPerUnit = 0;
         town.World.Drag(new Vector2(375, 700), new Vector2(380, 700), steps: 2);
         town.Camera.orthographicSize = size;
         var centre = new Vector2(375, 667);
