@@ -34,7 +34,8 @@ public sealed class Roulette : Behaviour
     [SerializeField] private GameObject? _arrowObj;
 
     /// <summary>The four board items a quarter apart, the hint item at the top.</summary>
-    [SerializeField] private GameItemAndAngle[] _pairs =
+    [SerializeField]
+    private GameItemAndAngle[] _pairs =
     [
         new(GameItemType.MagnifyingGlass, 0), new(GameItemType.Stop1Turn, 90), new(GameItemType.KnockBack, 180), new(GameItemType.Reverse, 270),
     ];
