@@ -33,7 +33,10 @@ failed=0
 start=$SECONDS
 for run in $(seq 1 "$runs"); do
   began=$SECONDS
-  dotnet test tests/Pellorin.Tests -c Release --no-build --filter "FullyQualifiedName~Pellorin.Tests.Gui" \
+  # A script started in the background runs with SIGINT ignored, and so would every game it starts: the tests run
+  # with it back at its default, so the quit-signal test sees what a player's Ctrl+C does.
+  python3 -c 'import os, signal, sys; signal.signal(signal.SIGINT, signal.SIG_DFL); os.execvp(sys.argv[1], sys.argv[1:])' \
+    dotnet test tests/Pellorin.Tests -c Release --no-build --filter "FullyQualifiedName~Pellorin.Tests.Gui" \
     --logger "trx;LogFileName=run$run.trx" --results-directory "$results" >"$results/run$run.out" 2>&1
   code=$?
   summary=$(grep -E '^(Passed|Failed)!' "$results/run$run.out" | tail -1)
