@@ -76,6 +76,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?)");
         }
+        X11ErrorGuard.Install();
         SetIcon(_options.iconPath);
         // Esc is the game's back button; closing is the window's own business.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
