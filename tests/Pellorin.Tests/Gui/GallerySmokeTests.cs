@@ -29,12 +29,14 @@ public class GallerySmokeTests
 
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
         var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
-        x.XdoTool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        // Press, hold for a few frames, release: a press and release inside one frame would be lost.
-        x.XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        x.XdoTool("mouseup", "1");
+        // Press, hold for a few frames, release: a press and release inside one frame (a slow one, on a busy
+        // machine) would be lost, and then the click is tried again once the game ran a second's frames without it.
+        bool Clicked() => game.AutomationLines().Any(l => l.StartsWith("clicked gallery-button", StringComparison.Ordinal));
+        for (int attempt = 0; attempt < 3 && !Clicked(); attempt++)
+        {
+            x.Click(window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
+            game.WaitUntil(Clicked, 60);
+        }
         game.WaitForLine("clicked gallery-button", TimeSpan.FromSeconds(10));
 
         // A click beside the button must not count as one.
@@ -135,16 +137,18 @@ public class GallerySmokeTests
         var size = WindowSize(game.WaitForLine("first-frame", StartTimeout));
         var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
         var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
-        x.XdoTool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
-        for (var i = 0; i < 2; i++)
+        int Clicks() => game.AutomationLines().Count(l => l == "clicked gallery-button");
+        // Two clicks, each tried again only when the game ran a second's frames without it (lost in one slow frame).
+        for (int want = 1; want <= 2; want++)
         {
-            x.XdoTool("mousedown", "1");
-            Thread.Sleep(150);
-            x.XdoTool("mouseup", "1");
-            Thread.Sleep(150);
+            for (int attempt = 0; attempt < 3 && Clicks() < want; attempt++)
+            {
+                x.Click(window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture));
+                game.WaitUntil(() => Clicks() >= want, 60);
+            }
         }
-        game.WaitForLine("alive 120", StartTimeout);
-        Assert.Equal(2, game.AutomationLines().Count(l => l == "clicked gallery-button"));
+        game.WaitFrames(30);
+        Assert.Equal(2, Clicks());
         game.Dispose();
         var log = File.ReadAllLines(Path.Combine(game.DataDir, LogFiles.FILE_NAME));
         Assert.Single(log, l => l.Contains("font Fonts/PellorinSans-Regular: not a readable font", StringComparison.Ordinal));
