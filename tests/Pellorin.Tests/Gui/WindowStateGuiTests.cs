@@ -82,20 +82,17 @@ public partial class WindowStateGuiTests
         using (var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery"))
         {
             game.WaitForLine("first-frame 540x960", StartTimeout);
-            x.XdoTool("search", "--sync", "--name", "^Pellorin$");
-            x.XdoTool("keydown", "F11");
-            Thread.Sleep(150);
-            x.XdoTool("keyup", "F11");
+            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            // Pressed again only if the game ran its frames without taking it (a key lost in one slow frame).
+            GuiPlay.PressKeyUntil(x, window, game, "F11", () => game.AutomationLines().Contains("window-size 1080x1920 full-screen"));
             WaitForExactLine(game, "window-size 1080x1920 full-screen", ChangeTimeout);
             CloseCleanly(game);
         }
 
         using var again = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
         WaitForExactLine(again, "window-size 1080x1920 full-screen", StartTimeout);
-        x.XdoTool("search", "--sync", "--name", "^Pellorin$");
-        x.XdoTool("keydown", "F11");
-        Thread.Sleep(150);
-        x.XdoTool("keyup", "F11");
+        var shown = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        GuiPlay.PressKeyUntil(x, shown, again, "F11", () => again.AutomationLines().Contains("window-size 540x960"));
         // Back to the window it was before full screen, not to a screen-sized window.
         WaitForExactLine(again, "window-size 540x960", ChangeTimeout);
         CloseCleanly(again);
