@@ -2,15 +2,29 @@ using Engine;
 
 namespace Vendrel.Tests.Model.Data;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
+/// <summary>
+/// Collects the log lines the test that made it writes while it is alive. A sink hears every line of the process,
+/// and tests run side by side: only lines logged from the making test's own flow (its thread and the tasks it
+/// starts) are kept, so another test's errors never show up here.
+/// </summary>
 public sealed class LogLines : ILogSink, IDisposable
 {
+    private static readonly AsyncLocal<LogLines?> Owner = new();
+
     private readonly List<(LogType type, string message)> _lines = [];
 
-    public LogLines() => Log.AddSink(this);
+    public LogLines()
+    {
+        Owner.Value = this;
+        Log.AddSink(this);
+    }
 
     public void Write(LogType type, string message, string stackTrace)
     {
+        if (!ReferenceEquals(Owner.Value, this))
+        {
+            return;
+        }
         lock (_lines)
         {
             _lines.Add((type, message));
