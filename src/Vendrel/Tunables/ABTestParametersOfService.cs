@@ -25,6 +25,7 @@ public static class ABTestParametersOfService
     extension(ABTestParameters)
     {
         /// <summary>The tests handed to the system service when it starts; the empty slot 0 is skipped by the service.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the service framework asks for.")]
         public static AbTestEntry?[] ABTestEntries => _abTestEntries;
 
         /// <summary>
