@@ -121,9 +121,10 @@ public sealed class FrameCapture : IRenderer
 
     /// <summary>
     /// The window region where this frame may look different from <paramref name="shown"/> (in window pixels; empty
-    /// when they look the same), or null when they differ in their make-up (calls added, removed or reordered), in
-    /// which case the whole frame is to be drawn. Every pixel outside the region is covered by the same calls with the
-    /// same data in the same order in both frames, so it keeps its colour.
+    /// when they look the same), or null when the whole frame is to be drawn. Every pixel outside the region is
+    /// covered by the same calls with the same data in the same order in both frames, so it keeps its colour. Calls
+    /// added or removed in one place (a picture that fades out, a hand that appears) mark their own boxes; clips
+    /// added or removed, or changes in more than one place of the make-up, draw the frame whole.
     /// </summary>
     public Rect? ChangedSince(FrameCapture shown)
     {
@@ -138,9 +139,13 @@ public sealed class FrameCapture : IRenderer
     public bool ChangedIn(FrameCapture shown, RedrawRegions regions)
     {
         regions.Clear();
-        if (Width != shown.Width || Height != shown.Height || _ops.Count != shown._ops.Count)
+        if (Width != shown.Width || Height != shown.Height)
         {
             return false;
+        }
+        if (_ops.Count != shown._ops.Count)
+        {
+            return ChangedAround(shown, regions);
         }
         var whole = new Rect(0, 0, Width, Height);
         var mine = CollectionsMarshal.AsSpan(_ops);
@@ -153,8 +158,7 @@ public sealed class FrameCapture : IRenderer
             ref var b = ref theirs[i];
             if (a.kind != b.kind)
             {
-                regions.Clear();
-                return false;
+                return ChangedAround(shown, regions);
             }
             switch (a.kind)
             {
@@ -199,6 +203,70 @@ public sealed class FrameCapture : IRenderer
             }
         }
         regions.ClipTo(whole);
+        return true;
+    }
+
+    /// <summary>
+    /// Where two frames differ whose calls were added or removed in one place: the calls the frames share at their
+    /// start and at their end are the same, and those between (in either frame) mark their boxes. False (draw it
+    /// whole) when a clip or a clear lies between: it would change how everything after it shows.
+    /// </summary>
+    private bool ChangedAround(FrameCapture shown, RedrawRegions regions)
+    {
+        regions.Clear();
+        var mine = CollectionsMarshal.AsSpan(_ops);
+        var theirs = CollectionsMarshal.AsSpan(shown._ops);
+        int limit = Math.Min(mine.Length, theirs.Length);
+        int prefix = 0;
+        while (prefix < limit && SameCall(mine[prefix], shown, theirs[prefix]))
+        {
+            prefix++;
+        }
+        int suffix = 0;
+        while (suffix < limit - prefix && SameCall(mine[mine.Length - 1 - suffix], shown, theirs[theirs.Length - 1 - suffix]))
+        {
+            suffix++;
+        }
+        _myClips.Clear();
+        for (int i = 0; i < prefix; i++)
+        {
+            if (mine[i].kind == Kind.PushClip)
+            {
+                _myClips.Add(mine[i].rect.Normalized);
+            }
+            else if (mine[i].kind == Kind.PopClip && _myClips.Count > 0)
+            {
+                _myClips.RemoveAt(_myClips.Count - 1);
+            }
+        }
+        if (!MarkBetween(mine.Slice(prefix, mine.Length - prefix - suffix), regions)
+            || !shown.MarkBetween(theirs.Slice(prefix, theirs.Length - prefix - suffix), regions, _myClips))
+        {
+            regions.Clear();
+            return false;
+        }
+        regions.ClipTo(new Rect(0, 0, Width, Height));
+        return true;
+    }
+
+    /// <summary>Marks the boxes of calls that have no partner in the other frame, under the clips open before them.</summary>
+    private bool MarkBetween(ReadOnlySpan<Op> ops, RedrawRegions regions, List<Rect>? clips = null)
+    {
+        clips ??= _myClips;
+        foreach (ref readonly var op in ops)
+        {
+            switch (op.kind)
+            {
+                case Kind.Triangles:
+                    regions.Add(Clipped(Box(Slice(_vertices, op)), clips));
+                    break;
+                case Kind.Text:
+                    regions.Add(Clipped(TextBox(op), clips));
+                    break;
+                default:
+                    return false;
+            }
+        }
         return true;
     }
 

@@ -100,21 +100,65 @@ public class FrameChangeTests
 
     [Theory]
     [InlineData("a call more")]
+    [InlineData("a call less")]
     [InlineData("another kind of call")]
-    public void Frames_of_a_different_make_up_are_drawn_whole(string how)
+    public void Calls_added_or_removed_in_one_place_mark_only_their_own_boxes(string how)
+    {
+        // A still picture on each side of the place where the make-up changes, as a hand that fades in between them.
+        void Around(FrameCapture f, Action between)
+        {
+            f.DrawTriangles(Quad(10, 10, 20), null);
+            between();
+            f.DrawTriangles(Quad(340, 700, 20), null);
+        }
+        var before = Frame(f => Around(f, () =>
+        {
+            if (how != "a call more")
+            {
+                f.DrawTriangles(Quad(200, 300, 30), null);
+            }
+        }));
+        var after = Frame(f => Around(f, () =>
+        {
+            if (how == "a call more")
+            {
+                f.DrawTriangles(Quad(200, 300, 30), null);
+            }
+            else if (how == "another kind of call")
+            {
+                f.DrawText(Font, "x", new Vector2(100, 500), 20, Color.white);
+            }
+        }));
+
+        var region = after.ChangedSince(before)!.Value;
+
+        Assert.True(Holds(region, new Rect(200, 300, 30, 30)), region.ToString());
+        if (how == "another kind of call")
+        {
+            Assert.True(Holds(region, new Rect(100, 500, Window.MeasureText(Font, "x", 20).X, 20)), region.ToString());
+        }
+        Assert.False(Touches(region, new Vector2(15, 15)), $"the still picture before it is left alone: {region}");
+        Assert.False(Touches(region, new Vector2(345, 705)), $"the still picture after it is left alone: {region}");
+    }
+
+    [Theory]
+    [InlineData("a clip more")]
+    [InlineData("a clear more")]
+    public void A_clip_or_a_clear_added_draws_the_frame_whole(string how)
     {
         var before = Frame(f => f.DrawTriangles(Quad(10, 10, 20), null));
         var after = Frame(f =>
         {
-            if (how == "a call more")
+            if (how == "a clip more")
             {
-                f.DrawTriangles(Quad(10, 10, 20), null);
-                f.DrawTriangles(Quad(50, 10, 20), null);
+                f.PushClip(new Rect(0, 0, 100, 100));
+                f.PopClip();
             }
             else
             {
-                f.DrawText(Font, "x", new Vector2(10, 10), 20, Color.white);
+                f.Clear(Color.red);
             }
+            f.DrawTriangles(Quad(10, 10, 20), null);
         });
 
         Assert.Null(after.ChangedSince(before));

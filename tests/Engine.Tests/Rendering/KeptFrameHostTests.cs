@@ -108,10 +108,8 @@ public class KeptFrameHostTests
         Assert.Contains(renderer.regions, r => r!.Value.Contains(UIFixture.Px(100, 100)));
     }
 
-    [Theory]
-    [InlineData("a picture appears")]
-    [InlineData("the kept frame was lost")]
-    public void A_frame_is_drawn_whole_when_its_calls_changed_in_make_up_or_nothing_was_kept(string why)
+    [Fact]
+    public void A_frame_is_drawn_whole_when_nothing_was_kept()
     {
         using var ui = new UIFixture();
         var renderer = new KeptRenderer(375, 800);
@@ -120,17 +118,28 @@ public class KeptFrameHostTests
         UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
         ui.world.Step();
 
-        if (why == "a picture appears")
-        {
-            UIFixture.Box(canvas.transform, "New", new Vector2(100, 100), new Vector2(40, 40), Color.red).sprite = Sprite.Create(new Texture2D("new", 4, 4));
-        }
-        else
-        {
-            renderer.HoldsLastFrame = false;
-        }
+        renderer.HoldsLastFrame = false;
         ui.world.Step();
 
         Assert.Null(Assert.Single(renderer.regions));
         Assert.Contains(Color.blue, renderer.drawnColours);
+    }
+
+    [Fact]
+    public void A_picture_that_appears_redraws_only_its_own_box()
+    {
+        using var ui = new UIFixture();
+        var renderer = new KeptRenderer(375, 800);
+        ui.world.Platform.Renderer = renderer;
+        var canvas = ui.Canvas();
+        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
+        ui.world.Step();
+
+        UIFixture.Box(canvas.transform, "New", new Vector2(100, 100), new Vector2(40, 40), Color.red).sprite = Sprite.Create(new Texture2D("new", 4, 4));
+        ui.world.Step();
+
+        var box = Assert.Single(renderer.regions)!.Value;
+        Assert.True(box.Contains(UIFixture.Px(100, 100)), box.ToString());
+        Assert.False(box.Contains(UIFixture.Px(600, 1200)), $"the still picture is not redrawn: {box}");
     }
 }
