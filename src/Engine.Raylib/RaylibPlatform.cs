@@ -141,7 +141,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _windowed = fit with { fullScreen = false };
         if (fit.fullScreen)
         {
-            SetFullScreen(true);
+            SwitchFullScreen(true, readWindowed: false);
         }
     }
 
@@ -156,7 +156,25 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// The window's place to keep for the next start: its size and position as a window (the ones it goes back to
     /// when full screen ends), its monitor, and whether it is full screen now.
     /// </summary>
-    public WindowPlacement Placement => _windowed with { fullScreen = IsFullScreen };
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (CanReadWindowed())
+            {
+                _windowed = CurrentWindowed();
+            }
+            return _windowed with { fullScreen = IsFullScreen };
+        }
+    }
+
+    /// <summary>
+    /// Whether the window's own size and place can be read now: not while full screen or minimised, nor in the
+    /// frames right after full screen ends, while it may still report the screen's size.
+    /// </summary>
+    private bool CanReadWindowed() =>
+        !IsFullScreen && !Raylib_cs.Raylib.IsWindowMinimized()
+        && (_leavingFullScreen == 0 || (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) != _fullScreenSize);
 
     /// <summary>Follows the window as the player moves and sizes it, and keeps it no smaller than the minimum.</summary>
     private void TrackWindow()
@@ -189,8 +207,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Raylib_cs.Raylib.SetWindowSize(Math.Max(w, _options.minWidth), Math.Max(h, _options.minHeight));
             return;
         }
-        _windowed = CurrentWindowed();
+        // The place is asked of the window system (a round trip to the X server, the monitor's name as a new string),
+        // so it is kept fresh at a human pace rather than every frame; a new size is taken at once, and the game's
+        // end and a switch to full screen read the place as it is then.
+        double now = _clock.Elapsed.TotalSeconds;
+        if ((w, h) != (_windowed.width, _windowed.height) || now - _windowedReadAt >= WINDOWED_READ_SECONDS)
+        {
+            _windowed = CurrentWindowed();
+            _windowedReadAt = now;
+        }
     }
+
+    private const double WINDOWED_READ_SECONDS = 0.5;
+    private double _windowedReadAt = double.NegativeInfinity;
 
     private (int, int, bool IsFullScreen) _reportedSize;
     private int _leavingFullScreen;
@@ -320,7 +349,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void SetFullScreen(bool fullScreen)
+    public void SetFullScreen(bool fullScreen) => SwitchFullScreen(fullScreen, readWindowed: true);
+
+    /// <param name="readWindowed">Read the window's place before it goes full screen (not while it is being restored:
+    /// the kept place is the one to go back to).</param>
+    private void SwitchFullScreen(bool fullScreen, bool readWindowed)
     {
         if (fullScreen == IsFullScreen)
         {
@@ -330,6 +363,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             _fullScreenSize = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             _leavingFullScreen = 30;
+        }
+        else if (readWindowed && CanReadWindowed())
+        {
+            // The window it goes back to when full screen ends.
+            _windowed = CurrentWindowed();
         }
         // Borderless full screen keeps the desktop's video mode, so switching is instant and safe on X11.
         Raylib_cs.Raylib.ToggleBorderlessWindowed();

@@ -111,12 +111,8 @@ public class KeptFrameHostTests
     [Fact]
     public void A_frame_is_drawn_whole_when_nothing_was_kept()
     {
-        using var ui = new UIFixture();
-        var renderer = new KeptRenderer(375, 800);
-        ui.world.Platform.Renderer = renderer;
-        var canvas = ui.Canvas();
-        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
-        ui.world.Step();
+        var (ui, renderer, canvas) = StillBlueBox();
+        using var _ = ui;
 
         renderer.HoldsLastFrame = false;
         ui.world.Step();
@@ -128,12 +124,8 @@ public class KeptFrameHostTests
     [Fact]
     public void A_picture_that_appears_redraws_only_its_own_box()
     {
-        using var ui = new UIFixture();
-        var renderer = new KeptRenderer(375, 800);
-        ui.world.Platform.Renderer = renderer;
-        var canvas = ui.Canvas();
-        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
-        ui.world.Step();
+        var (ui, renderer, canvas) = StillBlueBox();
+        using var _ = ui;
 
         UIFixture.Box(canvas.transform, "New", new Vector2(100, 100), new Vector2(40, 40), Color.red).sprite = Sprite.Create(new Texture2D("new", 4, 4));
         ui.world.Step();
@@ -141,5 +133,17 @@ public class KeptFrameHostTests
         var box = Assert.Single(renderer.regions)!.Value;
         Assert.True(box.Contains(UIFixture.Px(100, 100)), box.ToString());
         Assert.False(box.Contains(UIFixture.Px(600, 1200)), $"the still picture is not redrawn: {box}");
+    }
+
+    /// <summary>A kept frame already showing one still blue box.</summary>
+    private static (UIFixture ui, KeptRenderer renderer, Canvas canvas) StillBlueBox()
+    {
+        var ui = new UIFixture();
+        var renderer = new KeptRenderer(375, 800);
+        ui.world.Platform.Renderer = renderer;
+        var canvas = ui.Canvas();
+        UIFixture.Box(canvas.transform, "Still", new Vector2(600, 1200), new Vector2(40, 40), Color.blue);
+        ui.world.Step();
+        return (ui, renderer, canvas);
     }
 }
