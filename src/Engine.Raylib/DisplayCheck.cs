@@ -14,18 +14,30 @@ public static class DisplayCheck
     public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
 
     // The display the default probe reached last: the game asks before its log opens and the window asks again,
-    // and a second connection would only cost start-up time (a few milliseconds).
+    // and a second connection would only cost start-up time.
     private static string? _answered;
 
     /// <summary>
     /// Null when a window can be opened; otherwise why not, in one line. <paramref name="openDisplay"/> tries a display
     /// name and says why it cannot be opened (null when it can); by default it opens and closes it through libX11.
     /// </summary>
-    public static string? Problem(Func<string, string?>? getEnv = null, Func<string, string?>? openDisplay = null)
+    public static string? Problem(Func<string, string?>? getEnv = null, Func<string, string?>? openDisplay = null) =>
+        Check(getEnv, openDisplay ?? TryOpenX11Display, reuse: openDisplay == null, remember: openDisplay == null);
+
+    /// <summary>
+    /// Opens the display of <c>DISPLAY</c> for the checks before the window and keeps it open until disposed (see
+    /// <see cref="HeldDisplay"/>); its <see cref="HeldDisplay.problem"/> is what <see cref="Problem"/> would say.
+    /// </summary>
+    public static HeldDisplay Hold(Func<string, string?>? getEnv = null)
+    {
+        var held = new HeldDisplay();
+        held.problem = Check(getEnv, held.Open, reuse: false, remember: true);
+        return held;
+    }
+
+    private static string? Check(Func<string, string?>? getEnv, Func<string, string?> openDisplay, bool reuse, bool remember)
     {
         getEnv ??= Environment.GetEnvironmentVariable;
-        var probing = openDisplay == null;
-        openDisplay ??= TryOpenX11Display;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -37,7 +49,7 @@ public static class DisplayCheck
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run inside a desktop session, or under xvfb-run)"
                 : "no X display: WAYLAND_DISPLAY is set but DISPLAY is not, and the game's window needs X11 (start XWayland, or run under xvfb-run)";
         }
-        if (probing && display == Volatile.Read(ref _answered))
+        if (reuse && display == Volatile.Read(ref _answered))
         {
             return null;
         }
@@ -45,7 +57,7 @@ public static class DisplayCheck
         {
             return $"cannot open the display DISPLAY={display}: {why} (a stale display from ssh or a closed session? run under xvfb-run)";
         }
-        if (probing)
+        if (remember)
         {
             Volatile.Write(ref _answered, display);
         }
@@ -53,12 +65,21 @@ public static class DisplayCheck
     }
 
     /// <summary>Opens and closes the X display on a worker thread, so a display that never answers cannot hang the game.</summary>
-    private static string? TryOpenX11Display(string display)
+    private static string? TryOpenX11Display(string display) => TryOpen(display, _ => false);
+
+    /// <summary>
+    /// Opens the X display on a worker thread, so a display that never answers cannot hang the game: null when it
+    /// answered, else why not. <paramref name="opened"/> gets the connection on that thread and says whether to keep
+    /// it; otherwise, and when the answer came after <see cref="ProbeTimeout"/>, it is closed there.
+    /// </summary>
+    internal static string? TryOpen(string display, Func<IntPtr, bool> opened)
     {
-        string? result = "it did not answer within " + ProbeTimeout.TotalSeconds + " s";
+        string? result = null;
+        bool gaveUp = false;
+        var gate = new object();
         var probe = new Thread(() =>
         {
-            string? why;
+            string? why = null;
             try
             {
                 IntPtr connection = XOpenDisplay(display);
@@ -68,8 +89,13 @@ public static class DisplayCheck
                 }
                 else
                 {
-                    XCloseDisplay(connection);
-                    why = null;
+                    lock (gate)
+                    {
+                        if (gaveUp || !opened(connection))
+                        {
+                            XCloseDisplay(connection);
+                        }
+                    }
                 }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -85,63 +111,27 @@ public static class DisplayCheck
         probe.Start();
         if (!probe.Join(ProbeTimeout))
         {
+            lock (gate)
+            {
+                gaveUp = true;
+            }
             return "it did not answer within " + ProbeTimeout.TotalSeconds + " s";
         }
         return Volatile.Read(ref result);
     }
 
-    /// <summary>
-    /// The pixel size of the default screen of the display in <c>DISPLAY</c>, or null when there is none to ask (not
-    /// X11, no display, no answer within <see cref="ProbeTimeout"/>).
-    /// </summary>
-    public static (int width, int height)? ScreenSize(Func<string, string?>? getEnv = null)
-    {
-        getEnv ??= Environment.GetEnvironmentVariable;
-        string? display = getEnv("DISPLAY");
-        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrWhiteSpace(display))
-        {
-            return null;
-        }
-        // Written by the probe before it ends; read only after it ended (Join orders the two).
-        (int, int)? size = null;
-        var probe = new Thread(() =>
-        {
-            try
-            {
-                IntPtr connection = XOpenDisplay(display);
-                if (connection != IntPtr.Zero)
-                {
-                    int screen = XDefaultScreen(connection);
-                    var found = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
-                    XCloseDisplay(connection);
-                    size = found;
-                }
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // No X library: nothing to measure against.
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "display size probe",
-        };
-        probe.Start();
-        return probe.Join(ProbeTimeout) ? size : null;
-    }
+    [DllImport("libX11.so.6")]
+    internal static extern int XDefaultScreen(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XDefaultScreen(IntPtr display);
+    internal static extern int XDisplayWidth(IntPtr display, int screen);
 
     [DllImport("libX11.so.6")]
-    private static extern int XDisplayWidth(IntPtr display, int screen);
+    internal static extern int XDisplayHeight(IntPtr display, int screen);
 
     [DllImport("libX11.so.6")]
-    private static extern int XDisplayHeight(IntPtr display, int screen);
+    internal static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
 
     [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    internal static extern int XCloseDisplay(IntPtr display);
 }

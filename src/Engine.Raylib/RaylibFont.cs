@@ -56,6 +56,9 @@ public sealed unsafe class RaylibFont : IDisposable
     private readonly Dictionary<long, Glyph> _bitmaps = new();
     private GlyphAtlas? _bitmapAtlas;
     private HintedGlyphRasteriser? _hinted;
+    // Why small text is drawn unhinted (said when it is first drawn); null while the rasteriser is still to be opened.
+    private string? _hintedProblem;
+    private bool _hintedOpened;
     private bool _hintedTried;
     private readonly int _size;
     private readonly Font _builtIn;
@@ -130,7 +133,14 @@ public sealed unsafe class RaylibFont : IDisposable
     /// the CPU. Safe on any thread, so start-up runs it while the window opens; <see cref="Load(Prepared, out string?)"/>
     /// then only places the pictures in the atlas.
     /// </summary>
-    public static Prepared Prepare(byte[] fileData, bool sdf)
+    public static Prepared Prepare(byte[] fileData, bool sdf) => Prepare(fileData, sdf, smallTextAhead: false);
+
+    /// <summary>
+    /// As <see cref="Prepare(byte[], bool)"/>; with <paramref name="smallTextAhead"/> the rasteriser of small text is
+    /// opened too (loading its native library and the face costs several milliseconds, which the window's thread
+    /// would otherwise pay when small text is first drawn).
+    /// </summary>
+    public static Prepared Prepare(byte[] fileData, bool sdf, bool smallTextAhead)
     {
         var prepared = new Prepared(fileData, sdf);
         if (!FontCodepoints.IsWholeFont(fileData))
@@ -160,6 +170,10 @@ public sealed unsafe class RaylibFont : IDisposable
                 prepared.Render(c);
             }
         }
+        if (smallTextAhead && sdf)
+        {
+            prepared.OpenSmallText();
+        }
         return prepared;
     }
 
@@ -172,6 +186,12 @@ public sealed unsafe class RaylibFont : IDisposable
             return null;
         }
         var font = new RaylibFont(prepared.File, prepared.Codepoints, prepared.Sdf);
+        if (prepared.TakeSmallText(out var hinted, out var hintedProblem))
+        {
+            font._hinted = hinted;
+            font._hintedProblem = hintedProblem;
+            font._hintedOpened = true;
+        }
         var rendered = prepared.TakeRendered();
         try
         {
@@ -221,6 +241,32 @@ public sealed unsafe class RaylibFont : IDisposable
 
         internal void Render(int codepoint) => _rendered[codepoint] = (nint)RenderGlyph(File, Sdf ? BASE_SIZE : BASE_SIZE * 2, Sdf, codepoint);
 
+        private HintedGlyphRasteriser? _hinted;
+        private string? _hintedProblem;
+        private bool _smallTextOpened;
+
+        /// <summary>The small-text rasteriser opened ahead, until the face takes it (or this is disposed).</summary>
+        public HintedGlyphRasteriser? smallText => _hinted;
+
+        /// <summary>Opens the small-text rasteriser and draws one glyph with it, so its code is ready too.</summary>
+        internal void OpenSmallText()
+        {
+            _hinted = OpenHinted(File, out _hintedProblem);
+            _hinted?.Rasterise('?', (int)BITMAP_MAX_SIZE, out _, out _, out _, out _);
+            _smallTextOpened = true;
+        }
+
+        /// <summary>The small-text rasteriser opened ahead (null with the reason when it cannot be), once; false when none was.</summary>
+        internal bool TakeSmallText(out HintedGlyphRasteriser? hinted, out string? problem)
+        {
+            hinted = _hinted;
+            problem = _hintedProblem;
+            var opened = _smallTextOpened;
+            _hinted = null;
+            _smallTextOpened = false;
+            return opened;
+        }
+
         internal Dictionary<int, nint> TakeRendered()
         {
             var taken = _rendered;
@@ -230,6 +276,8 @@ public sealed unsafe class RaylibFont : IDisposable
 
         public void Dispose()
         {
+            _hinted?.Dispose();
+            _hinted = null;
             foreach (var info in TakeRendered().Values)
             {
                 if (info != 0)
@@ -297,15 +345,14 @@ public sealed unsafe class RaylibFont : IDisposable
         if (!_hintedTried)
         {
             _hintedTried = true;
-            // PELLORIN_SMALL_TEXT=unhinted takes the rasteriser that draws alike everywhere: Skia hints with each
-            // system's own font engine (FreeType on Linux, DirectWrite on Windows), so only that path compares two
-            // platforms' frames pixel for pixel (tools/check-windows.sh).
-            string? problem = "PELLORIN_SMALL_TEXT=unhinted";
-            _hinted = Environment.GetEnvironmentVariable("PELLORIN_SMALL_TEXT") == "unhinted" ? null
-                : HintedGlyphRasteriser.TryCreate(_file!, out problem);
+            if (!_hintedOpened)
+            {
+                _hinted = OpenHinted(_file!, out _hintedProblem);
+                _hintedOpened = true;
+            }
             if (_hinted == null)
             {
-                Log.Warning($"font: small text is drawn unhinted ({problem})");
+                Log.Warning($"font: small text is drawn unhinted ({_hintedProblem})");
             }
         }
         if (_hinted != null)
@@ -326,6 +373,20 @@ public sealed unsafe class RaylibFont : IDisposable
         glyph = Place(atlas, info);
         Raylib_cs.Raylib.UnloadFontData(info, 1);
         return true;
+    }
+
+    /// <summary>The hinted rasteriser of small text, or null with the reason (then small text is drawn unhinted).</summary>
+    private static HintedGlyphRasteriser? OpenHinted(byte[] file, out string? problem)
+    {
+        // PELLORIN_SMALL_TEXT=unhinted takes the rasteriser that draws alike everywhere: Skia hints with each
+        // system's own font engine (FreeType on Linux, DirectWrite on Windows), so only that path compares two
+        // platforms' frames pixel for pixel (tools/check-windows.sh).
+        if (Environment.GetEnvironmentVariable("PELLORIN_SMALL_TEXT") == "unhinted")
+        {
+            problem = "PELLORIN_SMALL_TEXT=unhinted";
+            return null;
+        }
+        return HintedGlyphRasteriser.TryCreate(file, out problem);
     }
 
     private static Glyph Place(GlyphAtlas atlas, GlyphInfo* info)

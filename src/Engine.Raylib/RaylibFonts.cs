@@ -17,8 +17,8 @@ public static class RaylibFonts
     private static readonly Dictionary<string, Task<RaylibFont.Prepared?>> Ahead = [];
 
     /// <summary>
-    /// Starts reading a font file, proving it and rendering its ASCII on another thread, before the window exists
-    /// (start-up opens the window meanwhile). <see cref="LoadFile"/> of the same file then takes the result instead of
+    /// Starts reading a font file, proving it, rendering its ASCII and opening its small-text rasteriser on another
+    /// thread, before the window exists (start-up opens the window meanwhile). <see cref="LoadFile"/> of the same file then takes the result instead of
     /// reading and doing the work again (unless the kind of field changed meanwhile).
     /// </summary>
     public static void PrepareAhead(string path)
@@ -28,7 +28,7 @@ public static class RaylibFonts
         {
             try
             {
-                return RaylibFont.Prepare(File.ReadAllBytes(path), sdf);
+                return RaylibFont.Prepare(File.ReadAllBytes(path), sdf, smallTextAhead: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

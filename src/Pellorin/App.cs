@@ -16,9 +16,10 @@ namespace Pellorin;
 /// <see cref="FrameReports"/>; what it adds to the game's scenes is <see cref="GameDrivers"/>. <paramref name="prepare"/> finishes the
 /// set-up that needs no window (services, texts); it runs once the window is open, before the scenes.
 /// <paramref name="settled"/> runs once, when the first screen has settled (<see cref="StartupGarbage.SETTLE_SECONDS"/>
-/// after the first frame).
+/// after the first frame). <paramref name="windowOpened"/> runs once the window is open (the display held for the
+/// checks before it lets go).
 /// </summary>
-public sealed class App(AppOptions options, string dataDir, Action? prepare = null, Action? settled = null)
+public sealed class App(AppOptions options, string dataDir, Action? prepare = null, Action? settled = null, Action? windowOpened = null)
 {
     public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
@@ -94,6 +95,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             // Frame timing draws every frame; otherwise a frame that looks like the one on screen is not redrawn.
             skipUnchangedFrames = options.benchFrames == null,
         });
+        windowOpened?.Invoke();
         if (assetsAhead.GetAwaiter().GetResult() is { } assets)
         {
             RaylibPlatform.SetIcon(Path.Combine(assets, "Icons", "pellorin.png"));

@@ -56,13 +56,15 @@ public static class Program
             AutomationLog.Close();
             return 1;
         }
-        // raylib takes the process down when there is no display; say so before touching it.
-        if (DisplayCheck.Problem() is { } problem)
+        // raylib takes the process down when there is no display; say so before touching it. The display opened for
+        // the checks stays open until the window is (see HeldDisplay).
+        using var display = DisplayCheck.Hold();
+        if (display.problem is { } problem)
         {
             Console.Error.WriteLine("Pellorin: " + problem);
             return 1;
         }
-        if (WindowSizeCheck.Problem(options, DisplayCheck.ScreenSize()) is { } sizeProblem)
+        if (WindowSizeCheck.Problem(options, display.screenSize) is { } sizeProblem)
         {
             Console.Error.WriteLine("Pellorin: " + sizeProblem);
             AutomationLog.Close();
@@ -93,7 +95,7 @@ public static class Program
                     Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
                 }
             }
-            return new App(options, dataDir, Prepare, () => jitProfile?.Keep()).Run();
+            return new App(options, dataDir, Prepare, () => jitProfile?.Keep(), display.Dispose).Run();
         }
         catch (Exception e)
         {

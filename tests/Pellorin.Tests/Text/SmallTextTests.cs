@@ -155,6 +155,36 @@ public class SmallTextTests
     private static string Rows(Picture p) => string.Join("\n", Enumerable.Range(0, p.Height).Select(y =>
         string.Concat(Enumerable.Range(0, p.Width).Select(x => " .:-=+*#%@"[(int)MathF.Round(p.ink[y, x] * 9)]))));
 
+    [Fact]
+    public void A_face_prepared_ahead_rasterises_small_text_as_one_opened_when_small_text_is_first_drawn()
+    {
+        // Start-up opens the rasteriser on a worker and draws one glyph with it; what it draws afterwards must be
+        // what the rasteriser opened on first use draws, the glyph and size of that first drawing included.
+        var prepared = RaylibFont.Prepare(Font, sdf: true, smallTextAhead: true);
+        var ahead = prepared.smallText;
+        Assert.NotNull(ahead);
+        foreach (int size in new[] { 12, 16, (int)RaylibFont.BITMAP_MAX_SIZE })
+        {
+            foreach (char c in "?e步")
+            {
+                var mine = ahead.Rasterise(c, size, out int w, out int h, out int ox, out int oy);
+                var fresh = Rasteriser.Rasterise(c, size, out int fw, out int fh, out int fox, out int foy);
+                Assert.Equal((fw, fh, fox, foy), (w, h, ox, oy));
+                Assert.Equal(fresh, mine);
+            }
+        }
+        prepared.Dispose();
+        Assert.Null(prepared.smallText);
+    }
+
+    [Fact]
+    public void A_face_prepared_on_the_window_thread_leaves_small_text_to_its_first_drawing()
+    {
+        using var prepared = RaylibFont.Prepare(Font, sdf: true);
+        Assert.Null(prepared.Problem);
+        Assert.Null(prepared.smallText);
+    }
+
     [Theory]
     [InlineData(12)]
     [InlineData(13)]
