@@ -8,17 +8,19 @@ namespace Engine.Raylib;
 /// </summary>
 public static class RaylibAssets
 {
-    public static void Register()
+    /// <summary>Registers the loaders; pictures decoded <paramref name="ahead"/> are taken from there when asked for.</summary>
+    public static void Register(PicturesAhead? ahead = null)
     {
         // Pictures are decoded when first drawn: a skin table names every skin's pictures, and only one skin shows.
-        Resources.RegisterLoader<Texture2D>([".png"], static (path, name) => RaylibTextures.LoadDeferred(name, path, Read));
+        Resources.RegisterLoader<Texture2D>([".png"], (path, name) => RaylibTextures.LoadDeferred(name, path, Read, ahead));
         // A sprite and a texture of the same name share one picture.
-        Resources.RegisterLoader<Sprite>([".png"], static (path, name) =>
-            Sprite.Create(Resources.Load<Texture2D>(name) ?? RaylibTextures.LoadDeferred(name, path, Read), name[(name.LastIndexOf('/') + 1)..]));
+        Resources.RegisterLoader<Sprite>([".png"], (path, name) =>
+            Sprite.Create(Resources.Load<Texture2D>(name) ?? RaylibTextures.LoadDeferred(name, path, Read, ahead), name[(name.LastIndexOf('/') + 1)..]));
         Resources.RegisterLoader<FontHandle>([".ttf", ".otf"], static (path, name) => RaylibFonts.LoadFile(name, path, Read));
     }
 
-    private static byte[]? Read(string path)
+    /// <summary>A file's bytes, or null when it cannot be read.</summary>
+    public static byte[]? Read(string path)
     {
         try
         {

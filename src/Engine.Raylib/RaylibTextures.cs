@@ -34,9 +34,10 @@ public static unsafe class RaylibTextures
 
     /// <summary>
     /// A picture file that is read, decoded and uploaded on first use. A file whose size cannot be read is loaded at
-    /// once (it is broken or missing, and shows the placeholder either way).
+    /// once (it is broken or missing, and shows the placeholder either way). With <paramref name="ahead"/> a picture
+    /// decoded ahead from the same bytes is taken instead of decoding it here, and the load is noted there.
     /// </summary>
-    public static EngineTexture LoadDeferred(string name, string path, Func<string, byte[]?> read)
+    public static EngineTexture LoadDeferred(string name, string path, Func<string, byte[]?> read, PicturesAhead? ahead = null)
     {
         if (!PngHeader.TryReadSize(path, out var width, out var height))
         {
@@ -44,8 +45,12 @@ public static unsafe class RaylibTextures
         }
         var deferred = new EngineTexture(name, width, height, texture =>
         {
-            var loaded = Load(name, read(path), texture);
+            var loaded = Load(name, read(path), texture, ahead, path);
             texture.IsPlaceholder = loaded.IsPlaceholder;
+            if (!loaded.IsPlaceholder && loaded.Native is Texture2D uploaded)
+            {
+                ahead?.Note(path, HasMipmaps(uploaded));
+            }
             return loaded.Native;
         });
         Sources.AddOrUpdate(deferred, () => read(path));
@@ -58,18 +63,25 @@ public static unsafe class RaylibTextures
     /// <summary>Decodes and uploads a picture; never null (a broken one gives the magenta placeholder).</summary>
     public static EngineTexture Load(string name, byte[]? png) => Load(name, png, null);
 
-    private static EngineTexture Load(string name, byte[]? png, EngineTexture? keepPixelsFor)
+    private static EngineTexture Load(string name, byte[]? png, EngineTexture? keepPixelsFor, PicturesAhead? ahead = null, string? path = null)
     {
         // Checked before the decoder sees a byte: it trusts the declared size and reads any format it recognises.
         string? refused = png == null ? "missing" : PictureLimits.Problem(png);
         if (refused == null)
         {
-            var image = Decode(png!);
+            bool levels = keepPixelsFor != null && ReferenceEquals(_mipmapsOnLoad, keepPixelsFor);
+            // Decoded ahead from these very bytes (with its levels when it is to have them), or decoded now.
+            Image decodedAhead = default;
+            bool early = ahead != null && path != null && ahead.TryTake(path, png!, levels, out decodedAhead);
+            var image = early ? decodedAhead : Decode(png!);
+            if (early)
+            {
+                Decodes++;
+            }
             if (image.Data != null && image.Width > 0 && image.Height > 0)
             {
-                bool levels = keepPixelsFor != null && ReferenceEquals(_mipmapsOnLoad, keepPixelsFor);
                 _mipmapsOnLoad = null;
-                if (levels)
+                if (levels && !early)
                 {
                     // Drawn scaled down from its first frame: uploaded once, with its levels.
                     Raylib_cs.Raylib.ImageMipmaps(ref image);

@@ -17,9 +17,11 @@ namespace Pellorin;
 /// set-up that needs no window (services, texts); it runs once the window is open, before the scenes.
 /// <paramref name="settled"/> runs once, when the first screen has settled (<see cref="StartupGarbage.SETTLE_SECONDS"/>
 /// after the first frame). <paramref name="windowOpened"/> runs once the window is open (the display held for the
-/// checks before it lets go).
+/// checks before it lets go). <paramref name="pictures"/> names the pictures the last start's first frame drew: they
+/// are decoded while the window opens, and this start's list is kept there once it has settled.
 /// </summary>
-public sealed class App(AppOptions options, string dataDir, Action? prepare = null, Action? settled = null, Action? windowOpened = null)
+public sealed class App(AppOptions options, string dataDir, Action? prepare = null, Action? settled = null, Action? windowOpened = null,
+    StartupPictures? pictures = null)
 {
     public const string FONT_ASSET = "Fonts/PellorinSans-Regular";
     public const string GAME_SCENE = "1_Game/Scenes/GameScene";
@@ -69,14 +71,17 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         // The automation log is already open (OutputFiles, before the window).
         // Finding the assets folder (the resource registry's first use, a few milliseconds of first-time code), the
         // font's safety proof and its ASCII (about a tenth of a second of CPU) need no window: they run while it opens.
+        // The pictures the last start's first frame drew are decoded beside it too (PicturesAhead).
         var assetsAhead = Task.Run(() =>
         {
             var found = Resources.assetsRoot;
+            PicturesAhead? ahead = null;
             if (found != null)
             {
                 RaylibFonts.PrepareAhead(Path.Combine(found, FONT_ASSET + ".ttf"));
+                ahead = new PicturesAhead(pictures?.Read(found) ?? [], RaylibAssets.Read);
             }
-            return found;
+            return (found, ahead);
         });
         // The window opens where it was last closed, unless this run asks for a size of its own.
         var windowFile = WindowStateFile.PathIn(dataDir);
@@ -96,7 +101,9 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             skipUnchangedFrames = options.benchFrames == null,
         });
         windowOpened?.Invoke();
-        if (assetsAhead.GetAwaiter().GetResult() is { } assets)
+        var (assets, picturesAhead) = assetsAhead.GetAwaiter().GetResult();
+        using var firstFramePictures = picturesAhead;
+        if (assets != null)
         {
             RaylibPlatform.SetIcon(Path.Combine(assets, "Icons", "pellorin.png"));
         }
@@ -105,7 +112,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
         }
         prepare?.Invoke();
-        RaylibAssets.Register();
+        RaylibAssets.Register(picturesAhead);
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
 
         using var host = new GameHost(platform);
@@ -126,7 +133,14 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
 
         var bench = options.benchFrames is { } timed ? new BenchTiming(timed, options.benchDump, platform, host) : null;
         var screenshot = options.screenshot is { } path ? new ScreenshotAfterFrames(path, options.frames, platform) : null;
-        var settle = new StartupSettle(settled);
+        var settle = new StartupSettle(() =>
+        {
+            if (assets != null && picturesAhead != null)
+            {
+                pictures?.Keep(assets, picturesAhead.loaded);
+            }
+            settled?.Invoke();
+        });
         // The frames to run: the bench's, else --frames, else until the player quits.
         var lastFrame = bench?.TotalFrames ?? options.frames;
         var watch = Stopwatch.StartNew();
@@ -143,6 +157,12 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             last = now;
             settle.OnFrame(now / 1000);
             reports.AfterFrame(frame);
+            if (frame == 1 && picturesAhead != null)
+            {
+                // What the first frame did not take is freed; the list of what it loaded is complete.
+                picturesAhead.Dispose();
+                Log.Info($"pictures decoded ahead: {picturesAhead.taken} taken, {picturesAhead.dropped} not needed");
+            }
             if (frame == lastFrame)
             {
                 break;

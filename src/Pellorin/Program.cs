@@ -95,7 +95,8 @@ public static class Program
                     Log.Warning($"tunables overridden for this run: {Vendrel.Model.TunableOverrides.Describe()}");
                 }
             }
-            return new App(options, dataDir, Prepare, () => jitProfile?.Keep(), display.Dispose).Run();
+            var pictures = new StartupPictures(CacheDirectory.Resolve(Environment.GetEnvironmentVariable), options.scene);
+            return new App(options, dataDir, Prepare, () => jitProfile?.Keep(), display.Dispose, pictures).Run();
         }
         catch (Exception e)
         {

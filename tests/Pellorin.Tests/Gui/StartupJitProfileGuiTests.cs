@@ -6,7 +6,9 @@ namespace Pellorin.Tests.Gui;
 [Collection("gui")]
 public class StartupJitProfileGuiTests
 {
-    private static string[] Records(string folder) => Directory.GetFiles(folder).Select(Path.GetFileName).Order().ToArray()!;
+    // The compile records and their copies (the cache folder also keeps the list of the first frame's pictures).
+    private static string[] Records(string folder) =>
+        Directory.GetFiles(folder).Select(Path.GetFileName).Where(name => name!.Contains(StartupJitProfile.EXTENSION, StringComparison.Ordinal)).Order().ToArray()!;
 
     [SkippableFact]
     public void A_settled_start_keeps_its_compile_record_and_a_start_ended_early_leaves_it_alone()
