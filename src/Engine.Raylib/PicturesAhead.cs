@@ -28,15 +28,31 @@ public sealed unsafe class PicturesAhead : IDisposable
     private readonly List<Wanted> _loaded = [];
     private bool _disposed;
 
-    /// <summary>Starts decoding each picture (one worker task each); <paramref name="read"/> reads a file, null when it cannot.</summary>
+    /// <summary>
+    /// Starts decoding the pictures, in order, on one worker (a few milliseconds in all; one thread, so the C heap
+    /// does not grow an arena for each of several); <paramref name="read"/> reads a file, null when it cannot.
+    /// </summary>
     public PicturesAhead(IEnumerable<Wanted> pictures, Func<string, byte[]?> read)
     {
+        var order = new List<(Wanted wanted, TaskCompletionSource<Decoded?> done)>();
         foreach (var wanted in pictures)
         {
             if (!_pending.ContainsKey(wanted.path))
             {
-                _pending[wanted.path] = Task.Run(() => Decode(wanted, read));
+                var done = new TaskCompletionSource<Decoded?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _pending[wanted.path] = done.Task;
+                order.Add((wanted, done));
             }
+        }
+        if (order.Count > 0)
+        {
+            _ = Task.Run(() =>
+            {
+                foreach (var (wanted, done) in order)
+                {
+                    done.SetResult(Decode(wanted, read));
+                }
+            });
         }
     }
 
