@@ -45,6 +45,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw new InvalidOperationException(problem);
         }
         NativeHeap.Configure();
+        SoftwareGlThreads.Configure();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.vsync)
