@@ -19,10 +19,8 @@ namespace Engine.Raylib;
 public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDisposable
 {
     private readonly Stack<Rect> _clips = new();
-    private uint _frameBuffer;
-    private uint _framePicture;
-    private int _frameWidth;
-    private int _frameHeight;
+    private readonly KeptPicture _frame = new();
+    private readonly KeptPicture _underlay = new();
     private bool _frameHeld;
     private bool _drawingIntoFrame;
     private long _framesBegun;
@@ -91,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     /// True once a frame was drawn whole into the kept picture at the window's size. A frame recorded for the
     /// benchmarks is drawn whole, so the recording holds every call.
     /// </summary>
-    public bool HoldsLastFrame => KeepsFrames && _frameHeld && Recorder == null && _frameWidth == Width && _frameHeight == Height;
+    public bool HoldsLastFrame => KeepsFrames && _frameHeld && Recorder == null && _frame.Fits(Width, Height);
 
     /// <summary>Clips everything the frame draws to a region; the rest of the kept picture stays as it was.</summary>
     public void RedrawOnly(Rect pixels)
@@ -153,14 +151,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         // A straight copy: the kept picture and the window share GL's orientation, and a blit ignores blending.
-        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, _frameBuffer);
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, _frame.frameBuffer);
         Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, 0);
         bool boxes = !whole && _subBuffer != null && _redrawn.Count > 0 && _frameHeld;
         if (boxes)
         {
             foreach (var redrawn in _redrawn)
             {
-                var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frameWidth, _frameHeight);
+                var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frame.width, _frame.height);
                 if (x1 > x0 && y1 > y0)
                 {
                     BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
@@ -170,7 +168,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         }
         else
         {
-            BlitFramebuffer(0, 0, _frameWidth, _frameHeight, 0, 0, _frameWidth, _frameHeight, COLOR_BUFFER_BIT);
+            BlitFramebuffer(0, 0, _frame.width, _frame.height, 0, 0, _frame.width, _frame.height, COLOR_BUFFER_BIT);
         }
         Rlgl.BindFramebuffer(READ_FRAMEBUFFER, 0);
         Rlgl.Viewport(0, 0, Width, Height);
@@ -190,60 +188,86 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     /// <summary>Points drawing at the kept picture, making it (again) when the window's size changed.</summary>
     private void BeginKeptFrame()
     {
-        if (_frameBuffer == 0 || _frameWidth != Width || _frameHeight != Height)
+        if (!_frame.Fits(Width, Height))
         {
-            ReleaseKeptFrame();
-            if (!MakeKeptFrame())
+            _frameHeld = false;
+            if (!_frame.Make(Width, Height))
             {
                 Log.Warning("renderer: no framebuffer could be made for the kept frame; every frame is drawn whole");
                 KeepsFrames = false;
                 return;
             }
         }
-        Rlgl.EnableFramebuffer(_frameBuffer);
-        Rlgl.Viewport(0, 0, _frameWidth, _frameHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, _frameWidth, _frameHeight, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        DrawInto(_frame);
         _drawingIntoFrame = true;
     }
 
-    private bool MakeKeptFrame()
+    /// <summary>Points drawing at a picture of the window's size, y down in its pixels.</summary>
+    private static void DrawInto(KeptPicture picture)
     {
-        _frameBuffer = Rlgl.LoadFramebuffer();
-        if (_frameBuffer == 0)
-        {
-            return false;
-        }
-        // Colour only: nothing here tests depth, and a depth buffer would cost as much memory again.
-        _framePicture = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(_frameBuffer, _framePicture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (_framePicture == 0 || !Rlgl.FramebufferComplete(_frameBuffer))
-        {
-            ReleaseKeptFrame();
-            return false;
-        }
-        _frameWidth = Width;
-        _frameHeight = Height;
-        _frameHeld = false;
-        return true;
+        Rlgl.EnableFramebuffer(picture.frameBuffer);
+        Rlgl.Viewport(0, 0, picture.width, picture.height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, picture.width, picture.height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void ReleaseKeptFrame()
     {
-        if (_frameBuffer != 0)
-        {
-            Rlgl.UnloadFramebuffer(_frameBuffer);
-        }
-        if (_framePicture != 0)
-        {
-            Rlgl.UnloadTexture(_framePicture);
-        }
-        _frameBuffer = 0;
-        _framePicture = 0;
+        _frame.Release();
+        _underlay.Release();
         _frameHeld = false;
+    }
+
+    /// <summary>
+    /// Points drawing at the underlay, made at the kept frame's size when it does not exist yet; only while a frame
+    /// is drawn into the kept picture (not the very first, nor one recorded for the benchmarks).
+    /// </summary>
+    public bool BeginUnderlay()
+    {
+        if (!_drawingIntoFrame || Recorder != null)
+        {
+            return false;
+        }
+        if (!_underlay.Fits(_frame.width, _frame.height) && !_underlay.Make(_frame.width, _frame.height))
+        {
+            Log.Warning("renderer: no framebuffer could be made for the underlay; kept frames are redrawn without it");
+            return false;
+        }
+        Flush();
+        _clips.Clear();
+        Rlgl.DisableScissorTest();
+        DrawInto(_underlay);
+        return true;
+    }
+
+    public void EndUnderlay()
+    {
+        Flush();
+        _clips.Clear();
+        Rlgl.DisableScissorTest();
+        DrawInto(_frame);
+    }
+
+    /// <summary>Copies the underlay into the kept picture inside a region (a plain copy: blending plays no part).</summary>
+    public void DrawUnderlay(Rect pixels)
+    {
+        if (!_drawingIntoFrame || !_underlay.Fits(_frame.width, _frame.height))
+        {
+            return;
+        }
+        Flush();
+        var (x0, y0, x1, y1) = WindowBox.InGlPixels(pixels, _frame.width, _frame.height);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        Rlgl.BindFramebuffer(READ_FRAMEBUFFER, _underlay.frameBuffer);
+        Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, _frame.frameBuffer);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
+        Rlgl.EnableFramebuffer(_frame.frameBuffer);
     }
 
     public void Clear(Engine.Color color)

@@ -507,23 +507,51 @@ public sealed class GameHost : IDisposable
             bool partial = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true }
                 && capture.ChangedIn(shown, _regions)
                 && _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height;
+            // Where the frame is drawn from over the underlay (the start: drawn without one).
+            var from = CallPoint.START;
+            bool drawUnderlay = false;
+            if (shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true })
+            {
+                var change = capture.FirstChangeSince(shown);
+                if (change < capture.end)
+                {
+                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm: Platform.RealTime - _inputAt >= CALM_AFTER_SECONDS);
+                }
+            }
+            else
+            {
+                _underlay.Forget();
+            }
             _redrawRequested = false;
             Platform.BeginDraw();
+            var kept = target as IRetainedRenderer;
+            if (drawUnderlay && !DrawUnderlay(kept!, capture, target))
+            {
+                from = CallPoint.START;
+            }
             if (partial)
             {
-                var kept = (IRetainedRenderer)target;
                 if (_regions.IsEmpty)
                 {
                     // Shown again unchanged (a tween or input asked for it): nothing to redraw.
-                    kept.RedrawOnly(new Rect(0, 0, 0, 0));
+                    kept!.RedrawOnly(new Rect(0, 0, 0, 0));
                 }
-                // Each box repaints all of itself from the frame's first call, clipped to it.
+                // Each box repaints all of itself from the frame's first call (or the underlay), clipped to it.
                 for (int i = 0; i < _regions.Boxes.Count; i++)
                 {
-                    kept.RedrawOnly(_regions.Boxes[i]);
-                    capture.ReplayInto(target, _regions.Boxes[i]);
+                    kept!.RedrawOnly(_regions.Boxes[i]);
+                    if (from > CallPoint.START)
+                    {
+                        kept.DrawUnderlay(_regions.Boxes[i]);
+                    }
+                    capture.ReplayInto(target, _regions.Boxes[i], from, capture.end);
                 }
                 PartialFrames++;
+            }
+            else if (from > CallPoint.START)
+            {
+                kept!.DrawUnderlay(new Rect(0, 0, target.Width, target.Height));
+                capture.ReplayInto(target, null, from, capture.end);
             }
             else
             {
@@ -542,6 +570,24 @@ public sealed class GameHost : IDisposable
     }
 
     private readonly RedrawRegions _regions = new();
+    private readonly UnderlayPlan _underlay = new();
+
+    /// <summary>Draws the underlay up to where the plan holds it; false (and forgotten) when the renderer keeps none.</summary>
+    private bool DrawUnderlay(IRetainedRenderer kept, FrameCapture capture, IRenderer target)
+    {
+        if (!kept.BeginUnderlay())
+        {
+            _underlay.Forget();
+            return false;
+        }
+        capture.ReplayInto(target, null, CallPoint.START, _underlay.held);
+        kept.EndUnderlay();
+        underlaysDrawn++;
+        return true;
+    }
+
+    /// <summary>Times the underlay was drawn (a diagnostic).</summary>
+    public long underlaysDrawn { get; private set; }
     private double _inputAt = double.NegativeInfinity;
 
     // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every second one.

@@ -333,19 +333,35 @@ public sealed class FrameCapture : IRenderer
     /// Draws the captured calls, in order, into <paramref name="renderer"/>; with <paramref name="only"/>, leaves out
     /// the triangles and texts that cannot reach into that region (the renderer clips the rest to it).
     /// </summary>
-    public void ReplayInto(IRenderer renderer, Rect? only = null)
+    public void ReplayInto(IRenderer renderer, Rect? only = null) => ReplayInto(renderer, only, CallPoint.START, end);
+
+    /// <summary>
+    /// As <see cref="ReplayInto(IRenderer, Rect?)"/>, only the calls from <paramref name="from"/> up to
+    /// <paramref name="to"/>: a frame drawn in two parts, the second over a picture of the first, draws the same.
+    /// </summary>
+    public void ReplayInto(IRenderer renderer, Rect? only, CallPoint from, CallPoint to)
     {
-        foreach (var op in _ops)
+        var ops = CollectionsMarshal.AsSpan(_ops);
+        for (int i = from.op; i < ops.Length && (i < to.op || (i == to.op && to.vertex > 0)); i++)
         {
+            ref readonly var op = ref ops[i];
+            int first = i == from.op ? from.vertex : 0;
+            if (op.kind != Kind.Triangles && first > 0)
+            {
+                continue;
+            }
             switch (op.kind)
             {
                 case Kind.Clear:
                     renderer.Clear(op.color);
                     break;
                 case Kind.Triangles:
-                    if (only is not { } region || Box(Slice(_vertices, op)).Overlaps(region))
+                    int last = i == to.op ? Math.Min(to.vertex, op.count) : op.count;
+                    var vertices = Slice(_vertices, op);
+                    vertices = vertices.Slice(Math.Min(first, last), Math.Max(0, last - first));
+                    if (!vertices.IsEmpty && (only is not { } region || Box(vertices).Overlaps(region)))
                     {
-                        renderer.DrawTriangles(Slice(_vertices, op), (Texture2D?)op.resource);
+                        renderer.DrawTriangles(vertices, (Texture2D?)op.resource);
                     }
                     break;
                 case Kind.Text:
@@ -362,6 +378,71 @@ public sealed class FrameCapture : IRenderer
                     break;
             }
         }
+    }
+
+    /// <summary>After the frame's last call.</summary>
+    public CallPoint end => new(_ops.Count, 0);
+
+    /// <summary>
+    /// The first place where this frame's calls differ from <paramref name="shown"/>'s (<see cref="end"/> when they
+    /// are the same), moved back out of any clip open there: everything before it draws the same pixels in both
+    /// frames, and a frame may be drawn from it over a picture of what came before (no clip has to be re-opened).
+    /// Inside a run of triangles that kept its length and picture, the place is the first triangle that changed.
+    /// </summary>
+    public CallPoint FirstChangeSince(FrameCapture shown)
+    {
+        if (Width != shown.Width || Height != shown.Height)
+        {
+            return CallPoint.START;
+        }
+        var mine = CollectionsMarshal.AsSpan(_ops);
+        var theirs = CollectionsMarshal.AsSpan(shown._ops);
+        int limit = Math.Min(mine.Length, theirs.Length);
+        for (int i = 0; i < limit; i++)
+        {
+            ref var a = ref mine[i];
+            ref var b = ref theirs[i];
+            if (SameCall(a, shown, b))
+            {
+                continue;
+            }
+            int vertex = 0;
+            if (a.kind == Kind.Triangles && b.kind == Kind.Triangles && a.count == b.count
+                && ReferenceEquals(a.resource, b.resource) && ReferenceEquals(a.native, b.native))
+            {
+                var now = Slice(_vertices, a);
+                var before = Slice(shown._vertices, b);
+                while (vertex + 2 < now.Length && MemoryMarshal.AsBytes(now.Slice(vertex, 3)).SequenceEqual(MemoryMarshal.AsBytes(before.Slice(vertex, 3))))
+                {
+                    vertex += 3;
+                }
+            }
+            return OutsideClips(new CallPoint(i, vertex));
+        }
+        return mine.Length == theirs.Length ? end : OutsideClips(new CallPoint(limit, 0));
+    }
+
+    /// <summary>The point itself, or the start of the outermost clip open at it.</summary>
+    private CallPoint OutsideClips(CallPoint point)
+    {
+        int depth = 0;
+        int outermost = 0;
+        var ops = CollectionsMarshal.AsSpan(_ops);
+        for (int i = 0; i < point.op && i < ops.Length; i++)
+        {
+            if (ops[i].kind == Kind.PushClip)
+            {
+                if (depth++ == 0)
+                {
+                    outermost = i;
+                }
+            }
+            else if (ops[i].kind == Kind.PopClip && depth > 0)
+            {
+                depth--;
+            }
+        }
+        return depth > 0 ? new CallPoint(outermost, 0) : point;
     }
 
     private static ReadOnlySpan<T> Slice<T>(List<T> list, in Op op) => CollectionsMarshal.AsSpan(list).Slice(op.start, op.count);

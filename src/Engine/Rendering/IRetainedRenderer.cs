@@ -18,4 +18,21 @@ public interface IRetainedRenderer
     /// calls it once per box it redraws, then replays the frame's calls into that box.
     /// </summary>
     void RedrawOnly(Rect pixels);
+
+    /// <summary>
+    /// Points what is drawn next at the underlay, a second kept picture of the window's size (see
+    /// <see cref="UnderlayPlan"/>), to be drawn whole from the frame's first call; false when the renderer keeps
+    /// none (then nothing changes).
+    /// </summary>
+    bool BeginUnderlay() => false;
+
+    /// <summary>Points drawing back at the kept frame after <see cref="BeginUnderlay"/>.</summary>
+    void EndUnderlay()
+    {
+    }
+
+    /// <summary>Copies the underlay into the kept frame within a region in window pixels (a box, or the whole window).</summary>
+    void DrawUnderlay(Rect pixels)
+    {
+    }
 }

@@ -24,7 +24,7 @@ public class KeptFrameGuiTests
         var (whole, _) = Shoot(x, temp, "whole", scene, frames, "--full-redraw");
 
         // The run did redraw parts of frames (enemies walking, tiles sinking, the light swinging) ...
-        var partial = Regex.Match(keptLog, @"\((\d+) redrawn only where they changed\)");
+        var partial = Regex.Match(keptLog, @"\((\d+) redrawn only where they changed");
         Assert.True(partial.Success && int.Parse(partial.Groups[1].Value) > frames / 4, partial.Value);
         // ... and no pixel shows anything else than the whole frame: a stale spot would be off by far more than the
         // last bit of rounding a blended edge may differ by between the kept picture and the window.
