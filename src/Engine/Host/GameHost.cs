@@ -143,7 +143,7 @@ public sealed class GameHost : IDisposable
     /// is always presented when input arrived, when the platform asks for it (<see cref="IPlatform.MustPresent"/>:
     /// a screenshot, a window shown again) and when <see cref="RequestRedraw"/> asked for it. Once the player has left
     /// the screen alone for <see cref="CALM_AFTER_SECONDS"/>, what still moves (a pulsing button, a bobbing balloon)
-    /// is drawn at <see cref="CALM_FRAME_RATE"/> frames a second: smooth for such motion, at half the cost.
+    /// is drawn at <see cref="CALM_FRAME_RATE"/> frames a second: smooth for such motion, at a third of the cost.
     /// </summary>
     public bool SkipUnchangedFrames { get; set; }
 
@@ -151,7 +151,7 @@ public sealed class GameHost : IDisposable
     public const double CALM_AFTER_SECONDS = 1.0;
 
     /// <summary>Most frames a second drawn on a screen left alone.</summary>
-    public const int CALM_FRAME_RATE = 30;
+    public const int CALM_FRAME_RATE = 20;
 
     /// <summary>Frames presented and frames left out because they looked like the one on screen (diagnostics).</summary>
     public long PresentedFrames { get; private set; }
@@ -475,13 +475,16 @@ public sealed class GameHost : IDisposable
     private void DrawThroughCapture(IRenderer target)
     {
         bool input = Platform.PointerEvents.Count > 0 || Platform.KeysPressed.Count > 0;
+        // Calm frames are paced from when each frame came to be drawn: timed after the present, which waits out the
+        // frame, a third of a frame more went by each time and the calm rate came out at two thirds of itself.
+        double now = Platform.RealTime;
         if (input)
         {
-            _inputAt = Platform.RealTime;
+            _inputAt = now;
         }
         if (SkipUnchangedFrames && _shownCapture >= 0 && !input && !_redrawRequested && !Platform.MustPresent
-            && Platform.RealTime - _inputAt >= CALM_AFTER_SECONDS
-            && Platform.RealTime - _shownAt < 1.0 / CALM_FRAME_RATE - CALM_SLACK_SECONDS)
+            && now - _inputAt >= CALM_AFTER_SECONDS
+            && now - _shownAt < 1.0 / CALM_FRAME_RATE - CALM_SLACK_SECONDS)
         {
             // Left alone, and the last frame went up less than a calm frame ago: this one is not even drawn; what
             // changed shows on the next frame that is.
@@ -515,7 +518,7 @@ public sealed class GameHost : IDisposable
                 var change = capture.FirstChangeSince(shown);
                 if (change < capture.end)
                 {
-                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm: Platform.RealTime - _inputAt >= CALM_AFTER_SECONDS);
+                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm: now - _inputAt >= CALM_AFTER_SECONDS);
                 }
             }
             else
@@ -559,7 +562,7 @@ public sealed class GameHost : IDisposable
             }
             Platform.EndDraw();
             _shownCapture = next;
-            _shownAt = Platform.RealTime;
+            _shownAt = now;
             PresentedFrames++;
             LastFrameSkipped = false;
             return;
@@ -590,7 +593,7 @@ public sealed class GameHost : IDisposable
     public long underlaysDrawn { get; private set; }
     private double _inputAt = double.NegativeInfinity;
 
-    // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every second one.
+    // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every third one.
     private const double CALM_SLACK_SECONDS = 0.004;
 
     /// <summary>Above this share of the window changed, a kept frame is drawn whole (one pass is cheaper than clipping).</summary>
