@@ -132,22 +132,24 @@ public class IdleFrameTests
         swing.AppendInterval(2f);
         swing.SetLoops(-1, LoopType.Yoyo);
         s.ui.world.Advance(GameHost.CALM_AFTER_SECONDS + 0.1);
-        // Find the start of a rest: the first frame that is not presented after one that was.
+        // Find the start of a rest: a swing draws one frame in every 60 / CALM_FRAME_RATE, so a rest has begun once
+        // that many frames in a row were left out.
+        int calmStep = 60 / GameHost.CALM_FRAME_RATE;
         while (!Presented(s.ui))
         {
         }
-        while (Presented(s.ui) || Presented(s.ui))
+        for (int leftOut = 0; leftOut < calmStep;)
         {
+            leftOut = Presented(s.ui) ? 0 : leftOut + 1;
         }
         long before = s.ui.world.Host.PresentedFrames;
         s.ui.world.Advance(1.5);
         Assert.Equal(before, s.ui.world.Host.PresentedFrames);
 
-        // Over a whole loop there and back (two swings of half a second), one frame in two of each swing goes up
-        // (60 Hz frames, 30 a second drawn).
+        // Over a whole loop there and back (two swings of half a second), the swings go up at the calm rate.
         long swingStart = s.ui.world.Host.PresentedFrames;
         s.ui.world.Advance(5.0);
-        Assert.InRange(s.ui.world.Host.PresentedFrames - swingStart, 27, 33);
+        Assert.InRange(s.ui.world.Host.PresentedFrames - swingStart, GameHost.CALM_FRAME_RATE - 3, GameHost.CALM_FRAME_RATE + 3);
     }
 
     [Fact]

@@ -174,13 +174,13 @@ public class UnderlayTests
         }
     }
 
-    /// <summary>Runs the screen for 160 frames; what each presented frame showed, by frame (a digest of its pixels).</summary>
+    /// <summary>Runs the screen for 240 frames; what each presented frame showed, by frame (a digest of its pixels).</summary>
     private static Dictionary<int, ulong> Run(bool keeps, List<int>? painted = null, Action<Screen>? after = null)
     {
         var screen = new Screen(keeps);
         using var _ = screen.ui;
         var shown = new Dictionary<int, ulong>();
-        for (int n = 0; n < 160; n++)
+        for (int n = 0; n < 240; n++)
         {
             screen.renderer.trianglesIntoFrame = 0;
             screen.Step(n);
@@ -212,7 +212,7 @@ public class UnderlayTests
         var kept = Run(keeps: true, painted, s => underlays = s.ui.world.Host.underlaysDrawn);
         var whole = Run(keeps: false);
 
-        Assert.True(kept.Count > 60, $"{kept.Count} frames presented");
+        Assert.True(kept.Count > 40, $"{kept.Count} frames presented");
         Assert.All(kept, frame => Assert.True(frame.Value == whole[frame.Key], $"frame {frame.Key} differs from the frame drawn whole"));
         // Made over the hand, lowered under the light when it swings, raised again once it rests.
         Assert.Equal(3, underlays);

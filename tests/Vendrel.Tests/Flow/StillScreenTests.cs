@@ -10,7 +10,7 @@ namespace Vendrel.Tests.Flow;
 /// <summary>
 /// The screens a player rests on, left alone, cost what moves on them and nothing more: a frame that looks like the
 /// one on screen is not presented, whatever tweens or timers run, and what does move is redrawn in its own box at
-/// the calm rate (one frame in two at 60 Hz), never as the whole window. Counted on a renderer that keeps its frame,
+/// the calm rate (one frame in three at 60 Hz), never as the whole window. Counted on a renderer that keeps its frame,
 /// as the window's does.
 /// </summary>
 public class StillScreenTests
@@ -49,7 +49,7 @@ public class StillScreenTests
 
     private static void AtCalmRate(List<KeptFrameRecorder.Frame> frames)
     {
-        // Each moving frame is followed by one left out: a calm screen draws at most 30 frames a second.
+        // Each moving frame is followed by one left out at least: a calm screen draws at most 30 frames a second.
         for (int i = 1; i < frames.Count; i++)
         {
             Assert.False(frames[i].presented && frames[i - 1].presented, $"frames {i - 1} and {i} both presented");
