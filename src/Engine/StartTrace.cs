@@ -1,5 +1,6 @@
 using System.Diagnostics;
 namespace Engine;
+
 public static class StartTrace
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("PELLORIN_TRACE_START") == "1";
