@@ -156,12 +156,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         bool boxes = !whole && _subBuffer != null && _redrawn.Count > 0 && _frameHeld;
         if (boxes)
         {
+            // Every box into the back buffer first, then to the window: the first copy makes GL finish all of
+            // them at once (each finish wakes every thread of a software rasteriser), the others only copy.
             foreach (var redrawn in _redrawn)
             {
                 var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frame.width, _frame.height);
                 if (x1 > x0 && y1 > y0)
                 {
                     BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
+                }
+            }
+            foreach (var redrawn in _redrawn)
+            {
+                var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frame.width, _frame.height);
+                if (x1 > x0 && y1 > y0)
+                {
                     _subBuffer!.Copy(x0, y0, x1 - x0, y1 - y0);
                 }
             }

@@ -1,5 +1,17 @@
 namespace Pellorin.Tests;
 
+/// <summary>
+/// Tests that see a lock released run alone: a process that another test starts at the same moment holds a copy of
+/// every open file until it runs its program, the lock's file with its lock included, so a lock let go just then
+/// could still be held for a moment by that child.
+/// </summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class LockReleaseCollection
+{
+    public const string NAME = "lock release";
+}
+
+[Collection(LockReleaseCollection.NAME)]
 public class DataDirectoryLockTests
 {
     [Fact]

@@ -509,7 +509,7 @@ public sealed class GameHost : IDisposable
             // too: it shows the kept picture, which is what the player sees).
             bool partial = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true }
                 && capture.ChangedIn(shown, _regions)
-                && _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height;
+                && (_regions.Boxes.Count == 1 || _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height);
             // Where the frame is drawn from over the underlay (the start: drawn without one).
             var from = CallPoint.START;
             bool drawUnderlay = false;
@@ -596,7 +596,11 @@ public sealed class GameHost : IDisposable
     // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every third one.
     private const double CALM_SLACK_SECONDS = 0.004;
 
-    /// <summary>Above this share of the window changed, a kept frame is drawn whole (one pass is cheaper than clipping).</summary>
+    /// <summary>
+    /// Above this share of the window changed in several boxes, a kept frame is drawn whole (one pass is cheaper than
+    /// several clipped ones); one box is always drawn clipped to itself, however large: the light's swing covers four
+    /// fifths of the window, and the rest needs neither drawing nor copying.
+    /// </summary>
     public const float WHOLE_FRAME_SHARE = 0.6f;
 
     /// <summary>Presented frames that redrew only a part of the kept frame (a diagnostic).</summary>

@@ -10,8 +10,8 @@ namespace Engine;
 /// of the backdrop and glow. In software GL a box costs each layer's pixels, so that is most of its cost.
 /// <para>
 /// The underlay holds while every frame presented since it was made changed only after it. A change before it
-/// lowers it at once (it is drawn again, to the new place); once <see cref="RAISE_AFTER_FRAMES"/> frames in a row
-/// changed only well after it (the light came to rest and only the hand moves), it is raised to the lowest of
+/// lowers it at once (it is drawn again, to the new place); once <see cref="RAISE_AFTER_FRAMES"/> presented frames
+/// in a row changed only after it (the light came to rest and only the hand moves), it is raised to the lowest of
 /// their changes. It is made only while the screen is left alone: while the player plays, each turn changes a
 /// different place, and drawing it again every turn would cost more than it saves.
 /// </para>
