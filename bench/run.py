@@ -123,8 +123,10 @@ def memory_mb(pid):
     return rss / 1024, private / 1024
 
 
-def probe(cmd, display, seconds, cache=None, store=None):
-    """Start-up (spawn to the 'first-frame' line), then memory after `seconds` and the CPU of the last half of them."""
+def probe(cmd, display, seconds, cache=None, store=None, player=False):
+    """Start-up (spawn to the 'first-frame' line), then memory after `seconds` and the CPU of the last half of them.
+    With `player` the game runs as a player runs it, without the automation log (which tracks every named control on
+    every frame, tiles included: about 0.06 cores on a still level 91), so there is no start-up figure."""
     data = tempfile.mkdtemp()
     log = os.path.join(data, "automation.log")
     if store:
@@ -132,11 +134,11 @@ def probe(cmd, display, seconds, cache=None, store=None):
             f.write(store)
     try:
         began = time.monotonic()
-        process = subprocess.Popen(cmd + ["--automation-log", log] + (["--data-dir", data] if cmd[1] == GAME else []),
+        process = subprocess.Popen(cmd + ([] if player else ["--automation-log", log]) + (["--data-dir", data] if cmd[1] == GAME else []),
                                    env=env(display, cache=cache), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         first = None
         try:
-            while first is None and time.monotonic() - began < 60:
+            while not player and first is None and time.monotonic() - began < 60:
                 if os.path.exists(log) and "first-frame" in open(log).read():
                     first = time.monotonic() - began
                 elif process.poll() is not None:
@@ -184,11 +186,10 @@ def measure_game(display, frames, seconds, work, tag, add):
         add(tag + name + "_ui", b["draw_median_ms"] - b["queue_median_ms"])
     add(tag + "game12", game_bench(display, frames, None, demo="turns", store=SAVED_AT_91)["median_ms"])
     # Idle: level 2 of the board playground has no tutorial hint, so nothing on it moves once it is built.
-    for key, value in probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds).items():
-        add(tag + "idle_" + key, value)
+    add(tag + "idle_cores", probe(["dotnet", GAME, "--scene", "board", "--level", "2"] + WINDOW, display, seconds, player=True)["cores"])
     # Idle where players really rest: the game screen on level 91 (its swinging light, the item buttons); level 1 of
     # a new player (the tutorial hand and balloon) is the plain start measured below.
-    add(tag + "idle91_cores", probe(["dotnet", GAME] + WINDOW, display, seconds, store=SAVED_AT_91)["cores"])
+    add(tag + "idle91_cores", probe(["dotnet", GAME] + WINDOW, display, seconds, store=SAVED_AT_91, player=True)["cores"])
     # Start-up and memory as a player meets the game: a plain start, an empty data directory, level 1. First the very
     # first start of this build on a machine (nothing in its cache), left to settle so that it leaves its record of
     # what it compiled; then a later start from that record, as every start after a player's first one is.
@@ -196,7 +197,10 @@ def measure_game(display, frames, seconds, work, tag, add):
     try:
         add(tag + "first_start_s", probe(["dotnet", GAME] + WINDOW, display, 4, cache=cache)["first_s"])
         for key, value in probe(["dotnet", GAME] + WINDOW, display, seconds, cache=cache).items():
-            add(tag + "game_" + key, value)
+            if key != "cores":
+                add(tag + "game_" + key, value)
+        # Left alone as a player leaves it: the same start without the automation log.
+        add(tag + "game_cores", probe(["dotnet", GAME] + WINDOW, display, seconds, cache=cache, player=True)["cores"])
     finally:
         shutil.rmtree(cache, ignore_errors=True)
 
