@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
     private bool _drawingIntoFrame;
     private long _framesBegun;
     private readonly List<Rect> _redrawn = [];
+    private readonly List<(int x0, int y0, int x1, int y1)> _glBoxes = [];
     private GlxSubBufferCopy? _subBuffer;
     private Shader? _sdf;
     private Shader? _coverage;
@@ -158,21 +159,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         {
             // Every box into the back buffer first, then to the window: the first copy makes GL finish all of
             // them at once (each finish wakes every thread of a software rasteriser), the others only copy.
+            _glBoxes.Clear();
             foreach (var redrawn in _redrawn)
             {
                 var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frame.width, _frame.height);
                 if (x1 > x0 && y1 > y0)
                 {
                     BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, COLOR_BUFFER_BIT);
+                    _glBoxes.Add((x0, y0, x1, y1));
                 }
             }
-            foreach (var redrawn in _redrawn)
+            foreach (var (x0, y0, x1, y1) in _glBoxes)
             {
-                var (x0, y0, x1, y1) = WindowBox.InGlPixels(redrawn, _frame.width, _frame.height);
-                if (x1 > x0 && y1 > y0)
-                {
-                    _subBuffer!.Copy(x0, y0, x1 - x0, y1 - y0);
-                }
+                _subBuffer!.Copy(x0, y0, x1 - x0, y1 - y0);
             }
         }
         else

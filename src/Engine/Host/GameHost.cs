@@ -482,8 +482,9 @@ public sealed class GameHost : IDisposable
         {
             _inputAt = now;
         }
+        bool calm = now - _inputAt >= CALM_AFTER_SECONDS;
         if (SkipUnchangedFrames && _shownCapture >= 0 && !input && !_redrawRequested && !Platform.MustPresent
-            && now - _inputAt >= CALM_AFTER_SECONDS
+            && calm
             && now - _shownAt < 1.0 / CALM_FRAME_RATE - CALM_SLACK_SECONDS)
         {
             // Left alone, and the last frame went up less than a calm frame ago: this one is not even drawn; what
@@ -507,23 +508,25 @@ public sealed class GameHost : IDisposable
         {
             // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
             // too: it shows the kept picture, which is what the player sees).
-            bool partial = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true }
-                && capture.ChangedIn(shown, _regions)
+            bool overShown = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true };
+            bool partial = overShown
+                && capture.ChangedIn(shown!, _regions)
                 && (_regions.Boxes.Count == 1 || _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height);
             // Where the frame is drawn from over the underlay (the start: drawn without one).
             var from = CallPoint.START;
             bool drawUnderlay = false;
-            if (shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true })
-            {
-                var change = capture.FirstChangeSince(shown);
-                if (change < capture.end)
-                {
-                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm: now - _inputAt >= CALM_AFTER_SECONDS);
-                }
-            }
-            else
+            if (!overShown)
             {
                 _underlay.Forget();
+            }
+            else if (calm || _underlay.holds)
+            {
+                // While the player plays and nothing is held, no underlay is made: the place is not even looked for.
+                var change = capture.FirstChangeSince(shown!);
+                if (change < capture.end)
+                {
+                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm);
+                }
             }
             _redrawRequested = false;
             Platform.BeginDraw();

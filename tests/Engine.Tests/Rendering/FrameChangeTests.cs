@@ -10,7 +10,8 @@ public class FrameChangeTests
     private static readonly RecordingRenderer Window = new(375, 800);
     private static readonly FontHandle Font = new("test");
 
-    private static Vertex[] Quad(float x, float y, float size, Color? color = null)
+    /// <summary>A square of two triangles, one colour (the other capture tests draw with it too).</summary>
+    internal static Vertex[] Quad(float x, float y, float size, Color? color = null)
     {
         var c = color ?? Color.white;
         Vertex V(float px, float py) => new(new Vector2(px, py), Vector2.Zero, c);

@@ -14,12 +14,7 @@ public class UnderlayTests
 {
     private static readonly RecordingRenderer Window = new(375, 800);
 
-    private static Vertex[] Quad(float x, float y, float size, Color? color = null)
-    {
-        var c = color ?? Color.white;
-        Vertex V(float px, float py) => new(new Vector2(px, py), Vector2.Zero, c);
-        return [V(x, y), V(x + size, y), V(x + size, y + size), V(x, y), V(x + size, y + size), V(x, y + size)];
-    }
+    private static Vertex[] Quad(float x, float y, float size, Color? color = null) => FrameChangeTests.Quad(x, y, size, color);
 
     private static readonly Texture2D Picture = new("picture", 4, 4);
 

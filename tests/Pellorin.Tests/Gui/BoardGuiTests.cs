@@ -26,7 +26,7 @@ public class BoardGuiTests
         using var game = GameProcess.Start(x.Display, temp.Path, null,
             "--scene", "board", "--level", "1", "--seed", SEED.ToString(CultureInfo.InvariantCulture));
         game.WaitForLine("board tile", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
 
         foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
         {

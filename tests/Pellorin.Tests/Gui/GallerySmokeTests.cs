@@ -27,7 +27,7 @@ public class GallerySmokeTests
         var size = WindowSize(game.WaitForLine("first-frame", StartTimeout));
         Assert.Equal(new Vector2(540, 960), size);
 
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
         // Press, hold for a few frames, release: a press and release inside one frame (a slow one, on a busy
         // machine) would be lost, and then the click is tried again once the game ran a second's frames without it.
@@ -135,7 +135,7 @@ public class GallerySmokeTests
         using var x = XvfbServer.Start();
         using var game = GameProcess.Start(x.Display, temp.Path, new Dictionary<string, string?> { ["PELLORIN_ASSETS"] = temp.Path }, "--scene", "gallery");
         var size = WindowSize(game.WaitForLine("first-frame", StartTimeout));
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         var target = GalleryLayout.ToWindow(GalleryLayout.ButtonRect.center, size);
         int Clicks() => game.AutomationLines().Count(l => l == "clicked gallery-button");
         // Two clicks, each tried again only when the game ran a second's frames without it (lost in one slow frame).

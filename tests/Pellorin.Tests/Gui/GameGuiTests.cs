@@ -29,7 +29,7 @@ public class GameGuiTests
         {
             game.WaitForLine("level 1 rows", StartTimeout);
             game.WaitForLine("tile ", StartTimeout);
-            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            var window = x.GameWindow();
             GuiPlay.ClickTaps(x, window, game, taps!);
             game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
             game.WaitForLine("saved cleared 1", TimeSpan.FromSeconds(20));
@@ -76,7 +76,7 @@ public class GameGuiTests
         {
             game.WaitForLine("level 1 rows", StartTimeout);
             game.WaitForLine("tile ", StartTimeout);
-            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            var window = x.GameWindow();
             GuiPlay.ClickTaps(x, window, game, taps);
             game.WaitForLine("result won level 1", TimeSpan.FromSeconds(10));
             WindowCloser.Close(x.Display, ulong.Parse(window, CultureInfo.InvariantCulture));

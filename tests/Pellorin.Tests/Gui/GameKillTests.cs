@@ -41,7 +41,7 @@ public class GameKillTests(ITestOutputHelper output)
             {
                 game.WaitForLine($"level {level} rows", TimeSpan.FromSeconds(60));
                 game.WaitForLine("tile ", TimeSpan.FromSeconds(10));
-                var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+                var window = x.GameWindow();
                 PlayTaps(game, x, window, taps, killAfterTap);
                 if (killInTheWin)
                 {
@@ -178,7 +178,7 @@ public class GameKillTests(ITestOutputHelper output)
     private static void InvestUntilKilled(GameProcess game, XvfbServer x, Random random)
     {
         game.WaitForLine("button invest-", TimeSpan.FromSeconds(60));
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         // The camera glides to the first building; the buttons rest once it has arrived (well within 150 frames).
         game.WaitFrames(150);
         int killAt = random.Next(200, 3000);
@@ -227,7 +227,7 @@ public class GameKillTests(ITestOutputHelper output)
         var taps = LevelLab.Commands.SolveCommand.Play(LevelData.GetLevelFromJson(level, json)!, SEED)!;
         game.WaitForLine($"level {level} rows", TimeSpan.FromSeconds(60));
         game.WaitForLine("tile ", TimeSpan.FromSeconds(10));
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         PlayTaps(game, x, window, taps, taps.Count);
         // The win's saves are done once its stars are reported; the overlay then offers the skins.
         var stars = game.WaitForLine($"stars level {level} earned ", TimeSpan.FromSeconds(20));

@@ -17,7 +17,7 @@ public class KeysGuiTests
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--seed", GuiPlay.SEED.ToString(CultureInfo.InvariantCulture));
         game.WaitForLine("level 1 rows", StartTimeout);
         game.WaitForLine("tile ", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         GuiPlay.WinLevel1(x, game, window);
         game.WaitForLine("window reward open", TimeSpan.FromSeconds(20));
         GuiPlay.WaitForButton(game, "next", TimeSpan.FromSeconds(10));
@@ -35,7 +35,7 @@ public class KeysGuiTests
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--seed", GuiPlay.SEED.ToString(CultureInfo.InvariantCulture));
         game.WaitForLine("level 1 rows", StartTimeout);
         GuiPlay.WaitForButton(game, "settings", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
 
         Assert.True(GuiPlay.PressKeyUntil(x, window, game, "F1", () => game.AutomationLines().Contains("window help open")), "F1 did not open the help");
         GuiPlay.WaitForButton(game, "close", TimeSpan.FromSeconds(5));

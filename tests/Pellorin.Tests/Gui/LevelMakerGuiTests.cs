@@ -36,7 +36,7 @@ public class LevelMakerGuiTests
             "--seed", SEED.ToString(CultureInfo.InvariantCulture), "--tunable", "hasLevelMarker=true", "--window-size", "540x960");
         game.WaitForLine($"level {level} rows", StartTimeout);
         game.WaitForLine("tile ", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
 
         for (int step = 1; step <= taps!.Count; step++)
         {

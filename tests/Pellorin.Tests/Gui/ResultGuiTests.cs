@@ -22,7 +22,7 @@ public class ResultGuiTests
         using var x = XvfbServer.Start();
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--seed", SEED.ToString(CultureInfo.InvariantCulture));
         game.WaitForLine("level 1 ", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
 
         foreach (var (tap, step) in taps!.Select((t, i) => (t, i + 1)))
         {

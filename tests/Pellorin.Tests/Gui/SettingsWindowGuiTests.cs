@@ -14,7 +14,7 @@ public class SettingsWindowGuiTests
         using var x = XvfbServer.Start();
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "result-settings");
         game.WaitForLine("window settings open", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
 
         // The switch reports its place while the window pops up; the last report is where it rests.
         game.WaitFrames(20);

@@ -25,7 +25,7 @@ public class TownGuiTests
         using var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "town", "--window-size", "540x960", "--fixed-step");
         game.WaitForLine(TOWN_SCENE, StartTimeout);
         game.WaitForLine("button invest-2 ", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         // The camera glides to the first building; the buttons rest once it has arrived (well within 150 frames).
         game.WaitFrames(150);
 

@@ -66,7 +66,7 @@ public class WindowPresentGuiTests
         File.WriteAllText(Path.Combine(dir, "data", "store.json"), SAVED_AT_91);
         using var game = GameProcess.Start(x.Display, dir, null, [.. new[] { "--window-size", "540x960" }, .. more]);
         game.WaitForLine("level 91", StartTimeout);
-        var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var window = x.GameWindow();
         // Past the first second, the screen counts as left alone: from then on only boxes go up.
         Thread.Sleep(2500);
         var dumps = new List<WindowCapture>();

@@ -40,7 +40,7 @@ public partial class WindowStateGuiTests
         using (var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery"))
         {
             game.WaitForLine("first-frame 540x960", StartTimeout);
-            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            var window = x.GameWindow();
 
             // No window manager here enforces the minimum: the game puts the window back to it itself.
             x.XdoTool("windowsize", window, "200", "150");
@@ -57,7 +57,7 @@ public partial class WindowStateGuiTests
         using (var again = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery"))
         {
             Assert.Equal("first-frame 640x1100", again.WaitForLine("first-frame", StartTimeout));
-            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            var window = x.GameWindow();
             Assert.Contains("Geometry: 640x1100", x.XdoTool("getwindowgeometry", window));
             CloseCleanly(again);
         }
@@ -82,7 +82,7 @@ public partial class WindowStateGuiTests
         using (var game = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery"))
         {
             game.WaitForLine("first-frame 540x960", StartTimeout);
-            var window = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+            var window = x.GameWindow();
             // Pressed again only if the game ran its frames without taking it (a key lost in one slow frame).
             GuiPlay.PressKeyUntil(x, window, game, "F11", () => game.AutomationLines().Contains("window-size 1080x1920 full-screen"));
             WaitForExactLine(game, "window-size 1080x1920 full-screen", ChangeTimeout);
@@ -91,7 +91,7 @@ public partial class WindowStateGuiTests
 
         using var again = GameProcess.Start(x.Display, temp.Path, null, "--scene", "gallery");
         WaitForExactLine(again, "window-size 1080x1920 full-screen", StartTimeout);
-        var shown = x.XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+        var shown = x.GameWindow();
         GuiPlay.PressKeyUntil(x, shown, again, "F11", () => again.AutomationLines().Contains("window-size 540x960"));
         // Back to the window it was before full screen, not to a screen-sized window.
         WaitForExactLine(again, "window-size 540x960", ChangeTimeout);

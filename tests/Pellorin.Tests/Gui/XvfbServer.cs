@@ -107,6 +107,9 @@ internal sealed partial class XvfbServer : IDisposable
     public void Tap(string window, string px, string py) =>
         XdoTool("mousemove", "--window", window, px, py, "sleep", "0.1", "mousedown", "1", "sleep", "0.02", "mouseup", "1");
 
+    /// <summary>The game's window on this display, waited for until it exists (its xdotool id).</summary>
+    public string GameWindow() => XdoTool("search", "--sync", "--name", "^Pellorin$").Split('\n')[0];
+
     /// <summary>Runs xdotool on this display and returns its output.</summary>
     public string XdoTool(params string[] args)
     {
