@@ -35,12 +35,18 @@ public static unsafe class RaylibTextures
     /// <summary>
     /// A picture file that is read, decoded and uploaded on first use. A file whose size cannot be read is loaded at
     /// once (it is broken or missing, and shows the placeholder either way). With <paramref name="ahead"/> a picture
-    /// decoded ahead from the same bytes is taken instead of decoding it here, and the load is noted there.
+    /// decoded ahead from the same bytes is taken instead of decoding it here, and the load is noted there. In a game
+    /// that reads ahead (<see cref="Resources.readsAhead"/>, on a worker) a picture that would load at once throws.
     /// </summary>
     public static EngineTexture LoadDeferred(string name, string path, Func<string, byte[]?> read, PicturesAhead? ahead = null)
     {
         if (!PngHeader.TryReadSize(path, out var width, out var height))
         {
+            if (Resources.readsAhead)
+            {
+                // Loaded at once means uploaded at once: only the window's thread may, so the load is left to it.
+                throw new InvalidOperationException($"the size of '{name}' cannot be read, and it is loaded on the window's thread");
+            }
             return Load(name, read(path));
         }
         var deferred = new EngineTexture(name, width, height, texture =>

@@ -71,7 +71,8 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         // The automation log is already open (OutputFiles, before the window).
         // Finding the assets folder (the resource registry's first use, a few milliseconds of first-time code), the
         // font's safety proof and its ASCII (about a tenth of a second of CPU) need no window: they run while it opens.
-        // The pictures the last start's first frame drew are decoded beside it too (PicturesAhead).
+        // The pictures the last start's first frame drew are decoded beside it too (PicturesAhead), and the tables are
+        // read (MasterData.ReadAhead).
         var assetsAhead = Task.Run(() =>
         {
             var found = Resources.assetsRoot;
@@ -80,6 +81,10 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             {
                 RaylibFonts.PrepareAhead(Path.Combine(found, FONT_ASSET + ".ttf"));
                 ahead = new PicturesAhead(pictures?.Read(found) ?? [], RaylibAssets.Read);
+                // The tables are read ahead too: their skins and items hold pictures of the loaders the game draws
+                // with, so these come first (they read only sizes here, and the pixels once a picture is drawn).
+                RaylibAssets.Register(ahead);
+                Vendrel.Model.MasterData.ReadAhead(found);
             }
             return (found, ahead);
         });
@@ -112,7 +117,10 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
         }
         prepare?.Invoke();
-        RaylibAssets.Register(picturesAhead);
+        if (assets == null)
+        {
+            RaylibAssets.Register();
+        }
         Text.DefaultFont = Resources.Load<FontHandle>(FONT_ASSET) ?? RaylibFonts.Load(FONT_ASSET, null);
 
         using var host = new GameHost(platform);

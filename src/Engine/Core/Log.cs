@@ -60,6 +60,12 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// From now on the lines the current game (<see cref="GameContext.Current"/>) logs are held instead of written
+    /// (see <see cref="HeldLog"/>); only a game made for work ahead does this, and for the rest of its life.
+    /// </summary>
+    public static HeldLog HoldLines() => GameContext.Current.Get<HeldLog>();
+
     public static void Info(string message) => Write(message, LogType.Log, null);
 
     public static void Warning(string message) => Write(message, LogType.Warning, null);
@@ -78,6 +84,11 @@ public static class Log
         // forever: past a small depth the nested line is dropped.
         if (_depth >= MAX_NESTED_DEPTH)
         {
+            return;
+        }
+        if (GameContext.Current.Find<HeldLog>() is { } held)
+        {
+            held.Add(type, message);
             return;
         }
         _depth++;

@@ -66,6 +66,60 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Makes the current game one that loads ahead for another (on a worker, while the window opens): every file its
+    /// loads read is stamped (<see cref="filesRead"/>), and loaders that would need the window's thread (a picture
+    /// whose size cannot be read is decoded and uploaded at once) fail instead (see <see cref="readsAhead"/>).
+    /// </summary>
+    public static void ReadAheadInThisGame() => GameContext.Current.Get<ReadAhead>();
+
+    /// <summary>True in a game that loads ahead for another (see <see cref="ReadAheadInThisGame"/>).</summary>
+    public static bool readsAhead => GameContext.Current.Find<ReadAhead>() != null;
+
+    /// <summary>The files the current game's loads read, as they were then (empty unless it reads ahead).</summary>
+    public static IReadOnlyList<FileStamp> filesRead => GameContext.Current.Find<ReadAhead>()?.read ?? [];
+
+    /// <summary>
+    /// Whether the assets folder holds the file <paramref name="fileName"/> (relative, with its extension): a probe
+    /// whose answer decides what is loaded, so a game that reads ahead stamps it too.
+    /// </summary>
+    public static bool FileExists(string fileName)
+    {
+        string? root = assetsRoot;
+        if (root == null)
+        {
+            return false;
+        }
+        var path = Path.Combine(root, fileName);
+        GameContext.Current.Find<ReadAhead>()?.Add(path);
+        return File.Exists(path);
+    }
+
+    /// <summary>
+    /// Takes what <paramref name="ahead"/> (a game that read ahead from the same assets folder) loaded into the
+    /// current game's cache, so that a later load by name finds the very objects its tables hold. False, and nothing
+    /// taken, when the folders differ or the current game already holds an asset of the same type and name.
+    /// </summary>
+    public static bool TakeLoadedFrom(GameContext ahead)
+    {
+        var from = ahead.Get<LoadedAssets>();
+        var into = Game;
+        if (from.AssetsRoot == null || from.AssetsRoot != assetsRoot)
+        {
+            return false;
+        }
+        var taken = from.Cache.ToArray();
+        if (taken.Any(entry => into.Cache.ContainsKey(entry.Key)))
+        {
+            return false;
+        }
+        foreach (var (key, asset) in taken)
+        {
+            into.Cache[key] = asset;
+        }
+        return true;
+    }
+
     /// <summary>Registers (or replaces) the loader of an asset type and the file extensions it reads, in preference order.</summary>
     public static void RegisterLoader<T>(string[] extensions, ResourceLoader<T> load) where T : class
     {
@@ -155,6 +209,7 @@ public static class Resources
             var path = Path.Combine(root, name + ext);
             if (File.Exists(path))
             {
+                GameContext.Current.Find<ReadAhead>()?.Add(path);
                 if (RefusedFile(path, name + ext))
                 {
                     return null;
@@ -179,6 +234,7 @@ public static class Resources
             Log.Error($"Resources.Load: no {type.Name} named '{name}' (.json).");
             return null;
         }
+        GameContext.Current.Find<ReadAhead>()?.Add(path);
         if (RefusedFile(path, name + ".json"))
         {
             return null;

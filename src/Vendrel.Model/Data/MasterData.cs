@@ -10,7 +10,7 @@ namespace Vendrel.Model;
 /// their fields. A missing or broken asset never stops the game: the loader logs an error and carries on with
 /// what it has (an absent level falls back to a generated one).
 /// </summary>
-public static class MasterData
+public static partial class MasterData
 {
     public const float FIRST_TIME_INTERSTITIAL_INTERVAL = 30.0f;
     public const int MAX_CLEAR_LEVEL_COUNT_AFTER_LAST_INTERSTITIAL = 5;
@@ -74,6 +74,19 @@ public static class MasterData
             Log.Warning("Already initialized");
             return;
         }
+        // Read on a worker while the window opened, from the same files and for the same tunables; else read now.
+        if (!TakeReadAhead(t))
+        {
+            Load(t);
+        }
+
+        RulesServices.numberOfLevelsInTable = static () => MasterData.levels?.Count ?? 0;
+        RulesServices.getBoardItemData = GetBoardItemData;
+    }
+
+    /// <summary>Reads every table into <paramref name="t"/>, logging what is wrong with them.</summary>
+    private static void Load(Tables t)
+    {
         t.levels = new OrderedDictionary<int, LevelData>();
         t.ranks = new OrderedDictionary<int, RankData>();
         t.skins = new OrderedDictionary<int, SkinScriptObject>();
@@ -89,9 +102,6 @@ public static class MasterData
         LoadGameItems(t.boardItems);
         LoadBuildings(t.buildings);
         DeriveRanks(t.buildings, t.ranks);
-
-        RulesServices.numberOfLevelsInTable = static () => MasterData.levels?.Count ?? 0;
-        RulesServices.getBoardItemData = GetBoardItemData;
     }
 
     /// <summary>
@@ -327,11 +337,7 @@ public static class MasterData
         }
     }
 
-    private static bool AssetFileExists(string name)
-    {
-        string? root = Resources.assetsRoot;
-        return root != null && File.Exists(Path.Combine(root, name + ".json"));
-    }
+    private static bool AssetFileExists(string name) => Resources.FileExists(name + ".json");
 
     private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
 

@@ -80,4 +80,45 @@ public sealed class LogTests : IDisposable
         var text = File.ReadAllText(path);
         Assert.Matches(@"Log: first\n.*Error: second\n(\s+at .*\n)+.*Log: third\n$", text.Replace("\r", ""));
     }
+
+    private sealed class ListSink : ILogSink
+    {
+        public readonly List<string> lines = [];
+
+        public void Write(LogType type, string message, string stackTrace)
+        {
+            lock (lines)
+            {
+                lines.Add(message);
+            }
+        }
+    }
+
+    // A game that works ahead on a worker holds its lines: no sink or listener hears them, the game keeps them,
+    // and the game it works for logs as ever.
+    [Fact]
+    public async Task LinesOfAGameThatHoldsItsLogAreKeptAndWrittenNowhere()
+    {
+        var sink = new ListSink();
+        Log.AddSink(sink);
+        using var ahead = new GameContext();
+        HeldLog? held = null;
+        bool heard = false;
+        await Task.Run(() =>
+        {
+            using var entered = ahead.Enter();
+            held = Log.HoldLines();
+            Log.MessageReceived += (_, _, _) => heard = true;
+            Log.Error("broken file");
+            Log.Info("read");
+        });
+        Log.Info("the game's own line");
+
+        Assert.Equal([(LogType.Error, "broken file"), (LogType.Log, "read")], held!.lines);
+        Assert.Equal(2, held.count);
+        Assert.False(heard);
+        // Other tests log beside this one: only this test's lines count.
+        Assert.Equal(["the game's own line"], sink.lines.Where(l => l is "broken file" or "read" or "the game's own line"));
+        Assert.Equal("the game's own line", Assert.Single(_seen).message);
+    }
 }

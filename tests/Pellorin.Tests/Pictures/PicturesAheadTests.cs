@@ -123,4 +123,28 @@ public class PicturesAheadTests
         ahead.Dispose();
         Assert.Equal(2, ahead.dropped);
     }
+
+    // The tables are read ahead on a worker with the loaders the game draws with. A picture whose size cannot be read
+    // would be decoded and uploaded at once, which only the window's thread may do: off it the load fails (and the
+    // tables are read again in place), on it the loader goes on as ever.
+    [Fact]
+    public void A_picture_that_would_load_at_once_is_refused_by_a_game_that_reads_ahead()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pellorin-not-a-picture-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllText(file, "not a picture");
+        try
+        {
+            using var ahead = new Engine.GameContext();
+            using (ahead.Enter())
+            {
+                Engine.Resources.ReadAheadInThisGame();
+                Assert.Throws<InvalidOperationException>(() => RaylibTextures.LoadDeferred("broken", file, RaylibAssets.Read));
+            }
+            Assert.True(RaylibTextures.LoadDeferred("balloon", Balloon, RaylibAssets.Read).width > 0);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }
