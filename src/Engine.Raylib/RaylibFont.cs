@@ -23,6 +23,9 @@ public sealed unsafe class RaylibFont : IDisposable
     /// <summary>Pixel sizes up to this are drawn from glyphs rasterised at that size (rounded to whole pixels).</summary>
     public const float BITMAP_MAX_SIZE = 30f;
 
+    /// <summary>Threads the ASCII of a face is rendered on while the window opens (the machine may have other work).</summary>
+    private const int RENDER_THREADS = 4;
+
     private struct Glyph
     {
         public uint texture;
@@ -161,19 +164,12 @@ public sealed unsafe class RaylibFont : IDisposable
         }
         prepared.Codepoints = codepoints;
         var offered = codepoints.ToHashSet();
-        // In the order the face places them: "?" first, then ASCII.
-        prepared.Render('?');
-        for (var c = 0x20; c < 0x7F; c++)
-        {
-            if (c != '?' && offered.Contains(c))
-            {
-                prepared.Render(c);
-            }
-        }
-        if (smallTextAhead && sdf)
-        {
-            prepared.OpenSmallText();
-        }
+        // The small-text rasteriser opens beside the rendering: both only read the proven file.
+        var smallText = smallTextAhead && sdf ? Task.Run(prepared.OpenSmallText) : null;
+        // "?" and ASCII, each glyph rendered on its own (about 0.6 ms each, most of the preparation): on a few threads.
+        var ascii = Enumerable.Range(0x20, 0x7F - 0x20).Where(c => c != '?' && offered.Contains(c)).Prepend('?').ToArray();
+        prepared.RenderAll(ascii);
+        smallText?.GetAwaiter().GetResult();
         return prepared;
     }
 
@@ -239,7 +235,21 @@ public sealed unsafe class RaylibFont : IDisposable
         public string? Problem { get; internal set; }
         internal int[]? Codepoints { get; set; }
 
-        internal void Render(int codepoint) => _rendered[codepoint] = (nint)RenderGlyph(File, Sdf ? BASE_SIZE : BASE_SIZE * 2, Sdf, codepoint);
+        /// <summary>One glyph as rendered alone (what <see cref="RenderAll"/> renders side by side); the caller unloads it.</summary>
+        internal GlyphInfo* RenderAlone(int codepoint) => RenderGlyph(File, Sdf ? BASE_SIZE : BASE_SIZE * 2, Sdf, codepoint);
+
+        /// <summary>Renders the glyphs of <paramref name="codepoints"/> side by side on a few threads.</summary>
+        internal void RenderAll(int[] codepoints)
+        {
+            var glyphs = new nint[codepoints.Length];
+            int size = Sdf ? BASE_SIZE : BASE_SIZE * 2;
+            Parallel.For(0, codepoints.Length, new ParallelOptions { MaxDegreeOfParallelism = RENDER_THREADS },
+                i => glyphs[i] = (nint)RenderGlyph(File, size, Sdf, codepoints[i]));
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                _rendered[codepoints[i]] = glyphs[i];
+            }
+        }
 
         private HintedGlyphRasteriser? _hinted;
         private string? _hintedProblem;
