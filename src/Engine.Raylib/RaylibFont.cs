@@ -23,8 +23,12 @@ public sealed unsafe class RaylibFont : IDisposable
     /// <summary>Pixel sizes up to this are drawn from glyphs rasterised at that size (rounded to whole pixels).</summary>
     public const float BITMAP_MAX_SIZE = 30f;
 
-    /// <summary>Threads the ASCII of a face is rendered on while the window opens (the machine may have other work).</summary>
-    private const int RENDER_THREADS = 4;
+    /// <summary>
+    /// Threads the ASCII of a face is rendered on while the window opens. Two: the font is then ready before the
+    /// window, and the window's own thread still finds a free core whenever the X server answers it (with four, and
+    /// the other start-up workers, it waited for one: the window took 5 ms longer to open).
+    /// </summary>
+    private const int RENDER_THREADS = 2;
 
     private struct Glyph
     {
@@ -166,7 +170,7 @@ public sealed unsafe class RaylibFont : IDisposable
         var offered = codepoints.ToHashSet();
         // The small-text rasteriser opens beside the rendering: both only read the proven file.
         var smallText = smallTextAhead && sdf ? Task.Run(prepared.OpenSmallText) : null;
-        // "?" and ASCII, each glyph rendered on its own (about 0.6 ms each, most of the preparation): on a few threads.
+        // "?" and ASCII, each glyph rendered on its own (about 0.6 ms each, most of the preparation): on two threads.
         var ascii = Enumerable.Range(0x20, 0x7F - 0x20).Where(c => c != '?' && offered.Contains(c)).Prepend('?').ToArray();
         prepared.RenderAll(ascii);
         smallText?.GetAwaiter().GetResult();

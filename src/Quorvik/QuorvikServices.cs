@@ -60,6 +60,9 @@ public static class QuorvikServices
         ApplyDeviceArguments(args);
         Vibrator.DefaultDevice = new GamepadVibrationDevice();
 
+        // The service's start makes the build's ad keys; the type is looked for here, off the window's thread.
+        AdKeys.FindSubclass();
+
         var settings = ServiceSettings.Load(dataDirectory);
         StoreReview.StorePageUrl = settings.storePageUrl;
         GdprDialog.PrivacyPolicyUrl = settings.privacyPolicyUrl;

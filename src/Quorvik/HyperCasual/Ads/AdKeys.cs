@@ -27,15 +27,41 @@ public class AdKeys
     /// </summary>
     public static AdKeys Instantiate()
     {
-        foreach (var type in typeof(AdKeys).Assembly.GetTypes().OrderBy(t => t.MetadataToken))
+        if (Subclass() is { } type)
         {
-            if (type != typeof(AdKeys) && typeof(AdKeys).IsAssignableFrom(type) && !type.IsAbstract &&
-                type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null)
-            {
-                return (AdKeys)Activator.CreateInstance(type)!;
-            }
+            return (AdKeys)Activator.CreateInstance(type)!;
         }
         Log.Error(nameof(AdKeys) + " の派生クラスが見当たりません。");
         return new AdKeys();
+    }
+
+    /// <summary>
+    /// Looks for the subclass <see cref="Instantiate"/> makes, once per game: the search goes through every type of
+    /// the framework (a few milliseconds of reflection the first time), so start-up does it on a worker while the
+    /// window opens, and the service's start only makes the instance.
+    /// </summary>
+    public static void FindSubclass() => Subclass();
+
+    /// <summary>The subclass found for this game (searched on first use).</summary>
+    private sealed class Found
+    {
+        public Type? type;
+        public bool searched;
+    }
+
+    private static Type? Subclass()
+    {
+        var found = GameContext.Current.Get<Found>();
+        lock (found)
+        {
+            if (!found.searched)
+            {
+                found.type = typeof(AdKeys).Assembly.GetTypes().OrderBy(t => t.MetadataToken).FirstOrDefault(type =>
+                    type != typeof(AdKeys) && typeof(AdKeys).IsAssignableFrom(type) && !type.IsAbstract &&
+                    type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null);
+                found.searched = true;
+            }
+            return found.type;
+        }
     }
 }
