@@ -570,15 +570,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Gives the window the picture at <paramref name="path"/> as its icon (nothing when there is no such file).</summary>
     public static void SetIcon(string? path)
     {
-        if (path == null || !File.Exists(path))
-        {
-            return;
-        }
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        if (image.Width > 0)
-        {
-            Raylib_cs.Raylib.SetWindowIcon(image);
-        }
-        Raylib_cs.Raylib.UnloadImage(image);
+        using var icon = WindowIcon.Read(path);
+        icon.Apply();
     }
 }

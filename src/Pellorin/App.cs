@@ -71,12 +71,13 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
         // The automation log is already open (OutputFiles, before the window).
         // Finding the assets folder (the resource registry's first use, a few milliseconds of first-time code), the
         // font's safety proof and its ASCII (about a tenth of a second of CPU) need no window: they run while it opens.
-        // The pictures the last start's first frame drew are decoded beside it too (PicturesAhead), and the tables are
-        // read (MasterData.ReadAhead).
+        // The pictures the last start's first frame drew are decoded beside it too (PicturesAhead), the tables are
+        // read (MasterData.ReadAhead) and the window's icon is decoded.
         var assetsAhead = Task.Run(() =>
         {
             var found = Resources.assetsRoot;
             PicturesAhead? ahead = null;
+            WindowIcon? icon = null;
             if (found != null)
             {
                 RaylibFonts.PrepareAhead(Path.Combine(found, FONT_ASSET + ".ttf"));
@@ -85,8 +86,9 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
                 // with, so these come first (they read only sizes here, and the pixels once a picture is drawn).
                 RaylibAssets.Register(ahead);
                 Vendrel.Model.MasterData.ReadAhead(found);
+                icon = WindowIcon.Read(Path.Combine(found, "Icons", "pellorin.png"));
             }
-            return (found, ahead);
+            return (found, ahead, icon);
         });
         // The window opens where it was last closed, unless this run asks for a size of its own.
         var windowFile = WindowStateFile.PathIn(dataDir);
@@ -106,13 +108,13 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             skipUnchangedFrames = options.benchFrames == null,
         });
         windowOpened?.Invoke();
-        var (assets, picturesAhead) = assetsAhead.GetAwaiter().GetResult();
+        var (assets, picturesAhead, windowIcon) = assetsAhead.GetAwaiter().GetResult();
         using var firstFramePictures = picturesAhead;
-        if (assets != null)
+        using (windowIcon)
         {
-            RaylibPlatform.SetIcon(Path.Combine(assets, "Icons", "pellorin.png"));
+            windowIcon?.Apply();
         }
-        else
+        if (assets == null)
         {
             Log.Error($"assets folder not found (set {Resources.ASSETS_ENV} to the folder holding assets/)");
         }
