@@ -251,6 +251,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IRetainedRenderer, IDispo
         return true;
     }
 
+    /// <summary>As <see cref="BeginUnderlay()"/>, clipped to a region, to be mended there.</summary>
+    public bool BeginUnderlay(Rect pixels)
+    {
+        if (!_underlay.Fits(_frame.width, _frame.height) || !BeginUnderlay())
+        {
+            return false;
+        }
+        PushClip(pixels);
+        return true;
+    }
+
     public void EndUnderlay()
     {
         Flush();

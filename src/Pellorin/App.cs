@@ -179,7 +179,7 @@ public sealed class App(AppOptions options, string dataDir, Action? prepare = nu
             }
         }
         bench?.StopRecording();
-        Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed, the underlay drawn {host.underlaysDrawn} times), {host.SkippedFrames} unchanged and not presented");
+        Log.Info($"frames: {host.PresentedFrames} presented ({host.PartialFrames} redrawn only where they changed, the underlay drawn {host.underlaysDrawn} times and mended {host.underlaysMended}), {host.SkippedFrames} unchanged and not presented");
         host.HandleQuit();
         // Written only when it changed: a game that was not moved or sized leaves the file (and the disk) alone.
         if (keepsWindow && platform.Placement != kept)

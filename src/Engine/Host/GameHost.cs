@@ -515,6 +515,7 @@ public sealed class GameHost : IDisposable
             // Where the frame is drawn from over the underlay (the start: drawn without one).
             var from = CallPoint.START;
             bool drawUnderlay = false;
+            bool mend = false;
             if (!overShown)
             {
                 _underlay.Forget();
@@ -525,13 +526,18 @@ public sealed class GameHost : IDisposable
                 var change = capture.FirstChangeSince(shown!);
                 if (change < capture.end)
                 {
-                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm);
+                    float window = (float)target.Width * target.Height;
+                    var large = capture.FirstLargeChangeSince(shown!, LARGE_CHANGE_SHARE * window);
+                    bool mendable = _underlay.holds && change < _underlay.held
+                        && capture.ChangedBefore(shown!, _underlay.held, _mends) && _mends.Area < LARGE_CHANGE_SHARE * window;
+                    (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm, large, mendable);
+                    mend = !drawUnderlay && from > CallPoint.START && change < from;
                 }
             }
             _redrawRequested = false;
             Platform.BeginDraw();
             var kept = target as IRetainedRenderer;
-            if (drawUnderlay && !DrawUnderlay(kept!, capture, target))
+            if ((drawUnderlay && !DrawUnderlay(kept!, capture, target)) || (mend && !MendUnderlay(kept!, capture, target)))
             {
                 from = CallPoint.START;
             }
@@ -577,6 +583,7 @@ public sealed class GameHost : IDisposable
 
     private readonly RedrawRegions _regions = new();
     private readonly UnderlayPlan _underlay = new();
+    private readonly RedrawRegions _mends = new();
 
     /// <summary>Draws the underlay up to where the plan holds it; false (and forgotten) when the renderer keeps none.</summary>
     private bool DrawUnderlay(IRetainedRenderer kept, FrameCapture capture, IRenderer target)
@@ -592,8 +599,37 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Draws the frame's calls before the underlay's cut again inside the boxes where they changed (the hand under
+    /// the swinging light); false (and forgotten) when the renderer cannot.
+    /// </summary>
+    private bool MendUnderlay(IRetainedRenderer kept, FrameCapture capture, IRenderer target)
+    {
+        foreach (var box in _mends.Boxes)
+        {
+            if (!kept.BeginUnderlay(box))
+            {
+                _underlay.Forget();
+                return false;
+            }
+            capture.ReplayInto(target, box, CallPoint.START, _underlay.held);
+            kept.EndUnderlay();
+        }
+        underlaysMended++;
+        return true;
+    }
+
     /// <summary>Times the underlay was drawn (a diagnostic).</summary>
     public long underlaysDrawn { get; private set; }
+
+    /// <summary>Times the underlay was mended where calls before its cut changed (a diagnostic).</summary>
+    public long underlaysMended { get; private set; }
+
+    /// <summary>
+    /// A change that alone covers this share of the window cuts the underlay where it begins (see
+    /// <see cref="UnderlayPlan"/>); what changes before it may add up to no more than the same share.
+    /// </summary>
+    public const float LARGE_CHANGE_SHARE = 0.25f;
     private double _inputAt = double.NegativeInfinity;
 
     // A frame a little early still counts as a calm frame's time, so 60 Hz frames land on every third one.

@@ -15,6 +15,12 @@ namespace Engine;
 /// their changes. It is made only while the screen is left alone: while the player plays, each turn changes a
 /// different place, and drawing it again every turn would cost more than it saves.
 /// </para>
+/// <para>
+/// A change that alone covers a large part of the window (the light's swing) cuts the underlay where it begins,
+/// even when small ones come before it (the hand bobbing on the board under the light): the underlay is then mended
+/// in the small ones' boxes, by drawing the calls before the cut again there, and the large box is drawn from the
+/// underlay instead of from the first tile under the hand. Once no large change is left, the usual rule holds again.
+/// </para>
 /// </summary>
 public sealed class UnderlayPlan
 {
@@ -41,15 +47,31 @@ public sealed class UnderlayPlan
     /// For a frame being presented whose first change since the frame on screen is <paramref name="change"/>:
     /// where the frame is drawn from over the underlay (<see cref="CallPoint.START"/>: drawn without it), and
     /// whether the underlay must first be drawn (again) up to that point. <paramref name="calm"/>: the player has
-    /// left the screen alone.
+    /// left the screen alone. <paramref name="large"/>: where the frame's first large change begins (null: none);
+    /// <paramref name="mendable"/>: the calls before the underlay's cut changed only in boxes small enough to mend.
+    /// When the plan keeps a cut above <paramref name="change"/> without drawing, the caller mends the underlay.
     /// </summary>
-    public (CallPoint from, bool draw) Plan(CallPoint change, int width, int height, bool calm)
+    public (CallPoint from, bool draw) Plan(CallPoint change, int width, int height, bool calm, CallPoint? large = null, bool mendable = false)
     {
         if (width != _width || height != _height)
         {
             Forget();
             _width = width;
             _height = height;
+        }
+        if (large is { } cut && cut > change)
+        {
+            if (holds && held == cut && mendable)
+            {
+                _frames = 0;
+                _lowest = NOWHERE;
+                return (held, false);
+            }
+            if (calm && cut >= WorthKeeping)
+            {
+                Hold(cut);
+                return (held, true);
+            }
         }
         if (holds && change == held)
         {

@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// it, or where it differs (<see cref="ChangedSince"/>), and then replay it, whole or only there, into the real
 /// renderer. Measuring text goes straight to the real renderer.
 /// </summary>
-public sealed class FrameCapture : IRenderer
+public sealed partial class FrameCapture : IRenderer
 {
     private enum Kind : byte
     {
@@ -136,7 +136,13 @@ public sealed class FrameCapture : IRenderer
     /// As <see cref="ChangedSince"/>, as a few separate boxes (<see cref="RedrawRegions"/>) filled into
     /// <paramref name="regions"/>; false when the whole frame is to be drawn.
     /// </summary>
-    public bool ChangedIn(FrameCapture shown, RedrawRegions regions)
+    public bool ChangedIn(FrameCapture shown, RedrawRegions regions) => ChangedUntil(shown, regions, end);
+
+    /// <summary>
+    /// As <see cref="ChangedIn"/>, for the calls before <paramref name="until"/> only: where those alone may draw
+    /// differently. False when that cannot be told (calls were added or removed before it).
+    /// </summary>
+    private bool ChangedUntil(FrameCapture shown, RedrawRegions regions, CallPoint until)
     {
         regions.Clear();
         if (Width != shown.Width || Height != shown.Height)
@@ -145,20 +151,20 @@ public sealed class FrameCapture : IRenderer
         }
         if (_ops.Count != shown._ops.Count)
         {
-            return ChangedAround(shown, regions);
+            return ChangedAround(shown, regions, until);
         }
         var whole = new Rect(0, 0, Width, Height);
         var mine = CollectionsMarshal.AsSpan(_ops);
         var theirs = CollectionsMarshal.AsSpan(shown._ops);
         _myClips.Clear();
         _theirClips.Clear();
-        for (int i = 0; i < mine.Length; i++)
+        for (int i = 0; i < mine.Length && (i < until.op || (i == until.op && until.vertex > 0)); i++)
         {
             ref var a = ref mine[i];
             ref var b = ref theirs[i];
             if (a.kind != b.kind)
             {
-                return ChangedAround(shown, regions);
+                return ChangedAround(shown, regions, until);
             }
             switch (a.kind)
             {
@@ -190,7 +196,7 @@ public sealed class FrameCapture : IRenderer
                 case Kind.Triangles:
                     if (!SameCall(a, shown, b))
                     {
-                        ChangedTriangles(a, shown, b, regions);
+                        ChangedTriangles(a, shown, b, regions, i == until.op ? until.vertex : int.MaxValue);
                     }
                     break;
                 case Kind.Text:
@@ -211,7 +217,7 @@ public sealed class FrameCapture : IRenderer
     /// start and at their end are the same, and those between (in either frame) mark their boxes. False (draw it
     /// whole) when a clip or a clear lies between: it would change how everything after it shows.
     /// </summary>
-    private bool ChangedAround(FrameCapture shown, RedrawRegions regions)
+    private bool ChangedAround(FrameCapture shown, RedrawRegions regions, CallPoint until)
     {
         regions.Clear();
         var mine = CollectionsMarshal.AsSpan(_ops);
@@ -221,6 +227,11 @@ public sealed class FrameCapture : IRenderer
         while (prefix < limit && SameCall(mine[prefix], shown, theirs[prefix]))
         {
             prefix++;
+        }
+        if (until < end)
+        {
+            // Only the calls before a place asked about: unchanged when the shared start reaches it, else not known.
+            return until.op < prefix || (until.op == prefix && until.vertex == 0);
         }
         int suffix = 0;
         while (suffix < limit - prefix && SameCall(mine[mine.Length - 1 - suffix], shown, theirs[theirs.Length - 1 - suffix]))
@@ -277,7 +288,7 @@ public sealed class FrameCapture : IRenderer
     /// Adds where two versions of a run of triangles differ: triangle by triangle when the run kept its length and
     /// picture (a moving tile among still ones marks only itself), else the boxes of both runs.
     /// </summary>
-    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, RedrawRegions changed)
+    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, RedrawRegions changed, int beforeVertex)
     {
         var mine = Slice(_vertices, a);
         var theirs = Slice(shown._vertices, b);
@@ -287,7 +298,7 @@ public sealed class FrameCapture : IRenderer
             changed.Add(Clipped(Box(theirs), _theirClips));
             return;
         }
-        for (int t = 0; t + 2 < mine.Length; t += 3)
+        for (int t = 0; t + 2 < mine.Length && t < beforeVertex; t += 3)
         {
             var now = mine.Slice(t, 3);
             var before = theirs.Slice(t, 3);
@@ -382,68 +393,6 @@ public sealed class FrameCapture : IRenderer
 
     /// <summary>After the frame's last call.</summary>
     public CallPoint end => new(_ops.Count, 0);
-
-    /// <summary>
-    /// The first place where this frame's calls differ from <paramref name="shown"/>'s (<see cref="end"/> when they
-    /// are the same), moved back out of any clip open there: everything before it draws the same pixels in both
-    /// frames, and a frame may be drawn from it over a picture of what came before (no clip has to be re-opened).
-    /// Inside a run of triangles that kept its length and picture, the place is the first triangle that changed.
-    /// </summary>
-    public CallPoint FirstChangeSince(FrameCapture shown)
-    {
-        if (Width != shown.Width || Height != shown.Height)
-        {
-            return CallPoint.START;
-        }
-        var mine = CollectionsMarshal.AsSpan(_ops);
-        var theirs = CollectionsMarshal.AsSpan(shown._ops);
-        int limit = Math.Min(mine.Length, theirs.Length);
-        for (int i = 0; i < limit; i++)
-        {
-            ref var a = ref mine[i];
-            ref var b = ref theirs[i];
-            if (SameCall(a, shown, b))
-            {
-                continue;
-            }
-            int vertex = 0;
-            if (a.kind == Kind.Triangles && b.kind == Kind.Triangles && a.count == b.count
-                && ReferenceEquals(a.resource, b.resource) && ReferenceEquals(a.native, b.native))
-            {
-                var now = Slice(_vertices, a);
-                var before = Slice(shown._vertices, b);
-                while (vertex + 2 < now.Length && MemoryMarshal.AsBytes(now.Slice(vertex, 3)).SequenceEqual(MemoryMarshal.AsBytes(before.Slice(vertex, 3))))
-                {
-                    vertex += 3;
-                }
-            }
-            return OutsideClips(new CallPoint(i, vertex));
-        }
-        return mine.Length == theirs.Length ? end : OutsideClips(new CallPoint(limit, 0));
-    }
-
-    /// <summary>The point itself, or the start of the outermost clip open at it.</summary>
-    private CallPoint OutsideClips(CallPoint point)
-    {
-        int depth = 0;
-        int outermost = 0;
-        var ops = CollectionsMarshal.AsSpan(_ops);
-        for (int i = 0; i < point.op && i < ops.Length; i++)
-        {
-            if (ops[i].kind == Kind.PushClip)
-            {
-                if (depth++ == 0)
-                {
-                    outermost = i;
-                }
-            }
-            else if (ops[i].kind == Kind.PopClip && depth > 0)
-            {
-                depth--;
-            }
-        }
-        return depth > 0 ? new CallPoint(outermost, 0) : point;
-    }
 
     private static ReadOnlySpan<T> Slice<T>(List<T> list, in Op op) => CollectionsMarshal.AsSpan(list).Slice(op.start, op.count);
 }

@@ -26,7 +26,13 @@ public interface IRetainedRenderer
     /// </summary>
     bool BeginUnderlay() => false;
 
-    /// <summary>Points drawing back at the kept frame after <see cref="BeginUnderlay"/>.</summary>
+    /// <summary>
+    /// As <see cref="BeginUnderlay()"/>, clipped to a region in window pixels: the calls before the underlay's cut
+    /// are drawn again there, where they changed, over what the underlay held.
+    /// </summary>
+    bool BeginUnderlay(Rect pixels) => false;
+
+    /// <summary>Points drawing back at the kept frame after <see cref="BeginUnderlay()"/>.</summary>
     void EndUnderlay()
     {
     }

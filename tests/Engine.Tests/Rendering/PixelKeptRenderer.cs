@@ -57,6 +57,18 @@ public sealed class PixelKeptRenderer(int width, int height, bool keeps = true) 
         return true;
     }
 
+    public bool BeginUnderlay(Rect pixels)
+    {
+        underlaysMended++;
+        _target = _underlay;
+        _clips.Clear();
+        PushClip(pixels);
+        return true;
+    }
+
+    /// <summary>Boxes the underlay was mended in.</summary>
+    public int underlaysMended { get; private set; }
+
     public void EndUnderlay()
     {
         _target = _frame;

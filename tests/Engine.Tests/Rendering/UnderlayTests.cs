@@ -130,15 +130,94 @@ public class UnderlayTests
         Assert.Equal((hand, true), plan.Plan(hand, 1334, 750, calm: true));
     }
 
+    [Theory]
+    [InlineData("the second tile of the run", 2, 0, true)]
+    [InlineData("the second tile of the run", 1, 6, false)]
+    [InlineData("the picture after the run", 2, 0, false)]
+    [InlineData("a call added at the end", 7, 0, false)]
+    public void What_changed_before_a_cut_is_marked_for_mending_and_what_changed_after_it_is_not(string what, int op, int vertex, bool marked)
+    {
+        var shown = Frame();
+        var next = what switch
+        {
+            "the second tile of the run" => Frame(tileY: 310),
+            "the picture after the run" => Frame(pictureX: 220),
+            _ => Frame(extra: true),
+        };
+        var mends = new RedrawRegions();
+
+        Assert.True(next.ChangedBefore(shown, new CallPoint(op, vertex), mends));
+        Assert.Equal(marked, !mends.IsEmpty);
+        if (marked)
+        {
+            // The moved tile's box, before and after: not the run's.
+            Assert.InRange(mends.Area, 1, 40 * 50);
+        }
+    }
+
+    [Fact]
+    public void Calls_added_before_a_cut_cannot_be_mended()
+    {
+        var shown = Frame();
+        var next = new FrameCapture();
+        next.Begin(Window);
+        next.Clear(Color.black);
+        next.DrawTriangles(Quad(300, 100, 20), Picture);
+        Frame().ReplayInto(next, null, new CallPoint(1, 0), Frame().end);
+
+        Assert.False(next.ChangedBefore(shown, new CallPoint(3, 0), new RedrawRegions()));
+        Assert.True(next.ChangedBefore(shown, new CallPoint(1, 0), new RedrawRegions()));
+    }
+
+    [Theory]
+    [InlineData("the second tile of the run", 100, 1, 6)]
+    [InlineData("the second tile of the run", 100000, -1, 0)]
+    [InlineData("the picture after the run", 100, 2, 0)]
+    [InlineData("the box inside the clip: back to the clip's start", 100, 3, 0)]
+    [InlineData("a call added at the end", 100, -1, 0)]
+    public void The_first_large_change_is_the_first_whose_own_box_is_large_enough(string what, float minArea, int op, int vertex)
+    {
+        var shown = Frame();
+        var next = what switch
+        {
+            "the second tile of the run" => Frame(tileY: 310),
+            "the picture after the run" => Frame(pictureX: 220),
+            "the box inside the clip: back to the clip's start" => Frame(clipped: Color.blue),
+            _ => Frame(extra: true),
+        };
+
+        Assert.Equal(op < 0 ? null : new CallPoint(op, vertex), next.FirstLargeChangeSince(shown, minArea));
+    }
+
+    [Fact]
+    public void A_large_change_cuts_the_underlay_above_small_earlier_ones_for_as_long_as_they_can_be_mended()
+    {
+        var plan = new UnderlayPlan();
+        var hand = new CallPoint(17, 0);
+        var light = new CallPoint(53, 0);
+
+        Assert.Equal((light, true), plan.Plan(hand, 750, 1334, calm: true, light, mendable: false));
+        Assert.Equal((light, false), plan.Plan(hand, 750, 1334, calm: true, light, mendable: true));
+        // The hand moved where it cannot be mended (calls came or went before the cut): drawn again.
+        Assert.Equal((light, true), plan.Plan(hand, 750, 1334, calm: true, light, mendable: false));
+        // The light at rest: the usual rule, lowered at once to the hand.
+        Assert.Equal((hand, true), plan.Plan(hand, 750, 1334, calm: true));
+        // The light that is also the first change is cut where it is, as any first change.
+        Assert.Equal((hand, false), plan.Plan(hand, 750, 1334, calm: true, hand, mendable: false));
+        // Never made while the player plays.
+        Assert.Equal((CallPoint.START, false), plan.Plan(new CallPoint(5, 0), 750, 1334, calm: false, light, mendable: false));
+    }
+
     /// <summary>A screen as the game's: a backdrop, a faint glow, still tiles, a faint light that swings for a while, a bobbing hand on top.</summary>
     private sealed class Screen
     {
         public readonly UIFixture ui = new();
         public readonly PixelKeptRenderer renderer;
         private readonly Image _light;
-        private readonly Image _hand;
+        private readonly Image? _hand;
 
-        public Screen(bool keeps)
+        /// <param name="lightOnTop">The light drawn over the tiles and the hand (the game's screen) instead of under them.</param>
+        public Screen(bool keeps, bool lightOnTop = false)
         {
             renderer = new PixelKeptRenderer(375, 800, keeps);
             ui.world.Platform.Renderer = renderer;
@@ -146,19 +225,34 @@ public class UnderlayTests
             var canvas = ui.Canvas();
             UIFixture.Box(canvas.transform, "Backdrop", new Vector2(375, 667), new Vector2(750, 1334), new Color(0.2f, 0.3f, 0.15f, 1));
             UIFixture.Box(canvas.transform, "Glow", new Vector2(375, 600), new Vector2(700, 700), new Color(0.6f, 0.8f, 0.4f, 0.3f));
-            _light = UIFixture.Box(canvas.transform, "Light", new Vector2(400, 900), new Vector2(180, 700), new Color(1f, 0.95f, 0.8f, 0.25f));
+            Image Light() => UIFixture.Box(canvas.transform, "Light", new Vector2(400, 800), new Vector2(300, 1300), new Color(1f, 0.95f, 0.8f, 0.25f));
+            _light = lightOnTop ? null! : Light();
+            Image Hand()
+            {
+                var hand = UIFixture.Box(canvas.transform, "Hand", new Vector2(330, 560), new Vector2(60, 80), new Color(1f, 0.85f, 0.7f, 0.8f));
+                hand.sprite = Sprite.Create(new Texture2D("hand", 4, 4));
+                return hand;
+            }
             for (int i = 0; i < 6; i++)
             {
                 UIFixture.Box(canvas.transform, $"Tile{i}", new Vector2(120 + 100 * i, 500 + 40 * (i % 2)), new Vector2(90, 70), new Color(0.5f, 0.7f, 0.3f, 0.9f));
+                if (lightOnTop && i == 1)
+                {
+                    // On the game's board the hand points among the rows: the tiles after it are drawn over it.
+                    _hand = Hand();
+                }
             }
-            _hand = UIFixture.Box(canvas.transform, "Hand", new Vector2(330, 560), new Vector2(60, 80), new Color(1f, 0.85f, 0.7f, 0.8f));
-            _hand.sprite = Sprite.Create(new Texture2D("hand", 4, 4));
+            _hand ??= Hand();
+            if (lightOnTop)
+            {
+                _light = Light();
+            }
         }
 
         /// <summary>Frame <paramref name="n"/>: the hand bobs every frame, the light swings during frames 40 to 70.</summary>
         public void Step(int n)
         {
-            _hand.rectTransform.anchoredPosition = new Vector2(330, 560 + 12 * MathF.Sin(n * 0.2f));
+            _hand!.rectTransform.anchoredPosition = new Vector2(330, 560 + 12 * MathF.Sin(n * 0.2f));
             if (n is >= 40 and < 70)
             {
                 _light.rectTransform.localEulerAngles = new Vector3(0, 0, (n - 40) * 0.7f);
@@ -169,10 +263,13 @@ public class UnderlayTests
         }
     }
 
-    /// <summary>Runs the screen for 240 frames; what each presented frame showed, by frame (a digest of its pixels).</summary>
-    private static Dictionary<int, ulong> Run(bool keeps, List<int>? painted = null, Action<Screen>? after = null)
+    /// <summary>
+    /// Runs the screen for 240 frames; what each presented frame showed, by frame (a digest of its pixels), and the
+    /// triangles it painted into the kept frame.
+    /// </summary>
+    private static Dictionary<int, ulong> Run(bool keeps, Dictionary<int, int>? painted = null, Action<Screen>? after = null, bool lightOnTop = false)
     {
-        var screen = new Screen(keeps);
+        var screen = new Screen(keeps, lightOnTop);
         using var _ = screen.ui;
         var shown = new Dictionary<int, ulong>();
         for (int n = 0; n < 240; n++)
@@ -182,7 +279,7 @@ public class UnderlayTests
             if (!screen.ui.world.Host.LastFrameSkipped)
             {
                 shown[n] = Digest(screen.renderer.pixels);
-                painted?.Add(screen.renderer.trianglesIntoFrame);
+                painted?.Add(n, screen.renderer.trianglesIntoFrame);
             }
         }
         after?.Invoke(screen);
@@ -202,7 +299,7 @@ public class UnderlayTests
     [Fact]
     public void Redrawn_over_its_underlay_a_kept_frame_shows_what_drawing_it_whole_shows_and_paints_little()
     {
-        var painted = new List<int>();
+        var painted = new Dictionary<int, int>();
         long underlays = 0;
         var kept = Run(keeps: true, painted, s => underlays = s.ui.world.Host.underlaysDrawn);
         var whole = Run(keeps: false);
@@ -212,6 +309,27 @@ public class UnderlayTests
         // Made over the hand, lowered under the light when it swings, raised again once it rests.
         Assert.Equal(3, underlays);
         // At rest, each frame paints the hand only over the underlay's copy: no backdrop, glow, light or tile.
-        Assert.All(painted.TakeLast(10), p => Assert.InRange(p, 1, 2));
+        Assert.All(painted.Values.TakeLast(10), p => Assert.InRange(p, 1, 2));
+    }
+
+    [Fact]
+    public void A_large_change_over_a_small_earlier_one_is_drawn_over_an_underlay_mended_where_the_small_one_moved()
+    {
+        // The game's screen: the light swings over the tiles and the bobbing hand. Cut under the hand, each of the
+        // light's frames would paint every tile in its path again; cut under the light, with the hand's box mended
+        // in the underlay, it paints the light alone.
+        var painted = new Dictionary<int, int>();
+        long underlays = 0, mends = 0;
+        var kept = Run(keeps: true, painted, s => (underlays, mends) = (s.ui.world.Host.underlaysDrawn, s.ui.world.Host.underlaysMended), lightOnTop: true);
+        var whole = Run(keeps: false, lightOnTop: true);
+
+        Assert.All(kept, frame => Assert.True(frame.Value == whole[frame.Key], $"frame {frame.Key} differs from the frame drawn whole"));
+        var swinging = painted.Where(p => p.Key is > 42 and < 70).Select(p => p.Value).ToList();
+        Assert.NotEmpty(swinging);
+        // The light's two triangles in its box and where it crosses the hand's box: no backdrop, glow, tile or hand.
+        Assert.All(swinging, p => Assert.InRange(p, 2, 4));
+        Assert.True(mends >= swinging.Count, $"mended {mends} times over {swinging.Count} frames of the swing");
+        // Made over the hand, cut again under the light as it starts to swing, and over the hand once it rests.
+        Assert.Equal(3, underlays);
     }
 }

@@ -43,15 +43,18 @@ public static class GameSceneLayout
         parts.background = canvas.AddChild("Background").CoverScreen().AddImage(Color.white).ClickThrough();
         parts.glow = canvas.AddChild("Glow").Centered(new Vector2(1150, 1150), new Vector2(0, -120))
             .AddImage("Sprites/Effects/soft_dot").ClickThrough();
-        var light = canvas.AddChild("Light").Anchor(new Vector2(0.5f, 1f)).Pivot(new Vector2(0.5f, 1f)).Size(360, 1500).At(120, 60);
-        light.AddImage(new Color(1f, 0.97f, 0.85f, 0.14f), "Sprites/Effects/soft_dot").ClickThrough();
-        light.localEulerAngles = new Vector3(0, 0, 10);
-        parts.light = light;
 
         // The board, centred in the room below the header.
         var boardArea = canvas.AddChild("BoardArea").Centered(Vector2.Zero, new Vector2(0, -HEADER_HEIGHT / 2 + 20));
         parts.boardArea = boardArea;
         parts.board = Board.Create(boardArea);
+        // The swinging light falls on the board, over the tiles rather than between them. It is also cheaper so:
+        // a still screen redraws the light and what lies over it as it swings, not every tile in its path (the
+        // tutorial hand bobbing under it is mended into the picture kept of the board).
+        var light = canvas.AddChild("Light").Anchor(new Vector2(0.5f, 1f)).Pivot(new Vector2(0.5f, 1f)).Size(360, 1500).At(120, 60);
+        light.AddImage(new Color(1f, 0.97f, 0.85f, 0.14f), "Sprites/Effects/soft_dot").ClickThrough();
+        light.localEulerAngles = new Vector3(0, 0, 10);
+        parts.light = light;
         // A thick bright ring with a dark edge round it and a faint glow inside: it shows on every skin's tiles.
         var cursor = canvas.AddChild("TileCursor").Centered(new Vector2(92, 92));
         cursor.AddChild("Glow").Centered(new Vector2(84, 84)).AddImage(new Color(1f, 0.95f, 0.6f, 0.35f), "Sprites/Effects/soft_dot").ClickThrough();
