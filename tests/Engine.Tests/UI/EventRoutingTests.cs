@@ -286,3 +286,48 @@ public class EventRoutingTests
         public void OnEndDrag(PointerEventData eventData) => events.Add("end");
     }
 }
+
+/// <summary>Hover under a mouse that rests while the screen moves beneath it.</summary>
+public class RestingPointerTests
+{
+    /// <summary>A box that notes the pointer entering it and counts the lookups that asked whether it is under the pointer.</summary>
+    private sealed class CountingBox : Image, IPointerEnterHandler
+    {
+        public int lookups;
+        public int entered;
+
+        public override bool Raycast(Vector2 localPoint)
+        {
+            lookups++;
+            return base.Raycast(localPoint);
+        }
+
+        public void OnPointerEnter(PointerEventData eventData) => entered++;
+    }
+
+    [Fact]
+    public void The_UI_moving_under_a_resting_mouse_is_seen_within_a_calm_frame_without_a_lookup_on_every_frame()
+    {
+        using var ui = new UIFixture();
+        var canvas = ui.Canvas();
+        var box = UIFixture.Rect(canvas.transform, "box", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(150, 300), new Vector2(200, 200))
+            .gameObject.AddComponent<CountingBox>();
+        ui.world.PointerMove(UIFixture.Px(150, 300));
+        ui.world.Step();
+        Assert.Equal(1, box.entered);
+
+        // The box moves away and back under the still mouse: the mouse leaves and enters it again, a calm frame later at most.
+        box.rectTransform.anchoredPosition = new Vector2(600, 300);
+        int frames = (int)Math.Ceiling(EventSystem.RESTING_HOVER_SECONDS * 60) + 1;
+        ui.world.Step(frames);
+        box.rectTransform.anchoredPosition = new Vector2(150, 300);
+        box.lookups = 0;
+        ui.world.Step(frames);
+        Assert.Equal(2, box.entered);
+
+        // Resting for a second: looked up as often as a calm screen is drawn, not sixty times.
+        box.lookups = 0;
+        ui.world.Step(60);
+        Assert.InRange(box.lookups, 1, GameHost.CALM_FRAME_RATE + 1);
+    }
+}

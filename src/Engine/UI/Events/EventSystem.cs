@@ -22,6 +22,11 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
     private readonly List<Canvas> _raycastOrder = new();
+
+    /// <summary>How often the hover of a mouse that rests (no events) is looked up again: a calm screen's frame.</summary>
+    public const double RESTING_HOVER_SECONDS = 1.0 / GameHost.CALM_FRAME_RATE;
+
+    private double _restingHoverAt = double.NegativeInfinity;
     private bool _handCursor;
     private float _lastPressTime = float.NegativeInfinity;
     private Vector2 _lastPressPosition;
@@ -120,10 +125,14 @@ public sealed class EventSystem
         }
         if (events.Count == 0 && routesPointer)
         {
-            // The UI may move under a resting mouse: keep hover (and the hand cursor) up to date.
+            // The UI may move under a resting mouse: keep hover (and the hand cursor) up to date, as often as a
+            // calm screen is drawn. Finding what lies under the pointer visits every graphic of the screen (every
+            // tile of a large board), which a still screen would otherwise pay on every frame for nothing.
             var p = Pointer(0);
-            if (!p.isPressed)
+            double now = _host.Platform.RealTime;
+            if (!p.isPressed && now - _restingHoverAt >= RESTING_HOVER_SECONDS)
             {
+                _restingHoverAt = now;
                 UpdateHover(p, Top(_host.Platform.PointerPosition));
             }
         }
