@@ -45,7 +45,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw new InvalidOperationException(problem);
         }
         NativeHeap.Configure();
-        SoftwareGlThreads.Configure();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.vsync)
@@ -71,6 +70,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             height = Math.Max(kept.height, _options.minHeight);
             flags |= ConfigFlags.HiddenWindow;
         }
+        SoftwareGlThreads.Configure((long)width * height, _options.keepFrames);
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, _options.title);
         if (!Raylib_cs.Raylib.IsWindowReady())
