@@ -9,8 +9,8 @@ namespace Engine.Raylib;
 /// bobbing hand's box and the light's swing a few dozen times a second, in a handful of batches each: with threads,
 /// a third of its CPU went to waking them (0.095 cores on level 1 with four, 0.07 with none; fifteen cost 0.10 where
 /// three cost 0.05 before the underlay). So a window of up to <see cref="DRAWN_ALONE_PIXELS"/> whose frames are kept
-/// is rasterised on the game's own thread: a whole 750 x 1334 frame then takes 4-6 ms (3 ms with four threads), well
-/// inside a frame. A larger window, or every frame drawn whole (<c>--full-redraw</c>), gets <see cref="THREADS"/>.
+/// is rasterised on the game's own thread: a whole 750 x 1334 frame then takes 4-7 ms (3-4 ms with four threads),
+/// well inside a frame. A larger window, or every frame drawn whole (<c>--full-redraw</c>), gets <see cref="THREADS"/>.
 /// A value the player set in <c>LP_NUM_THREADS</c> is kept; hardware drivers never read it.
 /// </summary>
 public static class SoftwareGlThreads
