@@ -509,9 +509,11 @@ public sealed class GameHost : IDisposable
             // An asked-for redraw draws everything; otherwise a kept frame is redrawn where it changed (a screenshot
             // too: it shows the kept picture, which is what the player sees).
             bool overShown = shown != null && !_redrawRequested && target is IRetainedRenderer { HoldsLastFrame: true };
+            float window = (float)target.Width * target.Height;
+            CallPoint? large = null;
             bool partial = overShown
-                && capture.ChangedIn(shown!, _regions)
-                && (_regions.Boxes.Count == 1 || _regions.Area <= WHOLE_FRAME_SHARE * target.Width * target.Height);
+                && capture.ChangedIn(shown!, _regions, LARGE_CHANGE_SHARE * window, out large)
+                && (_regions.Boxes.Count == 1 || _regions.Area <= WHOLE_FRAME_SHARE * window);
             // Where the frame is drawn from over the underlay (the start: drawn without one).
             var from = CallPoint.START;
             bool drawUnderlay = false;
@@ -526,8 +528,6 @@ public sealed class GameHost : IDisposable
                 var change = capture.FirstChangeSince(shown!);
                 if (change < capture.end)
                 {
-                    float window = (float)target.Width * target.Height;
-                    var large = capture.FirstLargeChangeSince(shown!, LARGE_CHANGE_SHARE * window);
                     bool mendable = _underlay.holds && change < _underlay.held
                         && capture.ChangedBefore(shown!, _underlay.held, _mends) && _mends.Area < LARGE_CHANGE_SHARE * window;
                     (from, drawUnderlay) = _underlay.Plan(change, target.Width, target.Height, calm, large, mendable);
@@ -588,13 +588,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Draws the underlay up to where the plan holds it; false (and forgotten) when the renderer keeps none.</summary>
     private bool DrawUnderlay(IRetainedRenderer kept, FrameCapture capture, IRenderer target)
     {
-        if (!kept.BeginUnderlay())
+        if (!UnderlayDrawnUpToCut(kept, capture, target, null))
         {
-            _underlay.Forget();
             return false;
         }
-        capture.ReplayInto(target, null, CallPoint.START, _underlay.held);
-        kept.EndUnderlay();
         underlaysDrawn++;
         return true;
     }
@@ -607,15 +604,25 @@ public sealed class GameHost : IDisposable
     {
         foreach (var box in _mends.Boxes)
         {
-            if (!kept.BeginUnderlay(box))
+            if (!UnderlayDrawnUpToCut(kept, capture, target, box))
             {
-                _underlay.Forget();
                 return false;
             }
-            capture.ReplayInto(target, box, CallPoint.START, _underlay.held);
-            kept.EndUnderlay();
         }
         underlaysMended++;
+        return true;
+    }
+
+    /// <summary>The frame's calls before the underlay's cut drawn into it, whole or inside a box; false (and forgotten) when the renderer cannot.</summary>
+    private bool UnderlayDrawnUpToCut(IRetainedRenderer kept, FrameCapture capture, IRenderer target, Rect? box)
+    {
+        if (!(box is { } only ? kept.BeginUnderlay(only) : kept.BeginUnderlay()))
+        {
+            _underlay.Forget();
+            return false;
+        }
+        capture.ReplayInto(target, box, CallPoint.START, _underlay.held);
+        kept.EndUnderlay();
         return true;
     }
 

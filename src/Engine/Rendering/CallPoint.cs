@@ -10,6 +10,9 @@ public readonly record struct CallPoint(int op, int vertex) : IComparable<CallPo
     /// <summary>Before the frame's first call.</summary>
     public static readonly CallPoint START = new(0, 0);
 
+    /// <summary>Whether the calls before this point take in some of call <paramref name="call"/>.</summary>
+    public bool TakesIn(int call) => call < op || (call == op && vertex > 0);
+
     public int CompareTo(CallPoint other) => op != other.op ? op.CompareTo(other.op) : vertex.CompareTo(other.vertex);
 
     public static bool operator <(CallPoint a, CallPoint b) => a.CompareTo(b) < 0;

@@ -74,83 +74,12 @@ public sealed partial class FrameCapture
 
     /// <summary>
     /// The first change since <paramref name="shown"/> that alone covers at least <paramref name="minArea"/> window
-    /// pixels (a light swinging across the screen, not a bobbing hand), moved back out of any clip open there; null
-    /// when there is none, or when calls were added or removed (then the first change is all that can be told).
-    /// Every change before it is small, so an underlay cut there stays cheap to mend where they are.
+    /// pixels, as <see cref="ChangedIn(FrameCapture, RedrawRegions, float, out CallPoint?)"/> finds it.
     /// </summary>
     public CallPoint? FirstLargeChangeSince(FrameCapture shown, float minArea)
     {
-        if (Width != shown.Width || Height != shown.Height || _ops.Count != shown._ops.Count)
-        {
-            return null;
-        }
-        var mine = CollectionsMarshal.AsSpan(_ops);
-        var theirs = CollectionsMarshal.AsSpan(shown._ops);
-        _myClips.Clear();
-        _theirClips.Clear();
-        for (int i = 0; i < mine.Length; i++)
-        {
-            ref var a = ref mine[i];
-            ref var b = ref theirs[i];
-            if (a.kind != b.kind)
-            {
-                return null;
-            }
-            if (a.kind == Kind.PushClip)
-            {
-                _myClips.Add(a.rect.Normalized);
-                _theirClips.Add(b.rect.Normalized);
-            }
-            else if (a.kind == Kind.PopClip && _myClips.Count > 0)
-            {
-                _myClips.RemoveAt(_myClips.Count - 1);
-                _theirClips.RemoveAt(_theirClips.Count - 1);
-            }
-            if (SameCall(a, shown, b))
-            {
-                continue;
-            }
-            int vertex = LargeChangeIn(a, shown, b, minArea);
-            if (vertex >= 0)
-            {
-                return OutsideClips(new CallPoint(i, vertex));
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Where in a changed call the first change of at least <paramref name="minArea"/> pixels begins; -1 for none.</summary>
-    private int LargeChangeIn(in Op a, FrameCapture shown, in Op b, float minArea)
-    {
-        switch (a.kind)
-        {
-            case Kind.Clear:
-                return 0;
-            case Kind.PushClip:
-                return AreaOf(a.rect.Normalized, b.rect.Normalized) >= minArea ? 0 : -1;
-            case Kind.Text:
-                return AreaOf(Clipped(TextBox(a), _myClips), Clipped(shown.TextBox(b), _theirClips)) >= minArea ? 0 : -1;
-            case Kind.Triangles:
-                var now = Slice(_vertices, a);
-                var before = Slice(shown._vertices, b);
-                if (a.count != b.count || !ReferenceEquals(a.resource, b.resource) || !ReferenceEquals(a.native, b.native))
-                {
-                    return AreaOf(Clipped(Box(now), _myClips), Clipped(Box(before), _theirClips)) >= minArea ? 0 : -1;
-                }
-                for (int t = 0; t + 2 < now.Length; t += 3)
-                {
-                    var mine = now.Slice(t, 3);
-                    var theirs = before.Slice(t, 3);
-                    if (!MemoryMarshal.AsBytes(mine).SequenceEqual(MemoryMarshal.AsBytes(theirs))
-                        && AreaOf(Clipped(Box(mine), _myClips), Clipped(Box(theirs), _theirClips)) >= minArea)
-                    {
-                        return t;
-                    }
-                }
-                return -1;
-            default:
-                return -1;
-        }
+        ChangedIn(shown, new RedrawRegions(), minArea, out var large);
+        return large;
     }
 
     /// <summary>Pixels of the box around two boxes (an empty one adds nothing).</summary>

@@ -139,6 +139,27 @@ public sealed partial class FrameCapture : IRenderer
     public bool ChangedIn(FrameCapture shown, RedrawRegions regions) => ChangedUntil(shown, regions, end);
 
     /// <summary>
+    /// As <see cref="ChangedIn(FrameCapture, RedrawRegions)"/>, also telling where the first change begins that alone
+    /// covers at least <paramref name="largeArea"/> window pixels (a light swinging across the screen, not a bobbing
+    /// hand), moved back out of any clip open there; null when there is none, or when calls were added or removed
+    /// before one was found (then the first change is all that can be told). Every change before it is small, so an
+    /// underlay cut there stays cheap to mend where they are.
+    /// </summary>
+    public bool ChangedIn(FrameCapture shown, RedrawRegions regions, float largeArea, out CallPoint? large)
+    {
+        _largeArea = largeArea;
+        _large = null;
+        bool known = ChangedUntil(shown, regions, end);
+        large = _large;
+        _largeArea = float.PositiveInfinity;
+        return known;
+    }
+
+    // The walk's search for the first large change (see the overload above): off unless asked for.
+    private float _largeArea = float.PositiveInfinity;
+    private CallPoint? _large;
+
+    /// <summary>
     /// As <see cref="ChangedIn"/>, for the calls before <paramref name="until"/> only: where those alone may draw
     /// differently. False when that cannot be told (calls were added or removed before it).
     /// </summary>
@@ -158,7 +179,7 @@ public sealed partial class FrameCapture : IRenderer
         var theirs = CollectionsMarshal.AsSpan(shown._ops);
         _myClips.Clear();
         _theirClips.Clear();
-        for (int i = 0; i < mine.Length && (i < until.op || (i == until.op && until.vertex > 0)); i++)
+        for (int i = 0; i < mine.Length && until.TakesIn(i); i++)
         {
             ref var a = ref mine[i];
             ref var b = ref theirs[i];
@@ -172,7 +193,7 @@ public sealed partial class FrameCapture : IRenderer
                     if (a.color != b.color)
                     {
                         regions.Clear();
-                        regions.Add(whole);
+                        Mark(regions, whole, whole, i, 0);
                         return true;
                     }
                     break;
@@ -180,8 +201,7 @@ public sealed partial class FrameCapture : IRenderer
                     if (a.rect != b.rect)
                     {
                         // Whatever is drawn inside either box may show differently.
-                        regions.Add(a.rect.Normalized);
-                        regions.Add(b.rect.Normalized);
+                        Mark(regions, a.rect.Normalized, b.rect.Normalized, i, 0);
                     }
                     _myClips.Add(a.rect.Normalized);
                     _theirClips.Add(b.rect.Normalized);
@@ -196,14 +216,13 @@ public sealed partial class FrameCapture : IRenderer
                 case Kind.Triangles:
                     if (!SameCall(a, shown, b))
                     {
-                        ChangedTriangles(a, shown, b, regions, i == until.op ? until.vertex : int.MaxValue);
+                        ChangedTriangles(a, shown, b, regions, i, i == until.op ? until.vertex : int.MaxValue);
                     }
                     break;
                 case Kind.Text:
                     if (!SameCall(a, shown, b))
                     {
-                        regions.Add(Clipped(TextBox(a), _myClips));
-                        regions.Add(Clipped(shown.TextBox(b), _theirClips));
+                        Mark(regions, Clipped(TextBox(a), _myClips), Clipped(shown.TextBox(b), _theirClips), i, 0);
                     }
                     break;
             }
@@ -231,7 +250,7 @@ public sealed partial class FrameCapture : IRenderer
         if (until < end)
         {
             // Only the calls before a place asked about: unchanged when the shared start reaches it, else not known.
-            return until.op < prefix || (until.op == prefix && until.vertex == 0);
+            return until <= new CallPoint(prefix, 0);
         }
         int suffix = 0;
         while (suffix < limit - prefix && SameCall(mine[mine.Length - 1 - suffix], shown, theirs[theirs.Length - 1 - suffix]))
@@ -288,14 +307,13 @@ public sealed partial class FrameCapture : IRenderer
     /// Adds where two versions of a run of triangles differ: triangle by triangle when the run kept its length and
     /// picture (a moving tile among still ones marks only itself), else the boxes of both runs.
     /// </summary>
-    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, RedrawRegions changed, int beforeVertex)
+    private void ChangedTriangles(in Op a, FrameCapture shown, in Op b, RedrawRegions changed, int op, int beforeVertex)
     {
         var mine = Slice(_vertices, a);
         var theirs = Slice(shown._vertices, b);
         if (a.count != b.count || !ReferenceEquals(a.resource, b.resource) || !ReferenceEquals(a.native, b.native))
         {
-            changed.Add(Clipped(Box(mine), _myClips));
-            changed.Add(Clipped(Box(theirs), _theirClips));
+            Mark(changed, Clipped(Box(mine), _myClips), Clipped(Box(theirs), _theirClips), op, 0);
             return;
         }
         for (int t = 0; t + 2 < mine.Length && t < beforeVertex; t += 3)
@@ -304,9 +322,23 @@ public sealed partial class FrameCapture : IRenderer
             var before = theirs.Slice(t, 3);
             if (!MemoryMarshal.AsBytes(now).SequenceEqual(MemoryMarshal.AsBytes(before)))
             {
-                changed.Add(Clipped(Box(now), _myClips));
-                changed.Add(Clipped(Box(before), _theirClips));
+                Mark(changed, Clipped(Box(now), _myClips), Clipped(Box(before), _theirClips), op, t);
             }
+        }
+    }
+
+    /// <summary>
+    /// Adds where one change was drawn in this frame and in the frame on screen, beginning at vertex
+    /// <paramref name="vertex"/> of call <paramref name="op"/>; the first such change whose two boxes together are
+    /// large enough is noted (see <see cref="ChangedIn(FrameCapture, RedrawRegions, float, out CallPoint?)"/>).
+    /// </summary>
+    private void Mark(RedrawRegions regions, Rect mine, Rect theirs, int op, int vertex)
+    {
+        regions.Add(mine);
+        regions.Add(theirs);
+        if (_large == null && AreaOf(mine, theirs) >= _largeArea)
+        {
+            _large = OutsideClips(new CallPoint(op, vertex));
         }
     }
 
@@ -353,7 +385,7 @@ public sealed partial class FrameCapture : IRenderer
     public void ReplayInto(IRenderer renderer, Rect? only, CallPoint from, CallPoint to)
     {
         var ops = CollectionsMarshal.AsSpan(_ops);
-        for (int i = from.op; i < ops.Length && (i < to.op || (i == to.op && to.vertex > 0)); i++)
+        for (int i = from.op; i < ops.Length && to.TakesIn(i); i++)
         {
             ref readonly var op = ref ops[i];
             int first = i == from.op ? from.vertex : 0;

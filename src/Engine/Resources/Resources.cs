@@ -91,9 +91,12 @@ public static class Resources
             return false;
         }
         var path = Path.Combine(root, fileName);
-        GameContext.Current.Find<ReadAhead>()?.Add(path);
+        StampIfReadingAhead(path);
         return File.Exists(path);
     }
+
+    /// <summary>Notes a file a load reads, in a game that reads ahead (see <see cref="filesRead"/>).</summary>
+    private static void StampIfReadingAhead(string path) => GameContext.Current.Find<ReadAhead>()?.Add(path);
 
     /// <summary>
     /// Takes what <paramref name="ahead"/> (a game that read ahead from the same assets folder) loaded into the
@@ -209,7 +212,7 @@ public static class Resources
             var path = Path.Combine(root, name + ext);
             if (File.Exists(path))
             {
-                GameContext.Current.Find<ReadAhead>()?.Add(path);
+                StampIfReadingAhead(path);
                 if (RefusedFile(path, name + ext))
                 {
                     return null;
@@ -234,7 +237,7 @@ public static class Resources
             Log.Error($"Resources.Load: no {type.Name} named '{name}' (.json).");
             return null;
         }
-        GameContext.Current.Find<ReadAhead>()?.Add(path);
+        StampIfReadingAhead(path);
         if (RefusedFile(path, name + ".json"))
         {
             return null;
